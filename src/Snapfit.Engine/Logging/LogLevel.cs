@@ -1,0 +1,8 @@
+namespace Snapfit.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
