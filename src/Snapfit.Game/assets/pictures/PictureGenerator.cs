@@ -15,6 +15,9 @@ public static class PictureGenerator
     private static readonly Action<Canvas, SeededRandom>[] Scenes =
     [
         BalloonScene.Draw,
+        ReefScene.Draw,
+        MeadowScene.Draw,
+        LakeScene.Draw,
     ];
 
     /// <summary>Picture <paramref name="number"/> (1 to <see cref="Count"/>) as RGBA bytes, top row first.</summary>
