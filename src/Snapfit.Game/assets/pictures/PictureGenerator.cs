@@ -18,6 +18,12 @@ public static class PictureGenerator
         ReefScene.Draw,
         MeadowScene.Draw,
         LakeScene.Draw,
+        CityScene.Draw,
+        AutumnScene.Draw,
+        DesertScene.Draw,
+        SpaceScene.Draw,
+        StainedGlassScene.Draw,
+        QuiltScene.Draw,
     ];
 
     /// <summary>Picture <paramref name="number"/> (1 to <see cref="Count"/>) as RGBA bytes, top row first.</summary>
