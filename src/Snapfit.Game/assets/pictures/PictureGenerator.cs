@@ -24,6 +24,8 @@ public static class PictureGenerator
         SpaceScene.Draw,
         StainedGlassScene.Draw,
         QuiltScene.Draw,
+        LighthouseScene.Draw,
+        MarketScene.Draw,
     ];
 
     /// <summary>Picture <paramref name="number"/> (1 to <see cref="Count"/>) as RGBA bytes, top row first.</summary>

@@ -93,7 +93,7 @@ internal static class StainedGlassScene
         line = FastMath.Smoothstep(width + pixel, width - pixel, distance);
 
         // Symmetric colouring: every ring repeats a few colours around the circle.
-        var pick = Noise.Hash(ring, sector % (ring == 4 ? 4 : 3), seed);
+        var pick = Noise.Hash(ring, sector % (ring == 4 ? 4 : ring == 3 ? 2 : 3), seed);
         if (ring == 4 && within > 0.5f + 0.3f * (1f - across))
         {
             pick = Noise.Hash(ring + 10, sector % 2, seed);
