@@ -26,6 +26,10 @@ public static class PictureGenerator
         QuiltScene.Draw,
         LighthouseScene.Draw,
         MarketScene.Draw,
+        CandyScene.Draw,
+        KoiScene.Draw,
+        WinterScene.Draw,
+        FireworksScene.Draw,
     ];
 
     /// <summary>Picture <paramref name="number"/> (1 to <see cref="Count"/>) as RGBA bytes, top row first.</summary>
@@ -36,7 +40,7 @@ public static class PictureGenerator
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 16);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 16);
         var canvas = new Canvas(width, height);
-        Scenes[(number - 1) % Scenes.Length](canvas, new SeededRandom(0x5AFE_F17E_0000UL + (ulong)number * 7919UL));
+        Scenes[number - 1](canvas, new SeededRandom(0x5AFE_F17E_0000UL + (ulong)number * 7919UL));
         return canvas.Pixels;
     }
 }
