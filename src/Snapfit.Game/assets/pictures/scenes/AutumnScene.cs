@@ -16,14 +16,14 @@ internal static class AutumnScene
         {
             var t = FastMath.Clamp01(y / 1.4f);
             var mist = Rgb.Lerp(Rgb.Hex(0xFCE7C8), Rgb.Hex(0xE8A76A), t);
-            return mist.Shade(Noise.Fbm(x * 5f, y * 5f, seed, 4) * 0.12f);
+            return mist.Shade(Noise.Fbm(x * 5f, y * 5f, seed, 4) * 0.12f + Noise.Fbm(x * 40f, y * 10f, seed + 1u, 3) * 0.12f);
         });
 
         for (var layer = 0; layer < 4; layer++)
         {
             var fade = 1f - layer / 4f;
             Canopy(canvas, random, 0.35f - layer * 0.08f, 110 + layer * 40, 0.018f + layer * 0.008f, fade * 0.6f);
-            Trunks(canvas, random, 14 - layer * 2, 0.004f + layer * 0.007f, 1.25f + layer * 0.12f, fade * 0.7f, seed + (uint)layer);
+            Trunks(canvas, random, 20 - layer * 3, 0.004f + layer * 0.007f, 1.25f + layer * 0.12f, fade * 0.7f, seed + (uint)layer);
         }
 
         Ground(canvas, random, seed);

@@ -15,6 +15,8 @@ internal static class BalloonScene
     {
         var seed = random.NextUInt();
         Scenery.Sky(canvas, seed, Rgb.Hex(0x3D7DD8), Rgb.Hex(0xFCE3C0), Horizon, Rgb.Hex(0xFFF8F0), 0.05f);
+        canvas.Below(x => Horizon - 0.04f - 0.05f * (0.5f + Noise.Fbm(x * 3f, 7f, seed + 3u, 5)), (x, y) =>
+            Rgb.Hex(0x9DB3CF).Shade(Noise.Fbm(x * 40f, y * 40f, seed + 4u, 3) * 0.2f), Horizon + 0.02f);
         Valley(canvas, random, seed);
 
         for (var k = 0; k < 14; k++)
@@ -145,7 +147,8 @@ internal static class BalloonScene
             };
             var seam = FastMath.Smoothstep(0.93f, 1f, MathF.Abs(FastMath.Fract((lon / FastMath.Pi + 0.5f) * gores) - 0.5f) * 2f);
             var light = 0.25f - 0.55f * u * u + 0.2f * (-u) - 0.15f * MathF.Max(0f, band);
-            var shaded = colour.Shade(light * 0.6f - seam * 0.25f);
+            var sheen = Noise.Fbm(px / r * 10f, py / r * 3f, 71u, 3) * 0.12f;
+            var shaded = colour.Shade(light * 0.6f - seam * 0.25f + sheen);
             return Rgb.Lerp(shaded, haze, fade);
         });
     }

@@ -15,10 +15,10 @@ internal static class CityScene
                 ? Rgb.Lerp(Rgb.Hex(0x141A46), Rgb.Hex(0x7B3F8C), t / 0.55f)
                 : Rgb.Lerp(Rgb.Hex(0x7B3F8C), Rgb.Hex(0xFF9A5A), (t - 0.55f) / 0.45f);
             var streak = Noise.Fbm(x * 2.5f, y * 18f, seed, 5);
-            var cloud = FastMath.Smoothstep(0.1f, 0.5f, streak) * 0.6f;
-            return Rgb.Lerp(sky, Rgb.Hex(0xF47C7C).Shade(-0.2f + t * 0.3f), cloud).Shade(Noise.Gradient(x * 50f, y * 120f, seed + 1u) * 0.04f);
+            var cloud = FastMath.Smoothstep(-0.1f, 0.45f, streak) * 0.7f;
+            return Rgb.Lerp(sky, Rgb.Hex(0xF47C7C).Shade(-0.2f + t * 0.3f), cloud).Shade(Noise.Fbm(x * 40f, y * 100f, seed + 1u, 3) * 0.2f);
         }, 0f, 1.4f);
-        Scenery.Stars(canvas, random, 260, 0f, 0.6f, 0.0035f);
+        Scenery.Stars(canvas, random, 500, 0f, 0.9f, 0.0035f);
         var moonX = random.Range(0.2f, 0.8f);
         canvas.Circle(moonX, 0.2f, 0.05f, Rgb.Hex(0xFFF4D6));
         canvas.Circle(moonX + 0.02f, 0.19f, 0.045f, (x, y) => canvas.Get(x + 0.1f, y));
@@ -98,17 +98,17 @@ internal static class CityScene
         canvas.Rect(0f, Street, 1f, 1.81f, Rgb.Hex(0x8A8398));
         canvas.Rect(0f, 1.81f, 1f, 2f, (x, y) =>
         {
-            var asphalt = Rgb.Hex(0x2B2835).Shade(Noise.Gradient(x * 400f, y * 400f, seed + 5u) * 0.08f);
+            var asphalt = Rgb.Hex(0x2B2835).Shade(Noise.Gradient(x * 400f, y * 400f, seed + 5u) * 0.1f + Noise.Fbm(x * 30f, y * 60f, seed + 6u, 3) * 0.25f);
             var lane = MathF.Abs(y - 1.905f) < 0.003f && FastMath.Fract(x * 12f) < 0.5f;
             return lane ? Rgb.Hex(0xE8E2C8) : asphalt;
         });
 
         // Long-exposure light trails: white heading one way, red the other.
-        for (var k = 0; k < 16; k++)
+        for (var k = 0; k < 30; k++)
         {
-            var y = k < 8 ? random.Range(1.83f, 1.89f) : random.Range(1.92f, 1.98f);
+            var y = k < 15 ? random.Range(1.83f, 1.89f) : random.Range(1.92f, 1.98f);
             var x0 = random.Range(-0.2f, 0.9f);
-            var colour = k < 8 ? Rgb.Hex(0xFFF6D8) : Rgb.Hex(0xFF3B30);
+            var colour = k < 15 ? Rgb.Hex(0xFFF6D8) : Rgb.Hex(0xFF3B30);
             canvas.Line(x0, y, x0 + random.Range(0.2f, 0.6f), y + random.Range(-0.004f, 0.004f), 0.0035f, colour, 0.25f);
             canvas.Line(x0, y, x0 + random.Range(0.2f, 0.6f), y, 0.0012f, colour.Shade(0.4f), 0.9f);
         }

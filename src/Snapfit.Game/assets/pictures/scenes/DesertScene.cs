@@ -18,9 +18,9 @@ internal static class DesertScene
             var dy = y - sunY;
             var glow = 0.02f / (dx * dx + dy * dy + 0.02f);
             var streaks = Noise.Fbm(x * 2f, y * 30f, seed, 5);
-            var cloud = FastMath.Smoothstep(0.15f, 0.55f, streaks) * 0.7f;
+            var cloud = FastMath.Smoothstep(-0.1f, 0.45f, streaks) * 0.75f;
             var c = Rgb.Lerp(sky, Rgb.Hex(0xFFF1D8), glow * 0.6f);
-            return Rgb.Lerp(c, Rgb.Hex(0xF7A072).Shade(glow * 0.4f), cloud).Shade(Noise.Gradient(x * 80f, y * 160f, seed + 1u) * 0.03f);
+            return Rgb.Lerp(c, Rgb.Hex(0xF7A072).Shade(glow * 0.4f), cloud).Shade(Noise.Fbm(x * 40f, y * 90f, seed + 1u, 3) * 0.2f);
         }, 0f, Horizon + 0.05f);
         canvas.Circle(sunX, sunY, 0.06f, Rgb.Hex(0xFFF6E0));
         for (var k = 0; k < 10; k++)

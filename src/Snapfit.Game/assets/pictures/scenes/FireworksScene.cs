@@ -13,12 +13,12 @@ internal static class FireworksScene
         {
             var t = FastMath.Clamp01(y / Water);
             var sky = Rgb.Lerp(Rgb.Hex(0x05061A), Rgb.Hex(0x2A1B4A), t * t);
-            var smoke = FastMath.Smoothstep(0f, 0.5f, Noise.Fbm(x * 3f, y * 4f, seed, 5)) * 0.35f;
-            return Rgb.Lerp(sky, Rgb.Hex(0x6A4C7A), smoke).Shade(Noise.Gradient(x * 90f, y * 90f, seed + 1u) * 0.03f);
+            var smoke = FastMath.Smoothstep(-0.2f, 0.5f, Noise.Fbm(x * 3f, y * 4f, seed, 6)) * 0.5f;
+            return Rgb.Lerp(sky, Rgb.Hex(0x6A4C7A), smoke).Shade(Noise.Fbm(x * 30f, y * 30f, seed + 1u, 3) * 0.25f);
         }, 0f, Water);
-        Scenery.Stars(canvas, random, 220, 0f, 1f, 0.0025f);
+        Scenery.Stars(canvas, random, 500, 0f, 1.2f, 0.003f);
 
-        for (var k = 0; k < 16; k++)
+        for (var k = 0; k < 24; k++)
         {
             var r = random.Range(0.06f, 0.2f);
             Burst(canvas, random, random.Range(0.05f, 0.95f), random.Range(0.1f, 0.95f), r);
@@ -29,7 +29,7 @@ internal static class FireworksScene
             (x, y) => Noise.Gradient(x * 6f, y * 120f, seed + 2u) * 0.01f * (0.3f + (y - Water) * 2f),
             (_, _) => Rgb.Hex(0x0A0F2A),
             y => 0.25f + (y - Water) * 0.4f);
-        canvas.Tint(0f, Water, 1f, 2f, (x, y) => FastMath.Smoothstep(0.5f, 0.8f, Noise.Gradient(x * 15f, y * 200f, seed + 3u)) * 0.2f, (_, _) => Rgb.Hex(0x9FB4FF));
+        canvas.Tint(0f, Water, 1f, 2f, (x, y) => FastMath.Smoothstep(0.3f, 0.8f, Noise.Gradient(x * 15f, y * 200f, seed + 3u)) * 0.3f, (_, _) => Rgb.Hex(0x9FB4FF));
         for (var k = 0; k < 8; k++)
         {
             var y = random.Range(Water + 0.1f, 1.95f);

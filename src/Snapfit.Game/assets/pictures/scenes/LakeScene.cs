@@ -15,9 +15,9 @@ internal static class LakeScene
                 ? Rgb.Lerp(Rgb.Hex(0x2C3E7A), Rgb.Hex(0xC86B98), t * 2f)
                 : Rgb.Lerp(Rgb.Hex(0xC86B98), Rgb.Hex(0xFFC48C), (t - 0.5f) * 2f);
             var n = Noise.Fbm(x * 3f, y * 12f, seed, 6);
-            var cloud = FastMath.Smoothstep(0f, 0.5f, n) * 0.8f;
+            var cloud = FastMath.Smoothstep(-0.15f, 0.45f, n) * 0.8f;
             var glow = Rgb.Lerp(Rgb.Hex(0xFFB38A), Rgb.Hex(0x7A4A8C), FastMath.Clamp01(Noise.Gradient(x * 6f, y * 20f, seed + 1u) * 0.5f + 0.5f));
-            return Rgb.Lerp(sky, glow, cloud).Shade(Noise.Fbm(x * 25f, y * 60f, seed + 2u, 2) * 0.06f);
+            return Rgb.Lerp(sky, glow, cloud).Shade(Noise.Fbm(x * 25f, y * 60f, seed + 2u, 3) * 0.15f);
         }, 0f, Shore);
 
         Scenery.Stars(canvas, random, 120, 0f, 0.3f, 0.003f);

@@ -8,7 +8,7 @@ internal static class LighthouseScene
     public static void Draw(Canvas canvas, SeededRandom random)
     {
         var seed = random.NextUInt();
-        Scenery.Sky(canvas, seed, Rgb.Hex(0x2F80ED), Rgb.Hex(0xCDEBFF), Horizon, Rgb.White, 0.1f);
+        Scenery.Sky(canvas, seed, Rgb.Hex(0x2F80ED), Rgb.Hex(0xCDEBFF), Horizon, Rgb.White, 0.2f);
         Sea(canvas, seed);
         canvas.Below(x => Horizon - 0.03f * MathF.Max(0f, 1f - MathF.Abs(x - 0.2f) * 6f) - 0.004f, (x, y) => Rgb.Hex(0x6F8FA8).Shade(Noise.Gradient(x * 80f, y * 80f, seed) * 0.08f), Horizon + 0.002f);
 
@@ -107,7 +107,8 @@ internal static class LighthouseScene
         {
             var wet = FastMath.Smoothstep(0.06f, 0f, y - Waterline(x));
             var sand = Rgb.Lerp(Rgb.Hex(0xF2D8A7), Rgb.Hex(0xC9A877), wet);
-            return sand.Shade(Noise.Gradient(x * 500f, y * 500f, seed + 10u) * 0.06f + Noise.Fbm(x * 20f, y * 40f, seed + 11u, 3) * 0.06f);
+            var ripple = FastMath.Sin(y * 300f + Noise.Fbm(x * 10f, y * 10f, seed + 14u, 3) * 8f);
+            return sand.Shade(Noise.Gradient(x * 500f, y * 500f, seed + 10u) * 0.08f + Noise.Fbm(x * 20f, y * 40f, seed + 11u, 3) * 0.12f + ripple * 0.05f);
         });
 
         // Breakers rolling in towards the beach.

@@ -49,7 +49,7 @@ internal static class MarketScene
 
     private static void Facades(Canvas canvas, SeededRandom random, uint seed)
     {
-        canvas.Shade((x, y) => Rgb.Lerp(Rgb.Hex(0x8EC5FC), Rgb.Hex(0xE0F0FF), y * 3f).Shade(Noise.Fbm(x * 4f, y * 10f, seed, 4) * 0.1f), 0f, 0.5f);
+        Scenery.Sky(canvas, seed, Rgb.Hex(0x5AA9F0), Rgb.Hex(0xE0F0FF), 0.4f, Rgb.White, 0.2f);
         var x = -0.02f;
         while (x < 1f)
         {
@@ -57,7 +57,11 @@ internal static class MarketScene
             var top = random.Range(0.02f, 0.12f);
             var wall = Rgb.Hsv(random.Range(0f, 0.15f) + (random.Chance(0.3f) ? 0.45f : 0f), random.Range(0.3f, 0.6f), random.Range(0.8f, 0.95f));
             var wallSeed = random.NextUInt();
-            canvas.Rect(x, top, x + w, 0.62f, (px, py) => wall.Shade(Noise.Fbm(px * 60f, py * 60f, wallSeed, 3) * 0.08f));
+            canvas.Rect(x, top, x + w, 0.62f, (px, py) =>
+            {
+                var course = FastMath.Fract(py * 70f) < 0.1f || FastMath.Fract(px * 35f + MathF.Floor(py * 70f) * 0.5f) < 0.05f;
+                return wall.Shade(Noise.Fbm(px * 60f, py * 60f, wallSeed, 3) * 0.15f - (course ? 0.08f : 0f));
+            });
             canvas.Polygon([x - 0.005f, top, x + w * 0.5f, top - 0.06f, x + w + 0.005f, top], Rgb.Hex(0xA0522D).Shade(random.Range(-0.2f, 0.1f)));
             var shutters = Rgb.Hsv(random.Range(0.3f, 0.65f), 0.6f, 0.6f);
             for (var wy = top + 0.04f; wy < 0.5f; wy += 0.11f)

@@ -24,7 +24,7 @@ internal static class ReefScene
             Jellyfish(canvas, random, random.Range(0.05f, 0.95f), random.Range(0.15f, 0.9f), random.Range(0.03f, 0.06f));
         }
 
-        for (var school = 0; school < 9; school++)
+        for (var school = 0; school < 13; school++)
         {
             FishSchool(canvas, random, random.Range(0.1f, 0.9f), random.Range(0.1f, 1.45f));
         }
@@ -35,7 +35,7 @@ internal static class ReefScene
         }
 
         Reef(canvas, random);
-        for (var k = 0; k < 90; k++)
+        for (var k = 0; k < 220; k++)
         {
             var x = random.Next();
             var y = random.Range(0.02f, 1.9f);
@@ -58,8 +58,9 @@ internal static class ReefScene
             Noise.Cells(x * 14f + Noise.Gradient(x * 5f, y * 5f, seed) * 0.4f, y * 22f, seed + 1u, 1f, out var d1, out var d2, out _);
             var caustic = FastMath.Smoothstep(0.12f, 0.0f, d2 - d1) * MathF.Max(0f, 1f - y * 2.2f) * 0.6f;
             var plankton = Noise.Gradient(x * 60f, y * 60f, seed + 2u);
-            var motes = FastMath.Smoothstep(0.55f, 0.75f, plankton) * 0.25f;
-            return c.Shade(beams + caustic + motes + Noise.Fbm(x * 6f, y * 6f, seed + 3u, 3) * 0.08f);
+            var motes = FastMath.Smoothstep(0.4f, 0.7f, plankton) * (0.2f + t * 0.25f);
+            var haze = Noise.Fbm(x * 12f, y * 12f, seed + 5u, 3) * t * 0.15f;
+            return c.Shade(beams + caustic + motes + haze + Noise.Fbm(x * 6f, y * 6f, seed + 3u, 3) * 0.08f + Noise.Fbm(x * 40f, y * 40f, seed + 4u, 2) * 0.08f);
         });
     }
 
@@ -69,7 +70,7 @@ internal static class ReefScene
         canvas.Below(x => 1.25f - 0.08f * (1f + Noise.Fbm(x * 5f, 1.3f, seed + 9u, 4)), (x, y) =>
         {
             var n = Noise.Fbm(x * 30f, y * 30f, seed + 10u, 4);
-            return Rgb.Lerp(Rgb.Hex(0x2B6F8F), Rgb.Hex(0x4C8FA8), 0.5f + n * 0.5f);
+            return Rgb.Lerp(Rgb.Hex(0x2B6F8F), Rgb.Hex(0x5C9FB8), 0.5f + n * 0.8f);
         }, 1.65f);
         canvas.Below(x => 1.5f - 0.04f * Noise.Fbm(x * 4f, 2.1f, seed + 11u, 3), (x, y) =>
         {

@@ -12,11 +12,12 @@ internal static class Scenery
             var sky = Rgb.Lerp(top, horizon, t * t);
             var stretch = 0.35f + 0.65f * t;
             var n = Noise.Fbm(x * 3.5f, y * 7f / stretch, seed, 6);
-            var wisps = Noise.Fbm(x * 14f, y * 40f, seed + 7u, 3);
+            var wisps = Noise.Fbm(x * 14f, y * 40f, seed + 7u, 4);
+            var puffs = Noise.Fbm(x * 28f, y * 28f, seed + 9u, 3);
             var density = FastMath.Smoothstep(0.05f - cover, 0.45f - cover, n);
             var lit = FastMath.Clamp01(0.75f - Noise.Gradient(x * 7f, (y + 0.03f) * 14f, seed + 3u) * 0.4f);
             var c = Rgb.Lerp(sky, cloud * (0.78f + 0.22f * lit), density);
-            return c.Shade(wisps * 0.1f);
+            return c.Shade(wisps * 0.2f + puffs * density * 0.25f);
         }, 0f, horizonY + 0.02f);
     }
 

@@ -19,7 +19,7 @@ internal static class WinterScene
             var band = 0.5f + 0.5f * FastMath.Sin(x * 25f + Noise.Gradient(x * 4f, y * 4f, seed + 1u) * 4f);
             return Rgb.Lerp(sky, Rgb.Hex(0x5CF2B5), aurora * band * 0.5f).Shade(Noise.Gradient(x * 60f, y * 60f, seed + 2u) * 0.03f);
         }, 0f, 0.9f);
-        Scenery.Stars(canvas, random, 300, 0f, 0.55f, 0.003f);
+        Scenery.Stars(canvas, random, 700, 0f, 0.6f, 0.003f);
 
         canvas.Below(x => 0.72f - 0.1f * (0.5f + Noise.Fbm(x * 2.5f, 0.2f, seed + 3u, 4)), (x, y) => Rgb.Hex(0xB7C4E0).Shade(Noise.Fbm(x * 20f, y * 20f, seed + 4u, 3) * 0.1f), 0.95f);
         for (var k = 0; k < 70; k++)
@@ -49,7 +49,7 @@ internal static class WinterScene
         }
 
         Pond(canvas, random, seed);
-        for (var k = 0; k < 900; k++)
+        for (var k = 0; k < 1400; k++)
         {
             var r = random.Range(0.0015f, 0.005f);
             canvas.Circle(random.Next(), random.Range(0f, 2f), r, Rgb.White, random.Range(0.5f, 0.95f));
@@ -60,7 +60,8 @@ internal static class WinterScene
     {
         var drift = Noise.Fbm(x * 6f, y * 10f, seed + 6u, 4);
         var sparkle = Noise.Gradient(x * 500f, y * 500f, seed + 7u) > 0.6f ? 0.12f : 0f;
-        return Rgb.Lerp(Rgb.Hex(0xC9D6EE), Rgb.Hex(0xFBFCFF), 0.55f + drift * 0.6f).Shade(sparkle);
+        var ridges = Noise.Fbm(x * 30f, y * 60f, seed + 8u, 3);
+        return Rgb.Lerp(Rgb.Hex(0xB5C4E4), Rgb.Hex(0xFBFCFF), 0.55f + drift * 0.8f).Shade(sparkle + ridges * 0.12f);
     };
 
     private static void Cottage(Canvas canvas, SeededRandom random, float x, float baseY, float w, Rgb wall)
