@@ -28,7 +28,7 @@ public sealed class PictureGeneratorTests
             hash.Append(PictureGenerator.Generate(number, 40, 80));
         }
 
-        Assert.Equal((1, 0x0UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
+        Assert.Equal((1, 0xEE310AF49BB3CCC9UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
     }
 
     [Theory]
@@ -56,31 +56,39 @@ public sealed class PictureGeneratorTests
         }
     }
 
-    [Theory]
-    [MemberData(nameof(Numbers))]
-    public void EveryPieceOfTheFinestCutHasDetail(int number)
+    [Fact]
+    public void EveryPieceOfTheFinestCutHasDetail()
     {
         // The finest level cuts 16 x 32 pieces; a piece whose pixels barely vary is one a player can't place.
+        // All pictures are drawn at once and every flat one is named, so one failure hides no other.
         const int Width = 256;
         const int Height = 512;
         const int Cell = Width / 16;
-        var pixels = PictureGenerator.Generate(number, Width, Height);
-
-        var flattest = double.MaxValue;
-        var where = (0, 0);
-        for (var cy = 0; cy < 32; cy++)
+        var flat = new string?[PictureGenerator.Count];
+        Parallel.For(1, PictureGenerator.Count + 1, number =>
         {
-            for (var cx = 0; cx < 16; cx++)
+            var pixels = PictureGenerator.Generate(number, Width, Height);
+            var flattest = double.MaxValue;
+            var where = (0, 0);
+            for (var cy = 0; cy < 32; cy++)
             {
-                var deviation = LumaDeviation(pixels, Width, cx * Cell, cy * Cell, Cell);
-                if (deviation < flattest)
+                for (var cx = 0; cx < 16; cx++)
                 {
-                    (flattest, where) = (deviation, (cx, cy));
+                    var deviation = LumaDeviation(pixels, Width, cx * Cell, cy * Cell, Cell);
+                    if (deviation < flattest)
+                    {
+                        (flattest, where) = (deviation, (cx, cy));
+                    }
                 }
             }
-        }
 
-        Assert.True(flattest > 3, $"picture {number}: piece {where} is nearly flat (luma deviation {flattest:F1})");
+            if (flattest <= 3)
+            {
+                flat[number - 1] = $"picture {number}: piece {where} has luma deviation {flattest:F1}";
+            }
+        });
+
+        Assert.Empty(flat.OfType<string>());
     }
 
     [Theory]

@@ -22,10 +22,16 @@ internal static class AutumnScene
         for (var layer = 0; layer < 4; layer++)
         {
             var fade = 1f - layer / 4f;
-            Canopy(canvas, random, 0.35f - layer * 0.08f, 110 + layer * 40, 0.018f + layer * 0.008f, fade * 0.6f);
-            Trunks(canvas, random, 20 - layer * 3, 0.004f + layer * 0.007f, 1.25f + layer * 0.12f, fade * 0.7f, seed + (uint)layer);
+            Canopy(canvas, random, 0.35f - layer * 0.08f, 80 + layer * 30, 0.02f + layer * 0.009f, fade * 0.6f);
+            Trunks(canvas, random, 15 - layer * 2, 0.004f + layer * 0.0045f, 1.25f + layer * 0.12f, fade * 0.7f, seed + (uint)layer);
         }
 
+        // Undergrowth where the trunks meet the forest floor.
+        canvas.Below(x => 1.27f - 0.05f * MathF.Abs(Noise.Fbm(x * 14f, 0.3f, seed + 5u, 3)), (x, y) =>
+        {
+            var leaves = Noise.Gradient(x * 150f, y * 150f, seed + 6u) + 0.5f * Noise.Gradient(x * 320f, y * 320f, seed + 7u);
+            return Rgb.Lerp(Rgb.Hex(0x9C5A2A), Rgb.Hex(0xD98E3A), 0.5f + Noise.Fbm(x * 8f, y * 8f, seed + 8u, 2)).Shade(leaves * 0.25f);
+        }, 1.36f);
         Ground(canvas, random, seed);
         canvas.Tint(0f, 0f, 1f, 1.5f, (x, y) =>
         {
@@ -48,7 +54,7 @@ internal static class AutumnScene
             var x = random.Range(-0.05f, 1.05f);
             var y = random.Range(-0.05f, 0.55f + depth);
             var colour = Rgb.Lerp(random.Pick(Leaves), mist, haze);
-            for (var b = 0; b < 6; b++)
+            for (var b = 0; b < 4; b++)
             {
                 var bx = x + random.Range(-size, size) * 1.5f;
                 var by = y + random.Range(-size, size);
@@ -57,9 +63,8 @@ internal static class AutumnScene
                 var tint = random.Range(-0.15f, 0.1f);
                 canvas.Circle(bx, by, r, (px, py) =>
                 {
-                    Noise.Cells(px / size * 5f, py / size * 7f, leafSeed, 0.8f, out var d1, out _, out var leaf);
-                    var shade = (leaf >> 24) / 255f - 0.5f;
-                    return colour.Shade(tint + shade * 0.3f - d1 * 0.15f - (py - by) / r * 0.12f);
+                    var leaves = Noise.Gradient(px / size * 7f, py / size * 7f, leafSeed) + 0.5f * Noise.Gradient(px / size * 16f, py / size * 16f, leafSeed + 1u);
+                    return colour.Shade(tint + leaves * 0.2f - (py - by) / r * 0.12f);
                 });
             }
         }

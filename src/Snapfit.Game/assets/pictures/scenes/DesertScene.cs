@@ -32,8 +32,9 @@ internal static class DesertScene
         var layers = 6;
         for (var layer = 0; layer < layers; layer++)
         {
-            var crest = Horizon + 0.04f + layer * 0.2f + layer * layer * 0.01f;
-            Dune(canvas, seed + (uint)layer * 17u, crest, 0.05f + layer * 0.03f, 1.5f + layer * 0.3f, layer / (layers - 1f));
+            var crest = Crest(layer);
+            var bottom = layer == layers - 1 ? 2f : Crest(layer + 1) + 0.06f + (layer + 1) * 0.03f;
+            Dune(canvas, seed + (uint)layer * 17u, crest, 0.05f + layer * 0.03f, 1.5f + layer * 0.3f, layer / (layers - 1f), bottom);
             if (layer == 1)
             {
                 Caravan(canvas, random.Range(0.1f, 0.45f), crest - 0.01f, 0.032f);
@@ -58,6 +59,8 @@ internal static class DesertScene
         }
     }
 
+    private static float Crest(int layer) => Horizon + 0.04f + layer * 0.2f + layer * layer * 0.01f;
+
     private static void Mesas(Canvas canvas, SeededRandom random, uint seed)
     {
         for (var k = 0; k < 5; k++)
@@ -76,20 +79,28 @@ internal static class DesertScene
         }
     }
 
-    private static void Dune(Canvas canvas, uint seed, float crest, float amplitude, float frequency, float near)
+    private static void Dune(Canvas canvas, uint seed, float crest, float amplitude, float frequency, float near, float bottom)
     {
         float Top(float x) => crest - amplitude * (0.5f + Noise.Fbm(x * frequency, crest * 3f, seed, 3));
         var bright = Rgb.Hex(0xF6C177);
         var shadow = Rgb.Hex(0xB8683A);
+        // Columns are filled one at a time, so the crest and its slope are worked out once per column.
+        float column = float.NaN, top = 0f, slope = 0f;
         canvas.Below(Top, (x, y) =>
         {
-            var slope = (Top(x + 0.003f) - Top(x - 0.003f)) / 0.006f;
-            var depth = y - Top(x);
+            if (x != column)
+            {
+                column = x;
+                top = Top(x);
+                slope = (Top(x + 0.003f) - Top(x - 0.003f)) / 0.006f;
+            }
+
+            var depth = y - top;
             var lit = FastMath.Clamp01(0.75f - slope * 0.8f * MathF.Max(0f, 1f - depth * 5f) - depth * 1.2f + Noise.Fbm(x * 3f, y * 6f, seed + 3u, 2) * 0.3f);
             var ripple = FastMath.Sin(y * (260f - near * 160f) + Noise.Fbm(x * 12f, y * 12f, seed + 1u, 3) * 8f + x * 20f);
             var c = Rgb.Lerp(shadow, bright, lit).Shade(ripple * (0.04f + near * 0.05f));
             return c.Shade(Noise.Gradient(x * 500f, y * 500f, seed + 2u) * 0.04f - near * 0.05f);
-        });
+        }, bottom);
     }
 
     private static void Caravan(Canvas canvas, float x, float y, float size)

@@ -54,9 +54,15 @@ internal static class LakeScene
             return n * n;
         }
 
+        float column = float.NaN, top = 0f;
         canvas.Below(Ridge, (x, y) =>
         {
-            var top = Ridge(x);
+            if (x != column)
+            {
+                column = x;
+                top = Ridge(x);
+            }
+
             var e = 0.004f;
             var lit = FastMath.Clamp01(0.5f + (Terrain(x - e, y) - Terrain(x + e, y)) * 6f);
             var grain = Noise.Gradient(x * 160f, y * 160f, seed + 2u) * 0.06f;

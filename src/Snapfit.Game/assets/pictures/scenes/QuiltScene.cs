@@ -50,85 +50,85 @@ internal static class QuiltScene
         switch (pattern)
         {
             case 0:
-            {
-                // Nine-patch.
-                var cu = (int)(u * 3f);
-                var cv = (int)(v * 3f);
-                seam = MathF.Min(MathF.Abs(FastMath.Fract(u * 3f + 0.5f) - 0.5f), MathF.Abs(FastMath.Fract(v * 3f + 0.5f) - 0.5f)) / 3f;
-                return (cu + cv) % 2;
-            }
+                {
+                    // Nine-patch.
+                    var cu = (int)(u * 3f);
+                    var cv = (int)(v * 3f);
+                    seam = MathF.Min(MathF.Abs(FastMath.Fract(u * 3f + 0.5f) - 0.5f), MathF.Abs(FastMath.Fract(v * 3f + 0.5f) - 0.5f)) / 3f;
+                    return (cu + cv) % 2;
+                }
 
             case 1:
-            {
-                // Half-square triangles in a pinwheel.
-                var qu = u < 0.5f ? 0 : 1;
-                var qv = v < 0.5f ? 0 : 1;
-                var lu = FastMath.Fract(u * 2f);
-                var lv = FastMath.Fract(v * 2f);
-                var diagonal = (qu ^ qv) == 0 ? lu - lv : lu + lv - 1f;
-                seam = MathF.Min(MathF.Abs(diagonal) * 0.35f, MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)));
-                return diagonal > 0f ? 2 : 3;
-            }
+                {
+                    // Half-square triangles in a pinwheel.
+                    var qu = u < 0.5f ? 0 : 1;
+                    var qv = v < 0.5f ? 0 : 1;
+                    var lu = FastMath.Fract(u * 2f);
+                    var lv = FastMath.Fract(v * 2f);
+                    var diagonal = (qu ^ qv) == 0 ? lu - lv : lu + lv - 1f;
+                    seam = MathF.Min(MathF.Abs(diagonal) * 0.35f, MathF.Min(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f)));
+                    return diagonal > 0f ? 2 : 3;
+                }
 
             case 2:
-            {
-                // Log cabin: rings of strips around a centre square.
-                var ring = MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
-                var strip = (int)(ring / 0.1f);
-                seam = MathF.Abs(FastMath.Fract(ring / 0.1f + 0.5f) - 0.5f) * 0.1f;
-                return 4 + Math.Min(strip, 4) * 2 + (u + v > 1f ? 1 : 0);
-            }
+                {
+                    // Log cabin: rings of strips around a centre square.
+                    var ring = MathF.Max(MathF.Abs(u - 0.5f), MathF.Abs(v - 0.5f));
+                    var strip = (int)(ring / 0.1f);
+                    seam = MathF.Abs(FastMath.Fract(ring / 0.1f + 0.5f) - 0.5f) * 0.1f;
+                    return 4 + Math.Min(strip, 4) * 2 + (u + v > 1f ? 1 : 0);
+                }
 
             case 3:
-            {
-                // Eight-pointed star.
-                var du = u - 0.5f;
-                var dv = v - 0.5f;
-                var angle = FastMath.Atan2(dv, du);
-                var r = MathF.Sqrt(du * du + dv * dv);
-                var star = 0.22f + 0.18f * MathF.Abs(FastMath.Cos(angle * 4f));
-                seam = MathF.Abs(r - star) * 0.6f;
-                return r < star ? 14 : 15;
-            }
+                {
+                    // Eight-pointed star.
+                    var du = u - 0.5f;
+                    var dv = v - 0.5f;
+                    var angle = FastMath.Atan2(dv, du);
+                    var r = MathF.Sqrt(du * du + dv * dv);
+                    var star = 0.22f + 0.18f * MathF.Abs(FastMath.Cos(angle * 4f));
+                    seam = MathF.Abs(r - star) * 0.6f;
+                    return r < star ? 14 : 15;
+                }
 
             case 4:
-            {
-                // Checkerboard.
-                var cu = (int)(u * 4f);
-                var cv = (int)(v * 4f);
-                seam = MathF.Min(MathF.Abs(FastMath.Fract(u * 4f + 0.5f) - 0.5f), MathF.Abs(FastMath.Fract(v * 4f + 0.5f) - 0.5f)) / 4f;
-                return 16 + (cu + cv) % 2;
-            }
+                {
+                    // Checkerboard.
+                    var cu = (int)(u * 4f);
+                    var cv = (int)(v * 4f);
+                    seam = MathF.Min(MathF.Abs(FastMath.Fract(u * 4f + 0.5f) - 0.5f), MathF.Abs(FastMath.Fract(v * 4f + 0.5f) - 0.5f)) / 4f;
+                    return 16 + (cu + cv) % 2;
+                }
 
             case 5:
-            {
-                // Diagonal stripes.
-                var s = (u + v) * 3f;
-                seam = MathF.Abs(FastMath.Fract(s + 0.5f) - 0.5f) / 4.2f;
-                return 18 + (int)s % 3;
-            }
+                {
+                    // Diagonal stripes.
+                    var s = (u + v) * 3f;
+                    seam = MathF.Abs(FastMath.Fract(s + 0.5f) - 0.5f) / 4.2f;
+                    return 18 + (int)s % 3;
+                }
 
             case 6:
-            {
-                // A flower appliqued onto a plain ground.
-                var du = u - 0.5f;
-                var dv = v - 0.5f;
-                var angle = FastMath.Atan2(dv, du);
-                var r = MathF.Sqrt(du * du + dv * dv);
-                var petal = 0.18f + 0.17f * MathF.Abs(FastMath.Cos(angle * 2.5f));
-                seam = MathF.Min(MathF.Abs(r - petal), MathF.Abs(r - 0.08f)) * 0.6f;
-                return r < 0.08f ? 21 : r < petal ? 22 : 23;
-            }
+                {
+                    // A flower appliqued onto a plain ground.
+                    var du = u - 0.5f;
+                    var dv = v - 0.5f;
+                    var angle = FastMath.Atan2(dv, du);
+                    var r = MathF.Sqrt(du * du + dv * dv);
+                    var petal = 0.18f + 0.17f * MathF.Abs(FastMath.Cos(angle * 2.5f));
+                    seam = MathF.Min(MathF.Abs(r - petal), MathF.Abs(r - 0.08f)) * 0.6f;
+                    return r < 0.08f ? 21 : r < petal ? 22 : 23;
+                }
 
             default:
-            {
-                // Flying geese: triangles pointing up a column.
-                var row = FastMath.Fract(v * 4f);
-                var half = MathF.Abs(u - 0.5f) * 2f;
-                var goose = row > half;
-                seam = MathF.Min(MathF.Abs(row - half) * 0.15f, MathF.Abs(FastMath.Fract(v * 4f + 0.5f) - 0.5f) / 4f);
-                return goose ? 24 : 25 + (int)(v * 4f) % 2;
-            }
+                {
+                    // Flying geese: triangles pointing up a column.
+                    var row = FastMath.Fract(v * 4f);
+                    var half = MathF.Abs(u - 0.5f) * 2f;
+                    var goose = row > half;
+                    seam = MathF.Min(MathF.Abs(row - half) * 0.15f, MathF.Abs(FastMath.Fract(v * 4f + 0.5f) - 0.5f) / 4f);
+                    return goose ? 24 : 25 + (int)(v * 4f) % 2;
+                }
         }
     }
 
@@ -138,40 +138,40 @@ internal static class QuiltScene
         switch (print)
         {
             case 0:
-            {
-                // Polka dots.
-                var fx = FastMath.Fract(x * 60f + (MathF.Floor(y * 60f) % 2f) * 0.5f) - 0.5f;
-                var fy = FastMath.Fract(y * 60f) - 0.5f;
-                return (fx * fx + fy * fy < 0.06f ? colour.Shade(0.55f) : colour).Shade(weave);
-            }
+                {
+                    // Polka dots.
+                    var fx = FastMath.Fract(x * 60f + (MathF.Floor(y * 60f) % 2f) * 0.5f) - 0.5f;
+                    var fy = FastMath.Fract(y * 60f) - 0.5f;
+                    return (fx * fx + fy * fy < 0.06f ? colour.Shade(0.55f) : colour).Shade(weave);
+                }
 
             case 1:
-            {
-                // Gingham.
-                var a = FastMath.Fract(x * 40f) < 0.5f ? 1f : 0f;
-                var b = FastMath.Fract(y * 40f) < 0.5f ? 1f : 0f;
-                return colour.Shade((a + b) * 0.2f - 0.1f + weave);
-            }
+                {
+                    // Gingham.
+                    var a = FastMath.Fract(x * 40f) < 0.5f ? 1f : 0f;
+                    var b = FastMath.Fract(y * 40f) < 0.5f ? 1f : 0f;
+                    return colour.Shade((a + b) * 0.2f - 0.1f + weave);
+                }
 
             case 2:
-            {
-                // Small florals.
-                Noise.Cells(x * 50f, y * 50f, seed + 3u, 0.7f, out var d1, out _, out var id);
-                var bloom = d1 < 0.22f ? (id & 1) == 0 ? Rgb.White : Rgb.Hex(0xFFE066) : colour;
-                return bloom.Shade(weave + (d1 < 0.08f ? -0.3f : 0f));
-            }
+                {
+                    // Small florals.
+                    Noise.Cells(x * 50f, y * 50f, seed + 3u, 0.7f, out var d1, out _, out var id);
+                    var bloom = d1 < 0.22f ? (id & 1) == 0 ? Rgb.White : Rgb.Hex(0xFFE066) : colour;
+                    return bloom.Shade(weave + (d1 < 0.08f ? -0.3f : 0f));
+                }
 
             case 3:
-            {
-                // Fine pinstripes.
-                return colour.Shade(FastMath.Fract(x * 80f) < 0.2f ? 0.3f : weave);
-            }
+                {
+                    // Fine pinstripes.
+                    return colour.Shade(FastMath.Fract(x * 80f) < 0.2f ? 0.3f : weave);
+                }
 
             default:
-            {
-                // Mottled batik.
-                return colour.Shade(Noise.Fbm(x * 40f, y * 40f, seed + 4u, 3) * 0.35f + weave);
-            }
+                {
+                    // Mottled batik.
+                    return colour.Shade(Noise.Fbm(x * 40f, y * 40f, seed + 4u, 3) * 0.35f + weave);
+                }
         }
     }
 }

@@ -55,8 +55,13 @@ internal static class ReefScene
             var c = Rgb.Lerp(surface, deep, MathF.Sqrt(t));
             var ray = Noise.Fbm((x + y * 0.35f) * 7f, 0.2f, seed, 3);
             var beams = FastMath.Smoothstep(0.05f, 0.5f, ray) * (1f - t) * 0.45f;
-            Noise.Cells(x * 14f + Noise.Gradient(x * 5f, y * 5f, seed) * 0.4f, y * 22f, seed + 1u, 1f, out var d1, out var d2, out _);
-            var caustic = FastMath.Smoothstep(0.12f, 0.0f, d2 - d1) * MathF.Max(0f, 1f - y * 2.2f) * 0.6f;
+            var caustic = 0f;
+            if (y < 0.45f)
+            {
+                Noise.Cells(x * 14f + Noise.Gradient(x * 5f, y * 5f, seed) * 0.4f, y * 22f, seed + 1u, 1f, out var d1, out var d2, out _);
+                caustic = FastMath.Smoothstep(0.12f, 0.0f, d2 - d1) * (1f - y * 2.2f) * 0.6f;
+            }
+
             var plankton = Noise.Gradient(x * 60f, y * 60f, seed + 2u);
             var motes = FastMath.Smoothstep(0.4f, 0.7f, plankton) * (0.2f + t * 0.25f);
             var haze = Noise.Fbm(x * 12f, y * 12f, seed + 5u, 3) * t * 0.15f;
