@@ -96,6 +96,7 @@ public sealed class PictureGeneratorTests
     [InlineData(17, 64, 128)] // one past the catalogue
     [InlineData(1, 0, 128)]
     [InlineData(1, 64, -1)]
+    [InlineData(1, 64, 20000)] // more than any texture can hold
     public void RejectsNumbersAndSizesOutOfRange(int number, int width, int height)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => PictureGenerator.Generate(number, width, height));

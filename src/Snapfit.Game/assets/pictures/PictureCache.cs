@@ -78,7 +78,10 @@ public sealed class PictureCache
         return drawn;
     }
 
-    /// <summary>Picture <paramref name="number"/> from the cache, drawn again first if its file is missing or damaged.</summary>
+    /// <summary>
+    /// Picture <paramref name="number"/> from the cache, drawn again first if its file is missing or
+    /// damaged. Call <see cref="PrepareAll"/> once before, so files of an older version are gone.
+    /// </summary>
     public RgbaImage Load(int number) => TryRead(number) ?? Draw(number);
 
     private RgbaImage? TryRead(int number)

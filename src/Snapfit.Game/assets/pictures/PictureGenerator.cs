@@ -11,6 +11,7 @@ public static class PictureGenerator
     public const int Count = 16;
     public const int Width = 1024;
     public const int Height = 2048;
+    private const int MaxSide = 1 << 14;
 
     private static readonly Action<Canvas, SeededRandom>[] Scenes =
     [
@@ -39,6 +40,8 @@ public static class PictureGenerator
         ArgumentOutOfRangeException.ThrowIfGreaterThan(number, Count);
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 16);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 16);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(width, MaxSide);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(height, MaxSide);
         var canvas = new Canvas(width, height);
         Scenes[number - 1](canvas, new SeededRandom(0x5AFE_F17E_0000UL + (ulong)number * 7919UL));
         return canvas.Pixels;
