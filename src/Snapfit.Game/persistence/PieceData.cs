@@ -1,3 +1,5 @@
+using Snapfit.Engine.Scenes;
+
 namespace Snapfit.Game.Persistence;
 
 /// <summary>Where one piece lies: its object name and its world x and y.</summary>
@@ -16,5 +18,11 @@ public sealed class PieceData
         this.name = name;
         position = [x, y];
         this.rotation = rotation;
+    }
+
+    /// <summary>The piece as it lies now, in world terms.</summary>
+    public PieceData(Transform piece)
+        : this(piece.SceneObject.Name, piece.Position.X, piece.Position.Y, piece.Rotation.Z)
+    {
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Game.Persistence;
 
@@ -81,27 +82,18 @@ public sealed class SaveFiles
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // The new content goes to a file beside the old one and is then renamed over it, so at any instant the
-    // path holds either the old file or the new one, whole. A save that can't be written is logged and given
-    // up: the old file stays and the next save tries again.
+    // Written beside the old file and renamed over it, so the path always holds one whole file or the other.
+    // A save that can't be written is logged and given up: the old file stays and the next save tries again.
     private void Replace(int puzzleNum, string path, ReadOnlySpan<byte> content)
     {
-        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(FolderPath(puzzleNum));
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-            {
-                file.Write(content);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("Save Failed In: " + path + " (" + e.Message + ")");
-            TryDelete(temp);
         }
     }
 
@@ -143,7 +135,7 @@ public sealed class SaveFiles
         var kept = path + ".bad";
         try
         {
-            File.Move(path, kept, overwrite: true);
+            AtomicFile.SetAside(path);
             log.Error("Save File Unreadable In: " + path + " (kept as " + kept + ")");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -152,17 +144,5 @@ public sealed class SaveFiles
         }
 
         return false;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind, it is harmless: nothing reads temporary files and the next save overwrites it.
-        }
     }
 }
