@@ -65,8 +65,7 @@ internal static class NrbfSaveReader
 
     // What the decoder throws for malformed input, and what a failing read throws underneath it.
     private static bool IsUndecodable(Exception e) =>
-        e is SerializationException or NotSupportedException or IOException or ArgumentException
-            or InvalidOperationException or OverflowException;
+        e is SerializationException or NotSupportedException or IOException or ArgumentException;
 
     private static ReadOutcome DecodeRoot(Stream stream, string className, out ClassRecord? root)
     {
