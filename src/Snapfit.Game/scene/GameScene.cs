@@ -1,0 +1,104 @@
+using System.Numerics;
+using Snapfit.Engine.Audio;
+using Snapfit.Engine.Physics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Menus;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// Builds the game's one scene: "Controller" with its long-lived components, the table camera, the piece
+/// template and materials, the sounds and the screens. The code elsewhere never creates these.
+/// </summary>
+public static class GameScene
+{
+    public const string ControllerName = "Controller";
+    public const string PieceShader = "Piece";
+
+    /// <summary>Resting pieces draw in this queue: above 1999 so touching pieces count, below the drag queue 3002.</summary>
+    public const int PieceRenderQueue = 3000;
+
+    /// <summary>Locked pieces draw below every loose piece.</summary>
+    public const int SnappedRenderQueue = 2000;
+
+    /// <summary>The body of a piece is the middle half of its square (local scale 2, one cell per unit).</summary>
+    public static readonly Vector2 PieceColliderSize = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Builds the scene around <paramref name="pictures"/>, registered as "puzzle1" onwards, and returns the
+    /// controller. Nothing runs until the host's first frame.
+    /// </summary>
+    public static ControlUI Build(Scene scene, IReadOnlyList<Texture2D> pictures)
+    {
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            scene.Resources.Add("puzzle" + (i + 1), pictures[i]);
+        }
+
+        var pieceMaterial = new Material(PieceGenerator.PieceMaterialName, PieceShader, PieceRenderQueue);
+        scene.Resources.Add(PieceGenerator.PieceMaterialName, pieceMaterial);
+        scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
+
+        BuildCamera(scene);
+
+        var controller = scene.CreateObject(ControllerName);
+        // The catalogue's first run fills the picture list, which the controller's first run already needs.
+        var catalogue = controller.AddComponent<ImageDownloadScript>();
+        catalogue.puzzleImageList = [.. new Texture2D?[pictures.Count]];
+        var ui = controller.AddComponent<ControlUI>();
+        ui.imageDownloadScript = catalogue;
+        ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
+
+        BuildSounds(scene, controller, ui);
+        BuildScreens(scene, ui);
+        return ui;
+    }
+
+    private static SceneObject BuildPieceTemplate(Material pieceMaterial)
+    {
+        var template = Scene.CreateTemplate(PieceGenerator.PieceTemplateName);
+        template.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+        template.AddComponent<MeshRenderer>().SharedMaterial = pieceMaterial;
+        template.AddComponent<BoxCollider2D>().Size = PieceColliderSize;
+        return template;
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = ControlUI.TableCameraPosition;
+        camera.OrthographicSize = ControlUI.TableCameraSize;
+        scene.MainCamera = camera;
+    }
+
+    private static void BuildSounds(Scene scene, SceneObject controller, ControlUI ui)
+    {
+        ui.clickSFX = Sound(scene, controller, "ClickSFX");
+        ui.desplegarSFX = Sound(scene, controller, "DesplegarSFX");
+        ui.barajarSFX = Sound(scene, controller, "BarajarSFX");
+        ui.fixGrupoSFX = Sound(scene, controller, "FixGrupoSFX");
+        ui.fixFondoSFX = Sound(scene, controller, "FixFondoSFX");
+        ui.completeSFX = Sound(scene, controller, "CompleteSFX");
+    }
+
+    private static SoundSource Sound(Scene scene, SceneObject controller, string name) =>
+        scene.CreateObject(name, controller.Transform).AddComponent<SoundSource>();
+
+    private static void BuildScreens(Scene scene, ControlUI ui)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        ui.canvasMain = Screen(scene, canvas, "Main");
+        ui.panelSelection = Screen(scene, canvas, "Selection");
+        ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        ui.panelInGame = Screen(scene, canvas, "Ingame");
+        ui.panelComplete = Screen(scene, canvas, "Complete");
+        ui.canvasSettings = Screen(scene, canvas, "Settings");
+        ui.canvasMorePuzz = Screen(scene, canvas, "More");
+        ui.canvasPuzzSelect = Screen(scene, canvas, "PuzzSelect");
+        ui.SetActiveCanvas("Main");
+    }
+
+    private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);
+}
