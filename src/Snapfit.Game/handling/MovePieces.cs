@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Snapfit.Engine.Physics;
 using Snapfit.Engine.Rendering;
@@ -26,8 +25,6 @@ public sealed partial class MovePieces : Component
 
     /// <summary>The pointer's world z while dragging; with the offset's −1 the dragged object lies at −2.</summary>
     public const float DragPointerZ = -1.0f;
-
-    public const string PieceMaterialName = "PuzzlePiece";
 
     public bool isSelected;
 
@@ -242,22 +239,11 @@ public sealed partial class MovePieces : Component
 
         foreach (var t in movedPieces)
         {
-            if (!t.SceneObject.Exists)
+            if (t.SceneObject.Exists && PieceName.TryParse(t.SceneObject.Name, out var column, out var row))
             {
-                continue;
+                board.ReadjustPieces(row, column);
             }
-
-            var (column, row) = GridPosition(t.SceneObject.Name);
-            board.ReadjustPieces(row, column);
         }
-    }
-
-    /// <summary>The column and row in a piece's name: "Piece_12x3" is column 12, row 3.</summary>
-    internal static (int Column, int Row) GridPosition(string pieceName)
-    {
-        var cell = pieceName.AsSpan(6);
-        var x = cell.IndexOf('x');
-        return (int.Parse(cell[..x], CultureInfo.InvariantCulture), int.Parse(cell[(x + 1)..], CultureInfo.InvariantCulture));
     }
 
     /// <summary>The pieces of a group: every object at or below it with an active box collider, in hierarchy order.</summary>
@@ -294,7 +280,7 @@ public sealed partial class MovePieces : Component
 
     private void RestoreMaterial(SceneObject piece)
     {
-        if (piece.GetComponent<Renderer>() is { } renderer && Scene.Resources.Load<Material>(PieceMaterialName) is { } shared)
+        if (piece.GetComponent<Renderer>() is { } renderer && Scene.Resources.Load<Material>(PieceGenerator.PieceMaterialName) is { } shared)
         {
             renderer.SharedMaterial = shared;
         }

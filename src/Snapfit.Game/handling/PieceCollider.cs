@@ -1,4 +1,3 @@
-using System.Numerics;
 using Snapfit.Engine.Physics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
@@ -20,13 +19,6 @@ public sealed class PieceCollider : Component
 
     /// <summary>Stacking never goes nearer the camera than this.</summary>
     public const float DepthFloor = -10.0f;
-
-    /// <summary>
-    /// The box of the piece template, in the piece's local units: the body, the middle half of the square,
-    /// which is exactly the piece's own grid cell. Tabs stay outside it, so neighbours lying side by side
-    /// do not count as touching and a press on empty table next to a piece does not pick it.
-    /// </summary>
-    public static readonly Vector2 TemplateBoxSize = new(0.5f, 0.5f);
 
     /// <summary>The objects found by the last <see cref="TouchingPieces"/>, in the order the query reported them.</summary>
     public List<SceneObject> touchingObjects = [];
