@@ -3,6 +3,8 @@ using Snapfit.Engine.Audio;
 using Snapfit.Engine.Physics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Arrangement;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
@@ -50,6 +52,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
+        controller.AddComponent<MovePieces>();
+        controller.AddComponent<PiecePos>();
 
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
@@ -62,6 +66,7 @@ public static class GameScene
         template.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
         template.AddComponent<MeshRenderer>().SharedMaterial = pieceMaterial;
         template.AddComponent<BoxCollider2D>().Size = PieceColliderSize;
+        template.AddComponent<PieceCollider>();
         return template;
     }
 
