@@ -137,7 +137,7 @@ public sealed partial class AttachPieces
         var unplaced = unplacedPieces.Count;
         ui.percentComplete = PercentPlaced(total - unplaced, total);
         var text = ui.percentComplete + "%";
-        ui.ShowPercentComplete(text);
+        ui.percComplete?.Content = text;
         Log.Info(text);
         ui.PlaySound(ui.fixFondoSFX);
         ui.SaveGame();
