@@ -106,6 +106,7 @@ public sealed partial class ControlUI
     public Routine PlayPuzzle(int puzzle, int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(puzzle);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(puzzle, imageDownloadScript!.puzzleImageList.Count);
         if (!DifficultyLevels.IsValid(level))
         {
             throw new ArgumentOutOfRangeException(nameof(level), level, "Levels run from 0 to 5.");
