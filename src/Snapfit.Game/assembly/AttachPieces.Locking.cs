@@ -88,7 +88,11 @@ public sealed partial class AttachPieces
         ui.resetCamera();
         ui.PlaySound(ui.completeSFX);
         ui.ActivarPanelCompleto();
-        ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = preferences.GetInt(key, 0) });
+        if (ui.analyticsEnabled)
+        {
+            ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = preferences.GetInt(key, 0) });
+        }
+
         ui.DeleteLevelData();
     }
 
