@@ -57,7 +57,7 @@ public static class GameLauncher
         while (!work.IsCompleted)
         {
             screen.SetProgress(Volatile.Read(ref progress));
-            if (host.CloseRequested || !host.RunFrame(loading))
+            if (RaylibHost.CloseRequested || !host.RunFrame(loading))
             {
                 return null;
             }
