@@ -6,7 +6,8 @@ namespace Snapfit.Benchmarks.Assets;
 
 /// <summary>
 /// What a start pays for the catalogue: the first draws all sixteen pictures on every core and
-/// writes them to the cache (target: under 5 s on 8 cores); later ones only read them back.
+/// writes them to the cache (target: under 5 s on 8 cores); later ones only read them back. Both
+/// go the way the launcher does, through <see cref="PictureCache.LoadAll"/>.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class PictureCacheBenchmarks
@@ -30,13 +31,13 @@ public class PictureCacheBenchmarks
     public void EmptyCache() => Cleanup();
 
     [Benchmark]
-    public int FirstStart() => new PictureCache(folder).PrepareAll();
+    public RgbaImage[] FirstStart() => new PictureCache(folder).LoadAll();
 
     [IterationSetup(Target = nameof(LaterStart))]
     public void FullCache() => new PictureCache(folder).PrepareAll();
 
     [Benchmark]
-    public int LaterStart() => new PictureCache(folder).PrepareAll();
+    public RgbaImage[] LaterStart() => new PictureCache(folder).LoadAll();
 
     [Benchmark]
     public byte[] EncodeOnePicture() => Png.Encode(picture!);

@@ -52,6 +52,22 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(PictureGenerator.Generate(7, Width, Height), image.Pixels);
     }
 
+    [Fact]
+    public void LoadAllReadsWhatIsCachedAndDrawsWhatIsMissing()
+    {
+        var cache = Cache();
+        cache.PrepareAll();
+        File.Delete(Path.Combine(folder, "puzzle9.png"));
+        var reports = new List<float>();
+
+        var images = cache.LoadAll(new Recorder(reports));
+
+        Assert.Equal(PictureGenerator.Count, images.Length);
+        Assert.All(Enumerable.Range(1, PictureGenerator.Count), n => Assert.Equal(PictureGenerator.Generate(n, Width, Height), images[n - 1].Pixels));
+        Assert.True(File.Exists(Path.Combine(folder, "puzzle9.png")));
+        Assert.Equal(1f, reports.Max());
+    }
+
     [Theory]
     [InlineData(false)] // found while preparing
     [InlineData(true)] // found when the picture is loaded

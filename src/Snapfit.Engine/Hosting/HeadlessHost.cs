@@ -1,0 +1,195 @@
+using System.Numerics;
+using Snapfit.Engine.Audio;
+using Snapfit.Engine.Input;
+using Snapfit.Engine.Logging;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Storage;
+
+namespace Snapfit.Engine.Hosting;
+
+/// <summary>
+/// Runs whole frames with no window, no GPU and no sound: a fixed step per frame, scripted pointer, touches,
+/// wheel and keys, the log kept in memory, and a temporary data folder deleted on dispose.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool ownsDataFolder;
+    private readonly HashSet<Key> keys = [];
+    private readonly List<string> dropped = [];
+    private List<Touch> touches = [];
+    private float wheel;
+
+    public HeadlessHost(int? seed = 1, string? dataFolder = null, IPreferenceStore? preferences = null, Vector2? screenSize = null)
+    {
+        ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("snapfit-test-").FullName;
+        LogLines = new MemoryLogSink();
+        var log = new Log(LogLines);
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        Scene = new Scene(new SceneServices(log, Preferences, new SilentAudioDevice(), new AppInfo(DataFolder), seed));
+        ScreenSize = screenSize ?? new Vector2(540, 960);
+    }
+
+    public Scene Scene { get; }
+
+    public string DataFolder { get; }
+
+    public MemoryLogSink LogLines { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    /// <summary>Seconds per frame.</summary>
+    public float FrameStep { get; set; } = 1f / 60f;
+
+    public Vector2 ScreenSize { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    /// <summary>Pointer position in pixels, origin bottom-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Runs one frame with the scripted input as it stands; the wheel and dropped files last that frame only.</summary>
+    public void RunFrame()
+    {
+        var frame = new InputFrame
+        {
+            ScreenSize = ScreenSize,
+            PointerHeld = PointerHeld,
+            PointerPosition = PointerPosition,
+            Touches = [.. touches],
+            Wheel = wheel,
+            KeysHeld = new HashSet<Key>(keys),
+            DroppedFiles = [.. dropped],
+        };
+        Scene.BeginFrame(FrameStep, frame);
+        Scene.EndFrame();
+        wheel = 0;
+        dropped.Clear();
+        for (var i = 0; i < touches.Count; i++)
+        {
+            touches[i] = touches[i] with { Delta = Vector2.Zero };
+        }
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            RunFrame();
+        }
+
+        if (!condition())
+        {
+            throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+        }
+    }
+
+    /// <summary>Runs frames for at least this many seconds of game clock.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameStep));
+
+    /// <summary>Moves the pointer to a screen point and presses it, for one frame.</summary>
+    public void Press(Vector2 screen)
+    {
+        PointerPosition = screen;
+        PointerHeld = true;
+        RunFrame();
+    }
+
+    public void MoveTo(Vector2 screen)
+    {
+        PointerPosition = screen;
+        RunFrame();
+    }
+
+    public void Release()
+    {
+        PointerHeld = false;
+        RunFrame();
+    }
+
+    /// <summary>Press, one frame, release: a click as a real window delivers it.</summary>
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Release();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5)
+    {
+        Press(from);
+        for (var i = 1; i <= steps; i++)
+        {
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        }
+
+        Release();
+    }
+
+    /// <summary>Scrolls the wheel in the next frame.</summary>
+    public void ScrollWheel(float amount)
+    {
+        wheel = amount;
+        RunFrame();
+    }
+
+    /// <summary>Sets the touches of the next frames; movement since the previous positions is worked out here.</summary>
+    public void SetTouches(params Vector2[] positions)
+    {
+        var next = new List<Touch>(positions.Length);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var delta = i < touches.Count ? positions[i] - touches[i].Position : Vector2.Zero;
+            next.Add(new Touch(i, positions[i], delta));
+        }
+
+        touches = next;
+    }
+
+    public void HoldKey(Key key) => keys.Add(key);
+
+    public void ReleaseKey(Key key) => keys.Remove(key);
+
+    /// <summary>Presses a key for one frame.</summary>
+    public void TapKey(Key key)
+    {
+        keys.Add(key);
+        RunFrame();
+        keys.Remove(key);
+        RunFrame();
+    }
+
+    public void DropFile(string path) => dropped.Add(path);
+
+    /// <summary>A screen point from a fraction of the screen (0..1 each way, origin bottom-left).</summary>
+    public Vector2 ScreenPoint(float fx, float fy) => new(ScreenSize.X * fx, ScreenSize.Y * fy);
+
+    public void Dispose()
+    {
+        if (ownsDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A file still open by a test's own code; the temp folder is cleaned by the system later.
+            }
+        }
+    }
+}

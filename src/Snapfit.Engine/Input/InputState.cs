@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Snapfit.Engine.Input;
+
+/// <summary>
+/// The input of the current frame. Presses and releases are derived from what was held in the previous
+/// frame, so a host only reports what is held now. A press that begins on a widget that takes clicks
+/// belongs to that widget: the pointer the game reads stays up until it is let go.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> heldBefore = [];
+    private bool capturedByWidget;
+
+    public Vector2 ScreenSize { get; private set; } = new(540, 960);
+
+    /// <summary>The primary pointer (left button or first touch) went down this frame.</summary>
+    public bool PointerDown => RawPointerDown && !capturedByWidget;
+
+    public bool PointerHeld => RawPointerHeld && !capturedByWidget;
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool PointerUp => RawPointerUp && !capturedByWidget;
+
+    /// <summary>Where the primary pointer is, in pixels from the bottom-left corner.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public IReadOnlyList<Touch> Touches { get; private set; } = [];
+
+    public int TouchCount => Touches.Count;
+
+    /// <summary>The scroll wheel's movement this frame as the host reports it (one notch is 1); 0 over a scrolling widget.</summary>
+    public float Wheel => WheelTakenByWidget ? 0f : RawWheel;
+
+    public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
+    /// <summary>Whether the current press belongs to a widget.</summary>
+    public bool PointerOnWidget => capturedByWidget;
+
+    internal bool RawPointerDown { get; private set; }
+
+    internal bool RawPointerHeld { get; private set; }
+
+    internal bool RawPointerUp { get; private set; }
+
+    internal float RawWheel { get; private set; }
+
+    /// <summary>The window lost focus this frame: a press let go then is no click.</summary>
+    internal bool RawFocusLost { get; private set; }
+
+    internal bool WheelTakenByWidget { get; set; }
+
+    public bool IsKeyHeld(Key key) => held.Contains(key);
+
+    public bool IsKeyDown(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+
+    internal void Apply(InputFrame frame)
+    {
+        if (RawPointerUp)
+        {
+            capturedByWidget = false;
+        }
+
+        var wasHeld = RawPointerHeld;
+        var nowHeld = frame.PointerHeld && !frame.FocusLost;
+        RawPointerDown = nowHeld && !wasHeld;
+        RawPointerUp = wasHeld && !nowHeld;
+        RawPointerHeld = nowHeld;
+        PointerPosition = frame.PointerPosition;
+        ScreenSize = frame.ScreenSize;
+        Touches = frame.FocusLost ? [] : frame.Touches;
+        RawWheel = frame.Wheel;
+        RawFocusLost = frame.FocusLost;
+        DroppedFiles = frame.DroppedFiles;
+        WheelTakenByWidget = false;
+        heldBefore.Clear();
+        heldBefore.UnionWith(held);
+        held.Clear();
+        if (!frame.FocusLost)
+        {
+            held.UnionWith(frame.KeysHeld);
+        }
+    }
+
+    /// <summary>The widget system claims the press of this frame for a clickable widget.</summary>
+    internal void CaptureForWidget() => capturedByWidget = true;
+}

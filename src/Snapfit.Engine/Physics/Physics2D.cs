@@ -1,0 +1,152 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+
+namespace Snapfit.Engine.Physics;
+
+/// <summary>
+/// Point casts and area queries over the box colliders of the scene. World bounds are cached and refreshed
+/// lazily, so a query always sees positions set earlier in the same frame.
+/// </summary>
+public sealed class Physics2D
+{
+    private readonly List<BoxCollider2D> colliders = [];
+    private readonly List<BoxCollider2D> stale = [];
+    private Bounds2D[] bounds = new Bounds2D[64];
+
+    public int Count => colliders.Count;
+
+    /// <summary>
+    /// The active collider containing <paramref name="point"/>; when several do, the one drawn on top
+    /// (highest render queue, then nearest the camera, then the latest added).
+    /// </summary>
+    public BoxCollider2D? Raycast(Vector2 point)
+    {
+        Refresh();
+        BoxCollider2D? best = null;
+        var bestQueue = int.MinValue;
+        var bestZ = float.MaxValue;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!bounds[i].Contains(point))
+            {
+                continue;
+            }
+
+            var collider = colliders[i];
+            if (!IsLive(collider))
+            {
+                continue;
+            }
+
+            var queue = collider.SceneObject.GetComponent<Renderer>()?.RenderQueue ?? int.MinValue;
+            var z = collider.Transform.Position.Z;
+            if (best == null || queue > bestQueue || (queue == bestQueue && z <= bestZ))
+            {
+                best = collider;
+                bestQueue = queue;
+                bestZ = z;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Every active collider overlapping the rectangle between the two corners, in the order they were added.</summary>
+    public List<BoxCollider2D> OverlapArea(Vector2 cornerA, Vector2 cornerB)
+    {
+        var found = new List<BoxCollider2D>();
+        OverlapArea(cornerA, cornerB, found);
+        return found;
+    }
+
+    /// <summary>As <see cref="OverlapArea(Vector2, Vector2)"/>, filling <paramref name="results"/> (cleared first).</summary>
+    public int OverlapArea(Vector2 cornerA, Vector2 cornerB, List<BoxCollider2D> results)
+    {
+        Refresh();
+        results.Clear();
+        var area = Bounds2D.FromCorners(cornerA, cornerB);
+        var span = bounds.AsSpan(0, colliders.Count);
+        for (var i = 0; i < span.Length; i++)
+        {
+            if (span[i].Overlaps(area) && IsLive(colliders[i]))
+            {
+                results.Add(colliders[i]);
+            }
+        }
+
+        return results.Count;
+    }
+
+    internal Bounds2D BoundsOf(BoxCollider2D collider)
+    {
+        if (collider.Slot < 0)
+        {
+            return collider.ComputeBounds();
+        }
+
+        Refresh();
+        return bounds[collider.Slot];
+    }
+
+    internal void Add(BoxCollider2D collider)
+    {
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+        if (bounds.Length < colliders.Count)
+        {
+            Array.Resize(ref bounds, bounds.Length * 2);
+        }
+
+        collider.Stale = false;
+        MarkStale(collider);
+    }
+
+    internal void Remove(BoxCollider2D collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0)
+        {
+            return;
+        }
+
+        // Removing shifts later slots down, which keeps the reported order the order of adding.
+        colliders.RemoveAt(slot);
+        Array.Copy(bounds, slot + 1, bounds, slot, colliders.Count - slot);
+        for (var i = slot; i < colliders.Count; i++)
+        {
+            colliders[i].Slot = i;
+        }
+
+        collider.Slot = -1;
+        stale.Remove(collider);
+    }
+
+    internal void MarkStale(BoxCollider2D collider)
+    {
+        collider.Stale = true;
+        stale.Add(collider);
+    }
+
+    private void Refresh()
+    {
+        if (stale.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var collider in stale)
+        {
+            if (collider.Slot >= 0)
+            {
+                bounds[collider.Slot] = collider.ComputeBounds();
+            }
+
+            collider.Stale = false;
+        }
+
+        stale.Clear();
+    }
+
+    private static bool IsLive(BoxCollider2D collider) =>
+        collider.Enabled && collider.SceneObject.Exists && collider.SceneObject.ActiveInHierarchy;
+}

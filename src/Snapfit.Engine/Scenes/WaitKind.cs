@@ -1,0 +1,7 @@
+namespace Snapfit.Engine.Scenes;
+
+public enum WaitKind
+{
+    Seconds,
+    EndOfFrame,
+}
