@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
 
 namespace Snapfit.Game.Tests.Handling;
@@ -113,6 +114,22 @@ public sealed class InputFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_hold_that_began_while_play_was_off_does_not_pan_the_view()
+    {
+        var empty = new Vector3(-1.75f, -2.75f, 0f);
+        table.Host.Click(table.ScreenOf(empty));
+        Assert.True(table.Moves.isCameraMove);
+        var at = table.Camera.Transform.Position;
+
+        table.Moves.isPuzzlePlaying = false;
+        table.Host.Press(table.ScreenOf(new Vector3(6.5f, 9.75f, 0f)));
+        table.Moves.isPuzzlePlaying = true;
+        table.Host.MoveTo(table.Host.PointerPosition + new Vector2(-30, -30));
+
+        Assert.Equal(at, table.Camera.Transform.Position);
+    }
+
+    [Fact]
     public void A_second_finger_neither_stops_the_pick_nor_zooms_during_the_drag()
     {
         var size = table.Camera.OrthographicSize;
@@ -128,6 +145,26 @@ public sealed class InputFaultTests : IDisposable
 
         Assert.Equal(size, table.Camera.OrthographicSize);
         Assert.Equal(finger + new Vector2(100, 100), table.ScreenOf(piece.Position), new Vector2Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_press_on_a_button_over_a_piece_belongs_to_the_button()
+    {
+        var canvas = table.Scene.CreateObject("Menu").AddComponent<Canvas>();
+        var rect = table.Scene.CreateObject("Hint", canvas.SceneObject.Transform).AddComponent<RectTransform>();
+        rect.StretchToParent();
+        rect.SceneObject.AddComponent<Image>();
+        var clicks = 0;
+        rect.SceneObject.AddComponent<Button>().OnClick.Add(() => clicks++);
+
+        table.Press(piece.Position);
+        table.MoveTo(new Vector3(5f, 5f, 0f));
+        table.Host.Release();
+
+        Assert.Equal(1, clicks);
+        Assert.False(table.Moves.isSelected);
+        Assert.False(table.Moves.isCameraMove);
+        Assert.False(Table.RendererOf(piece).HasOwnMaterial);
     }
 
     public void Dispose() => table.Dispose();
