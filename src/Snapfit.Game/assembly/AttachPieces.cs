@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Assembly;
@@ -31,6 +32,9 @@ public sealed partial class AttachPieces : Component
     /// <summary>Home world position of every piece: where it lies in the finished picture.</summary>
     public Vector3[,] initialPiecePosArray = new Vector3[0, 0];
     public SceneObject? controllerObject;
+
+    /// <summary>The input component; looked up here, not read by the rules.</summary>
+    public MovePieces? movePieces;
     public ControlUI? controlUI;
     public PieceGenerator? pieceGenerator;
     public DistanceBetweenPieces[,] distanceBetweenPieces = new DistanceBetweenPieces[0, 0];
@@ -48,6 +52,7 @@ public sealed partial class AttachPieces : Component
     protected override void FirstRun()
     {
         controllerObject = Scene.Find("Controller")!;
+        movePieces = controllerObject.GetComponent<MovePieces>();
         controlUI = controllerObject.GetComponent<ControlUI>()!;
         pieceGenerator = SceneObject.GetComponent<PieceGenerator>()!;
         unplacedPieces = [];
