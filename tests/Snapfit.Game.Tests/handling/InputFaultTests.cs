@@ -3,11 +3,12 @@ using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Handling;
 
 /// <summary>Presses and releases at awkward moments: every one ends with nothing stuck to the pointer.</summary>
-[Collection(PuzzleInPlay.Name)]
+[Collection(BoardCollection.Name)]
 public sealed class InputFaultTests : IDisposable
 {
     private readonly Table table = Table.Start(level: 0);
