@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Snapfit.Game.Assembly;
 
 namespace Snapfit.Benchmarks.Handling;
 
@@ -20,40 +19,15 @@ public class GroupReleaseBenchmarks
     public void SetUp()
     {
         table = new UltraTable();
-        var board = table.Board;
 
         // Everything else far off, so the press can only land on the block.
-        foreach (var piece in board.piecesArray)
+        foreach (var piece in table.Board.piecesArray)
         {
             piece.Position += new Vector3(100f, 100f, 0f);
         }
 
-        // The block keeps its finished layout, moved off its homes onto the middle of the view, and joins
-        // through the board model itself.
-        var shift = new Vector3(0.5f, 2.5f, -3f);
-        for (var y = 0; y < Side; y++)
-        {
-            for (var x = 0; x < Side; x++)
-            {
-                board.piecesArray[x, y].Position = board.initialPiecePosArray[x, y] + shift;
-            }
-        }
-
-        for (var y = 0; y < Side; y++)
-        {
-            for (var x = 0; x < Side; x++)
-            {
-                board.ReadjustPieces(y, x);
-            }
-        }
-
-        var group = board.piecesArray[0, 0].Parent!;
-        if (group.SceneObject.Name != AttachPieces.GroupName || group.ChildCount != Side * Side)
-        {
-            throw new InvalidOperationException("The block did not join into one group.");
-        }
-
-        grab = table.Host.Scene.MainCamera!.WorldToScreenPoint(board.piecesArray[4, 4].Position, table.Host.ScreenSize);
+        var group = table.JoinBlock(Side, new Vector3(0.5f, 2.5f, -3f));
+        grab = table.Scene.MainCamera!.WorldToScreenPoint(table.Board.piecesArray[4, 4].Position, table.Host.ScreenSize);
         table.Host.Press(grab);
         if (table.Moves.clickedPiece != group.SceneObject || table.Moves.movedPieces.Length != Side * Side)
         {
