@@ -76,8 +76,9 @@ public sealed partial class MovePieces : Component
             return;
         }
 
-        // A release that happened while play was off would leave the piece following a pointer that is up.
-        if (isSelected && !input.PointerHeld && !input.PointerUp)
+        // A release missed while play was off would leave the piece following a pointer that is up, or
+        // stranded above everything once the next press picks another.
+        if (isSelected && !input.PointerUp && (!input.PointerHeld || input.PointerDown))
         {
             ReleasePiece();
         }

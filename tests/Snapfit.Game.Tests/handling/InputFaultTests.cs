@@ -73,19 +73,34 @@ public sealed class InputFaultTests : IDisposable
         AssertAtRest(at);
     }
 
-    [Fact]
-    public void A_release_while_play_was_off_is_caught_up_on_when_play_resumes()
+    [Theory]
+    // The pointer comes back up and moves.
+    [InlineData(false)]
+    // The next thing seen is a press on another piece.
+    [InlineData(true)]
+    public void A_release_missed_while_play_was_off_is_caught_up_on_when_play_resumes(bool pressAgain)
     {
+        var other = table.Piece(0, 0);
         table.Press(piece.Position);
         table.Moves.isPuzzlePlaying = false;
         table.Host.Release();
         Assert.True(table.Moves.isSelected);
 
         table.Moves.isPuzzlePlaying = true;
-        table.Host.MoveTo(table.ScreenOf(new Vector3(5f, 5f, 0f)));
+        if (pressAgain)
+        {
+            table.Press(other.Position);
+            Assert.Same(other.SceneObject, table.Moves.clickedPiece);
+            table.Host.Release();
+        }
+        else
+        {
+            table.Host.MoveTo(table.ScreenOf(new Vector3(5f, 5f, 0f)));
+        }
 
         AssertIdle();
         Assert.False(Table.RendererOf(piece).HasOwnMaterial);
+        Assert.False(Table.RendererOf(other).HasOwnMaterial);
     }
 
     [Fact]
