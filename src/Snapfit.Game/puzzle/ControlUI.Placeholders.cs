@@ -1,3 +1,5 @@
+using Snapfit.Game.Persistence;
+
 namespace Snapfit.Game.Puzzle;
 
 /// <summary>
@@ -50,5 +52,5 @@ public sealed partial class ControlUI
     }
 
     /// <summary>The statistics of the open picture and level; none until the statistics files exist.</summary>
-    private (int PercentComplete, bool Completed, int BestTime)? LoadLevelStats() => null;
+    private LevelStats? LoadLevelStats() => null;
 }

@@ -61,9 +61,9 @@ public sealed partial class ControlUI
 
         if (LoadLevelStats() is { } stats)
         {
-            percentComplete = stats.PercentComplete;
-            lvlCompleted = stats.Completed;
-            bestTime = stats.BestTime;
+            percentComplete = stats.percentComplete;
+            lvlCompleted = stats.completed;
+            bestTime = stats.bestTime;
             if (percentComplete == 100)
             {
                 // Finished before: a fresh puzzle, whatever saved game is left.

@@ -78,6 +78,25 @@ public sealed class PictureCache
         return drawn;
     }
 
+    /// <summary>
+    /// Every picture, read from the cache or drawn where missing or damaged, on all cores; each file is
+    /// decoded once. Reports the fraction ready, from 0 to 1.
+    /// </summary>
+    public RgbaImage[] LoadAll(IProgress<float>? progress = null, CancellationToken cancellationToken = default)
+    {
+        Directory.CreateDirectory(folder);
+        RemoveLeftovers();
+        var images = new RgbaImage[PictureGenerator.Count];
+        var ready = 0;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancellationToken };
+        Parallel.For(1, PictureGenerator.Count + 1, options, number =>
+        {
+            images[number - 1] = Load(number);
+            progress?.Report(Interlocked.Increment(ref ready) / (float)PictureGenerator.Count);
+        });
+        return images;
+    }
+
     /// <summary>Picture <paramref name="number"/> from the cache, drawn again first if its file is missing or damaged.</summary>
     public RgbaImage Load(int number) => TryRead(number) ?? Draw(number);
 
