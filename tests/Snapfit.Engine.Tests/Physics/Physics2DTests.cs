@@ -87,4 +87,53 @@ public class Physics2DTests
         Assert.Equal(new Vector2(0.75f, 0.75f), turned.Min, new Vector2Comparer(4));
         Assert.Equal(new Vector2(1.25f, 1.75f), turned.Max, new Vector2Comparer(4));
     }
+
+    [Fact]
+    public void Queries_agree_with_checking_every_collider_through_moves_resizes_adds_and_removals()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(5);
+        var live = new List<BoxCollider2D>();
+        Vector2 Spot() => new((random.NextSingle() * 10f) - 3f, (random.NextSingle() * 15f) - 3f);
+        void AddOne()
+        {
+            var collider = Piece(host.Scene, $"P{live.Count}", new Vector3(Spot(), -2f));
+            collider.Size = new Vector2(0.2f + random.NextSingle(), 0.2f + random.NextSingle());
+            live.Add(collider);
+        }
+
+        for (var i = 0; i < 200; i++)
+        {
+            AddOne();
+        }
+
+        for (var step = 0; step < 3000; step++)
+        {
+            var pick = live[random.Next(live.Count)];
+            switch (random.Next(10))
+            {
+                case < 6:
+                    pick.Transform.Position = new Vector3(Spot(), -2f);
+                    break;
+                case 6:
+                    pick.Size = new Vector2(0.1f + (3f * random.NextSingle()), 0.3f);
+                    break;
+                case 7:
+                    host.Scene.Destroy(pick.SceneObject);
+                    host.Scene.EndFrame();
+                    live.Remove(pick);
+                    break;
+                default:
+                    AddOne();
+                    break;
+            }
+
+            var a = Spot();
+            var b = a + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            var area = Bounds2D.FromCorners(a, b);
+            Assert.Equal(live.Where(c => c.ComputeBounds().Overlaps(area)), host.Scene.Physics.OverlapArea(a, b));
+            var expectedHit = live.LastOrDefault(c => c.ComputeBounds().Contains(a));
+            Assert.Same(expectedHit, host.Scene.Physics.Raycast(a));
+        }
+    }
 }
