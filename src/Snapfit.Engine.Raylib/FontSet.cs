@@ -49,7 +49,10 @@ public sealed class FontSet : IDisposable
         var size = Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
         if (!loaded.TryGetValue(size, out var font))
         {
+            // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             font = Rl.LoadFontEx(File, size, Codepoints, Codepoints.Length);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsFontValid(font))
             {
                 font = Rl.GetFontDefault();
