@@ -81,6 +81,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The window's size in pixels.</summary>
     public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
+    /// <summary>The player asked to close the window.</summary>
+    public static bool CloseRequested => Rl.WindowShouldClose();
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnRenderers => sceneDrawer.DrawnCount;
 

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Assembly;
+
+/// <summary>
+/// Locking: a loose piece that lies within the tolerance of its home is locked into the board (tagged, given
+/// the placed material, put exactly home at z 1) and can no longer be picked; completion when none is left.
+/// </summary>
+public sealed partial class AttachPieces
+{
+    /// <summary>Depth of a locked piece: behind every loose one.</summary>
+    public const float LockedZ = 1.0f;
+
+    /// <summary>Review prompts start at this percentage, while at least <see cref="ReviewMinUnplaced"/> pieces remain.</summary>
+    private const int ReviewMinPercent = 65;
+    private const int ReviewMinUnplaced = 66;
+
+    /// <summary>The preference key of a picture's completion record: the highest rank completed.</summary>
+    public static string CompletionKey(int puzzle) => "puzzleCompleto" + puzzle;
+
+    /// <summary>Share of placed pieces in whole per cent, halves to even; never 0 once one is placed, never 100 before all are.</summary>
+    public static int PercentPlaced(int placed, int total)
+    {
+        var percent = (int)MathF.Round((float)placed / (float)total * 100f, MidpointRounding.ToEven);
+        if (percent == 0 && placed > 0)
+        {
+            return 1;
+        }
+
+        return percent == 100 && placed < total ? 99 : percent;
+    }
+
+    /// <summary>Whether a lock-in pass ending at this percentage with this many pieces left asks for a review.</summary>
+    public static bool WantsReview(int percent, int unplaced) => percent >= ReviewMinPercent && unplaced >= ReviewMinUnplaced;
+
+    /// <summary>The lock-in pass over the whole board; a pass that locks anything updates the percentage and saves.</summary>
+    public void SnapPieceToGrid()
+    {
+        var lockedAny = false;
+        for (var y = 0; y < puzzleHeight; y++)
+        {
+            for (var x = 0; x < puzzleWidth; x++)
+            {
+                var piece = piecesArray[x, y];
+                if (IsLocked(piece))
+                {
+                    continue;
+                }
+
+                var home = initialPiecePosArray[x, y];
+                var p = piece.Position;
+                if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) >= snapMargin)
+                {
+                    continue;
+                }
+
+                LockIn(piece, home);
+                lockedAny = true;
+            }
+        }
+
+        if (lockedAny)
+        {
+            AfterLockIn();
+        }
+    }
+
+    /// <summary>Finishes the puzzle when no piece is left unplaced; every such call repeats the steps.</summary>
+    public void CheckIfCompleted()
+    {
+        if (unplacedPieces.Count > 0)
+        {
+            return;
+        }
+
+        var ui = controlUI!;
+        var preferences = Scene.Preferences;
+        var key = CompletionKey(ui.preselectedPuzzle);
+        var rank = DifficultyLevels.RankForRows(puzzleHeight);
+        if (rank > 0 && preferences.GetInt(key, 0) < rank)
+        {
+            preferences.SetInt(key, rank);
+        }
+
+        ui.resetCamera();
+        ui.PlaySound(ui.completeSFX);
+        ui.ActivarPanelCompleto();
+        if (ui.analyticsEnabled)
+        {
+            ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = preferences.GetInt(key, 0) });
+        }
+
+        ui.DeleteLevelData();
+    }
+
+    // A locked piece of a group dissolves it: the others are tested in their own turn and, lying at the same
+    // offset from home, lock in the same pass.
+    private void LockIn(Transform piece, Vector3 home)
+    {
+        var placed = controlUI!.snappedMat;
+        piece.SceneObject.Tag = LockedTag;
+        unplacedPieces.Remove(piece.SceneObject);
+        if (IsGrouped(piece))
+        {
+            var group = piece.Parent!;
+            foreach (var member in group.Children)
+            {
+                SetMaterial(member, placed);
+            }
+
+            while (group.ChildCount > 0)
+            {
+                group.GetChild(0).SetParent(group.Parent);
+            }
+
+            Scene.Destroy(group.SceneObject);
+        }
+        else
+        {
+            SetMaterial(piece, placed);
+        }
+
+        piece.Position = new Vector3(home.X, home.Y, LockedZ);
+    }
+
+    private static void SetMaterial(Transform piece, Material? material)
+    {
+        if (piece.SceneObject.GetComponent<Renderer>() is { } renderer)
+        {
+            renderer.SharedMaterial = material;
+        }
+    }
+
+    private void AfterLockIn()
+    {
+        var ui = controlUI!;
+        var total = puzzleWidth * puzzleHeight;
+        var unplaced = unplacedPieces.Count;
+        ui.percentComplete = PercentPlaced(total - unplaced, total);
+        var text = ui.percentComplete + "%";
+        ui.percComplete?.Content = text;
+        Log.Info(text);
+        ui.PlaySound(ui.fixFondoSFX);
+        ui.SaveGame();
+        if (WantsReview(ui.percentComplete, unplaced))
+        {
+            ui.AskForReview();
+        }
+    }
+}

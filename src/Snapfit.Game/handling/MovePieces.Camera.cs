@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Snapfit.Game.Handling;
+
+/// <summary>The table camera: zoom by pinch and wheel, pan by dragging the empty table, edge scroll while dragging, bounds.</summary>
+public sealed partial class MovePieces
+{
+    /// <summary>Camera size per pixel of change in the distance between two fingers.</summary>
+    public const float PinchFactor = 0.01f;
+
+    /// <summary>
+    /// Camera size per notch of the wheel. The window reports one notch of a common mouse as 1.0 (a touchpad
+    /// sends fractions); a whole size unit per notch would jump from the start size to the closest zoom of
+    /// Easy in one click and cross Ultra's whole range in ten. A quarter unit makes a notch about 5% at the
+    /// start size and still a visible step at the closest zooms.
+    /// </summary>
+    public const float WheelZoomPerNotch = 0.25f;
+
+    /// <summary>Width in pixels of the band along each screen edge that scrolls the view while dragging.</summary>
+    public const float EdgeBand = 50.0f;
+
+    /// <summary>World units per second the view scrolls while a dragged piece is in an edge band.</summary>
+    public const float EdgeScrollSpeed = 4.0f;
+
+    /// <summary>A positive increment zooms in. The view zooms about its centre; bounds come with the next pan or scroll.</summary>
+    public void Zoom(float increment)
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var size = mainCamera.OrthographicSize - increment;
+        if (size < zoomOutMin)
+        {
+            size = zoomOutMin;
+        }
+        else if (size > zoomOutMax)
+        {
+            size = zoomOutMax;
+        }
+
+        mainCamera.OrthographicSize = size;
+    }
+
+    /// <summary>Keeps the table point grabbed at the press under the held pointer, then keeps the view in bounds.</summary>
+    public void CameraMovement()
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var size = mainCamera.OrthographicSize;
+        if (Scene.Input.PointerHeld)
+        {
+            var p = PointerWorldPoint();
+            var c = mainCamera.Transform.Position;
+            mainCamera.Transform.Position = c with { X = c.X + touchStart.X - p.X, Y = c.Y + touchStart.Y - p.Y };
+        }
+
+        ApplyBounds(size);
+    }
+
+    /// <summary>Scrolls the view while the pointer is within the band of an edge; in a corner both ways.</summary>
+    public void CameraScroll()
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var pointer = Scene.Input.PointerPosition;
+        var screen = Scene.Input.ScreenSize;
+        var step = EdgeScrollSpeed * Scene.Time.DeltaTime;
+        var c = mainCamera.Transform.Position;
+        if (pointer.X >= screen.X - EdgeBand)
+        {
+            c.X += step;
+        }
+
+        if (pointer.X <= EdgeBand)
+        {
+            c.X -= step;
+        }
+
+        if (pointer.Y >= screen.Y - EdgeBand)
+        {
+            c.Y += step;
+        }
+
+        if (pointer.Y <= EdgeBand)
+        {
+            c.Y -= step;
+        }
+
+        mainCamera.Transform.Position = c;
+        SetCameraBounds();
+    }
+
+    /// <summary>Keeps the view over the table; the tighter the zoom, the farther it may wander.</summary>
+    public void SetCameraBounds()
+    {
+        if (mainCamera != null)
+        {
+            ApplyBounds(mainCamera.OrthographicSize);
+        }
+    }
+
+    private void PinchZoom()
+    {
+        var touches = Scene.Input.Touches;
+        var a = touches[0];
+        var b = touches[1];
+        var before = Vector2.Distance(a.Position - a.Delta, b.Position - b.Delta);
+        var now = Vector2.Distance(a.Position, b.Position);
+        Zoom((now - before) * PinchFactor);
+    }
+
+    /// <summary>
+    /// The limits one after the other, each on the position the previous one left, so when a wide view
+    /// makes a pair cross, the upper limit wins.
+    /// </summary>
+    private void ApplyBounds(float size)
+    {
+        var c = mainCamera!.Transform.Position;
+        if (c.X < (0.6f * size) - 8.0f)
+        {
+            c.X = (0.6f * size) - 8.0f;
+        }
+
+        if (c.X > 9.0f - (0.5f * size))
+        {
+            c.X = 9.0f - (0.5f * size);
+        }
+
+        if (c.Y < size - 12.2f)
+        {
+            c.Y = size - 12.2f;
+        }
+
+        if (c.Y > 20.0f - size)
+        {
+            c.Y = 20.0f - size;
+        }
+
+        mainCamera.Transform.Position = c;
+    }
+}

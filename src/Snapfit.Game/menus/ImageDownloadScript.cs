@@ -1,0 +1,33 @@
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Menus;
+
+/// <summary>
+/// The picture catalogue: the list of pictures indexed by puzzle number. Its first run fills the list from
+/// the texture resources "puzzle1" to "puzzleN" and must come before the controller's first run.
+/// </summary>
+public sealed class ImageDownloadScript : Component
+{
+    /// <summary>Number of pictures the catalogue ships with.</summary>
+    public const int DefaultPictureCount = 16;
+
+    public List<Texture2D?> puzzleImageList = [.. new Texture2D?[DefaultPictureCount]];
+    public int totalPuzzleAmount;
+    public ControlUI? controlUI;
+
+    protected override void FirstRun() => LoadImages();
+
+    /// <summary>Replaces every entry of the list with its texture resource and links the controller.</summary>
+    public void LoadImages()
+    {
+        totalPuzzleAmount = puzzleImageList.Count;
+        for (var i = 0; i < puzzleImageList.Count; i++)
+        {
+            puzzleImageList[i] = Scene.Resources.Load<Texture2D>("puzzle" + (i + 1));
+        }
+
+        controlUI = SceneObject.GetComponent<ControlUI>();
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
+
+namespace Snapfit.Game.Puzzle;
+
+/// <summary>From the tap on a difficulty to the first frame of play.</summary>
+public sealed partial class ControlUI
+{
+    public const float TableCameraSize = 5.3f;
+    public const float ControlsDelay = 0.5f;
+    public const float TutorialDelay = 30f;
+
+    public static readonly Vector3 TableCameraPosition = new(1.5f, 4.0f, -50.0f);
+
+    /// <summary>
+    /// Creates the puzzle root of level <paramref name="dificultadSeleccionada"/> for <see cref="preselectedPuzzle"/>
+    /// and shows "Pregame". The root's generator and board model do their work on its first frame, in that order.
+    /// </summary>
+    public void InitiatePuzzle(int dificultadSeleccionada)
+    {
+        PlaySound(clickSFX);
+        ultimaDificultadSeleccionada = dificultadSeleccionada;
+        if (analyticsEnabled)
+        {
+            SendAnalyticsEvent(Scene.App.ProductName + " - New Puzzle", new Dictionary<string, object> { ["Difficulty"] = dificultadSeleccionada });
+        }
+
+        var root = Scene.CreateObject("");
+        var rootName = "";
+        if (DifficultyLevels.Find(dificultadSeleccionada) is { } level)
+        {
+            puzzleScale = level.PuzzleScale;
+            puzzlePosition = level.PuzzlePosition;
+            difficultyName = level.Name;
+            rootName = level.RootName;
+        }
+
+        root.AddComponent<PieceGenerator>();
+        root.Tag = AttachPieces.RootTag;
+        root.AddComponent<AttachPieces>();
+        root.Name = rootName;
+        newPuzzle = root;
+
+        resetCamera();
+        SetActiveCanvas("Pregame");
+        spritePreseleccionado = ConvertSprite(imageDownloadScript!.puzzleImageList[preselectedPuzzle]!);
+        EnableBackgroundHelp();
+    }
+
+    /// <summary>The start button of "Pregame": shuffle or resume, show "Ingame", controls on half a second later.</summary>
+    public void StartPuzzle()
+    {
+        LinkBoardToInput(Scene.FindWithTag(AttachPieces.RootTag)!.GetComponent<AttachPieces>()!);
+        DisableBGHelp();
+        SetPuzzleDimensions();
+        resetCamera();
+        ShufflePieces();
+        startingTime = Scene.Time.Time;
+
+        if (LoadLevelStats() is { } stats)
+        {
+            percentComplete = stats.percentComplete;
+            lvlCompleted = stats.completed;
+            bestTime = stats.bestTime;
+            if (percentComplete == 100)
+            {
+                // Finished before: a fresh puzzle, whatever saved game is left.
+                ShufflePieces();
+                percentComplete = 0;
+                percComplete?.Content = "0%";
+            }
+            else
+            {
+                LoadLevelPieces();
+            }
+        }
+        else
+        {
+            lvlCompleted = false;
+            bestTime = 0;
+            percentComplete = 0;
+            percComplete?.Content = "0%";
+            LoadLevelPieces();
+        }
+
+        SetActiveCanvas("Ingame");
+        SetCameraMinMaxZoom(ultimaDificultadSeleccionada);
+        if (CounterTimeAnnouncement > 60.0f && (sessions > 2 || totalCompleted >= 6))
+        {
+            AskForReview();
+        }
+
+        Invoke(EnableControls, ControlsDelay);
+        if (Scene.Preferences.GetInt("yaUsoBotonSort", 0) == 0)
+        {
+            Invoke(EnableTutorialPopUp, TutorialDelay);
+        }
+    }
+
+    /// <summary>
+    /// Opens picture <paramref name="puzzle"/> (0-based puzzle number) at <paramref name="level"/> without the menus
+    /// and starts it after the root's first frame, as the start button would. Safe to call before the first frame.
+    /// </summary>
+    public Routine PlayPuzzle(int puzzle, int level)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(puzzle);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(puzzle, imageDownloadScript!.puzzleImageList.Count);
+        if (!DifficultyLevels.IsValid(level))
+        {
+            throw new ArgumentOutOfRangeException(nameof(level), level, "Levels run from 0 to 5.");
+        }
+
+        return StartRoutine(PlaySteps(puzzle, level));
+    }
+
+    /// <summary>Reads the grid size back from the root's name ("Puzzle_16x32" gives 16 and 32).</summary>
+    public void SetPuzzleDimensions()
+    {
+        var name = newPuzzle!.Name;
+        var sizes = name[^5..].Split('x');
+        puzzleWidth = int.Parse(sizes[0], CultureInfo.InvariantCulture);
+        puzzleHeight = int.Parse(sizes[1], CultureInfo.InvariantCulture);
+    }
+
+    public void resetCamera()
+    {
+        if (Scene.MainCamera is { } camera)
+        {
+            camera.Transform.Position = TableCameraPosition;
+            camera.OrthographicSize = TableCameraSize;
+        }
+    }
+
+    public void SetCameraMinMaxZoom(int difficulty) => SetZoomOutMin(DifficultyLevels.ZoomOutMinFor(difficulty));
+
+    public void EnableControls() => SetPuzzlePlaying(true);
+
+    /// <summary>
+    /// Development aid: lays every loose piece out at (column, row, 0) read from its name. Whole numbers are
+    /// parsed, so it works at every level, not only where every index has one digit.
+    /// </summary>
+    public void SetPiecesPositions()
+    {
+        foreach (var piece in Scene.FindAllWithTag(AttachPieces.LooseTag))
+        {
+            if (PieceName.TryParse(piece.Name, out var column, out var row))
+            {
+                piece.Transform.Position = new Vector3(column, row, 0f);
+            }
+        }
+    }
+
+    private IEnumerator<Wait?> PlaySteps(int puzzle, int level)
+    {
+        // The catalogue fills its list on its first run; the root builds its pieces on its own.
+        yield return Wait.NextFrame;
+        preselectedPuzzle = puzzle;
+        InitiatePuzzle(level);
+        yield return Wait.NextFrame;
+        StartPuzzle();
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
+using Snapfit.Game.Menus;
+
+namespace Snapfit.Game.Puzzle;
+
+/// <summary>
+/// Builds the pieces of a new puzzle root in their solved layout on its first run, then gives the root the
+/// level's scale and position. Every piece is the same square; the piece shader cuts the tabs and blanks
+/// from the four edge codes carried in the vertex colour (red left, green right, blue top, alpha bottom).
+/// </summary>
+public sealed class PieceGenerator : Component
+{
+    public const string PieceTemplateName = "PuzzlePiece 1";
+    public const string PieceMaterialName = "PuzzlePiece";
+    public const int StraightEdge = 14;
+
+    /// <summary>The partner of each inner edge code: the outline that fits it (c XOR 1).</summary>
+    private static readonly int[] Partner = [1, 0, 3, 2, 5, 4, 7, 6, 9, 8, 11, 10, 13, 12];
+
+    /// <summary>Pieces along world x (the grid's columns, despite the name).</summary>
+    public int rowCount;
+
+    /// <summary>Pieces along world y (the grid's rows, despite the name).</summary>
+    public int colCount;
+    public Mesh[,] pieceMeshArray = new Mesh[0, 0];
+
+    /// <summary>Code drawn for the edge between (x, y) and (x, y + 1); 0 where there is no such edge.</summary>
+    public int[,] topConnector = new int[0, 0];
+
+    /// <summary>Code drawn for the edge between (x, y) and (x + 1, y); 0 where there is no such edge.</summary>
+    public int[,] rightConnector = new int[0, 0];
+    public SceneObject? controllerObject;
+    public ControlUI? controlUI;
+    public ImageDownloadScript? imageDownloadScript;
+    public AttachPieces? attachPieces;
+
+    public static int PartnerOf(int code) => Partner[code];
+
+    /// <summary>Depth of piece (x, y) in the solved layout; the quotient truncates before the subtraction.</summary>
+    public static int HomeZ(int x, int y) => 2 - ((x + 1) * (y + 1) / 100);
+
+    protected override void FirstRun()
+    {
+        controllerObject = Scene.Find("Controller")!;
+        controlUI = controllerObject.GetComponent<ControlUI>()!;
+        imageDownloadScript = controllerObject.GetComponent<ImageDownloadScript>()!;
+
+        if (DifficultyLevels.Find(controlUI.ultimaDificultadSeleccionada) is { } level)
+        {
+            rowCount = level.Columns;
+            colCount = level.Rows;
+        }
+
+        pieceMeshArray = new Mesh[rowCount, colCount];
+        topConnector = new int[rowCount, colCount];
+        rightConnector = new int[rowCount, colCount];
+
+        var picture = imageDownloadScript.puzzleImageList[controlUI.preselectedPuzzle];
+        controlUI.snappedMat!.MainTexture = picture;
+
+        BuildPieces(picture);
+        DrawEdgeCodes();
+
+        Transform.LocalScale += controlUI.puzzleScale;
+        Transform.Position = controlUI.puzzlePosition;
+    }
+
+    private void BuildPieces(Texture2D? picture)
+    {
+        var template = Scene.Resources.Load<SceneObject>(PieceTemplateName)!;
+        for (var y = 0; y < colCount; y++)
+        {
+            for (var x = 0; x < rowCount; x++)
+            {
+                var piece = Scene.Instantiate(template);
+                piece.Transform.Position = new Vector3(x, y, HomeZ(x, y));
+                piece.Tag = AttachPieces.LooseTag;
+                piece.Transform.SetParent(Transform);
+                piece.Name = PieceName.Format(x, y);
+                piece.GetComponent<Renderer>()!.SharedMaterial!.MainTexture = picture;
+
+                var mesh = piece.GetComponent<MeshFilter>()!.Mesh!;
+                piece.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+                pieceMeshArray[x, y] = mesh;
+                SetPictureCoordinates(mesh, x, y);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first set maps the square onto its part of the picture, reaching half a cell beyond the body on each
+    /// side for the tabs; the second keeps the template's own place inside the square. The column is divided
+    /// by the number of rows and the row by the number of columns, which the piece shader undoes.
+    /// </summary>
+    private void SetPictureCoordinates(Mesh mesh, int x, int y)
+    {
+        var picture = mesh.Uv;
+        var square = mesh.Uv;
+        var uLeft = (x - 0.5f) / colCount;
+        var uRight = (x + 1.5f) / colCount;
+        var vBottom = (y - 0.5f) / rowCount;
+        var vTop = (y + 1.5f) / rowCount;
+        picture[0] = new Vector2(uLeft, vBottom);
+        picture[1] = new Vector2(uRight, vBottom);
+        picture[2] = new Vector2(uLeft, vTop);
+        picture[3] = new Vector2(uRight, vTop);
+        mesh.Uv = picture;
+        mesh.Uv2 = square;
+    }
+
+    /// <summary>The piece on the left of or below an inner edge keeps the drawn code; its neighbour the partner.</summary>
+    private void DrawEdgeCodes()
+    {
+        var random = Scene.Random;
+        for (var y = 0; y < colCount; y++)
+        {
+            for (var x = 0; x < rowCount; x++)
+            {
+                var left = x > 0 ? PartnerOf(rightConnector[x - 1, y]) : StraightEdge;
+                var right = StraightEdge;
+                if (x < rowCount - 1)
+                {
+                    right = random.Range(0, 14);
+                    rightConnector[x, y] = right;
+                }
+
+                var top = StraightEdge;
+                if (y < colCount - 1)
+                {
+                    top = random.Range(0, 14);
+                    topConnector[x, y] = top;
+                }
+
+                var bottom = y > 0 ? PartnerOf(topConnector[x, y - 1]) : StraightEdge;
+                var codes = new Color(left, right, top, bottom);
+                pieceMeshArray[x, y].Colors = [codes, codes, codes, codes];
+            }
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Snapfit.Engine.Audio;
+using Snapfit.Engine.Physics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Arrangement;
+using Snapfit.Game.Assets.Sounds;
+using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// Builds the game's one scene: "Controller" with its long-lived components, the table camera, the piece
+/// template and materials, the sounds and the screens. The code elsewhere never creates these.
+/// </summary>
+public static class GameScene
+{
+    public const string ControllerName = "Controller";
+    public const string PieceShader = "Piece";
+    public const string StartButtonName = "StartButton";
+
+    /// <summary>Resting pieces draw in this queue: above 1999 so touching pieces count, below the drag queue 3002.</summary>
+    public const int PieceRenderQueue = 3000;
+
+    /// <summary>Locked pieces draw below every loose piece.</summary>
+    public const int SnappedRenderQueue = 2000;
+
+    /// <summary>The body of a piece is the middle half of its square (local scale 2, one cell per unit).</summary>
+    public static readonly Vector2 PieceColliderSize = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Builds the scene around <paramref name="pictures"/>, registered as "puzzle1" onwards, and returns the
+    /// controller. Nothing runs until the host's first frame.
+    /// </summary>
+    public static ControlUI Build(Scene scene, IReadOnlyList<Texture2D> pictures)
+    {
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            scene.Resources.Add("puzzle" + (i + 1), pictures[i]);
+        }
+
+        var pieceMaterial = new Material(PieceGenerator.PieceMaterialName, PieceShader, PieceRenderQueue);
+        scene.Resources.Add(PieceGenerator.PieceMaterialName, pieceMaterial);
+        scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
+
+        BuildCamera(scene);
+
+        var controller = scene.CreateObject(ControllerName);
+        // The catalogue's first run fills the picture list, which the controller's first run already needs.
+        var catalogue = controller.AddComponent<ImageDownloadScript>();
+        catalogue.puzzleImageList = [.. new Texture2D?[pictures.Count]];
+        var ui = controller.AddComponent<ControlUI>();
+        ui.imageDownloadScript = catalogue;
+        ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
+        controller.AddComponent<MovePieces>();
+        controller.AddComponent<PiecePos>();
+
+        BuildSounds(scene, controller, ui);
+        BuildScreens(scene, ui);
+        return ui;
+    }
+
+    private static SceneObject BuildPieceTemplate(Material pieceMaterial)
+    {
+        var template = Scene.CreateTemplate(PieceGenerator.PieceTemplateName);
+        template.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+        template.AddComponent<MeshRenderer>().SharedMaterial = pieceMaterial;
+        template.AddComponent<BoxCollider2D>().Size = PieceColliderSize;
+        template.AddComponent<PieceCollider>();
+        return template;
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.Position = ControlUI.TableCameraPosition;
+        camera.OrthographicSize = ControlUI.TableCameraSize;
+        scene.MainCamera = camera;
+    }
+
+    private static void BuildSounds(Scene scene, SceneObject controller, ControlUI ui)
+    {
+        ui.clickSFX = Sound(scene, controller, "ClickSFX", SoundSynth.Click());
+        ui.desplegarSFX = Sound(scene, controller, "DesplegarSFX", SoundSynth.Unfold());
+        ui.barajarSFX = Sound(scene, controller, "BarajarSFX", SoundSynth.Shuffle());
+        ui.fixGrupoSFX = Sound(scene, controller, "FixGrupoSFX", SoundSynth.Join());
+        ui.fixFondoSFX = Sound(scene, controller, "FixFondoSFX", SoundSynth.LockIn());
+        ui.completeSFX = Sound(scene, controller, "CompleteSFX", SoundSynth.Complete());
+    }
+
+    private static SoundSource Sound(Scene scene, SceneObject controller, string name, SoundClip clip)
+    {
+        var source = scene.CreateObject(name, controller.Transform).AddComponent<SoundSource>();
+        source.Clip = clip;
+        return source;
+    }
+
+    private static void BuildScreens(Scene scene, ControlUI ui)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        ui.canvasMain = Screen(scene, canvas, "Main");
+        ui.panelSelection = Screen(scene, canvas, "Selection");
+        ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        ui.panelInGame = Screen(scene, canvas, "Ingame");
+        ui.panelComplete = Screen(scene, canvas, "Complete");
+        ui.canvasSettings = Screen(scene, canvas, "Settings");
+        ui.canvasMorePuzz = Screen(scene, canvas, "More");
+        ui.canvasPuzzSelect = Screen(scene, canvas, "PuzzSelect");
+
+        var start = Widget(scene, ui.panelPreGame, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 120f));
+        start.AddComponent<Image>().Color = new Color(0.16f, 0.55f, 0.86f);
+        start.AddComponent<Button>().OnClick.Add(ui.StartPuzzle);
+        var label = Widget(scene, start, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f)).AddComponent<Text>();
+        label.Content = "Start";
+        label.FontSize = 56f;
+        label.Color = Color.White;
+
+        var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(300f, 80f));
+        ui.percComplete = percent.AddComponent<Text>();
+        ui.percComplete.Content = "0%";
+        ui.percComplete.FontSize = 48f;
+
+        ui.SetActiveCanvas("Main");
+    }
+
+    private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);
+
+    /// <summary>A widget of fixed size whose pivot sits at the anchor point plus <paramref name="position"/>.</summary>
+    private static SceneObject Widget(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var widget = scene.CreateObject(name, parent.Transform);
+        var rect = widget.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return widget;
+    }
+}

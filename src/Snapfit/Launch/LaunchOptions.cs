@@ -1,0 +1,29 @@
+namespace Snapfit.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public string? Language { get; init; }
+
+    public bool Dev { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Ads { get; init; } = true;
+
+    public int? Play { get; init; }
+
+    public int? Level { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public int Frames { get; init; } = 30;
+}

@@ -1,0 +1,53 @@
+using Snapfit.Launch;
+
+namespace Snapfit.Tests.Launch;
+
+public class LaunchCommandTests
+{
+    [Theory]
+    [InlineData("--size 10x10", "--size")] // too small to show anything
+    [InlineData("--size 540", "--size")] // no height
+    [InlineData("--size -5x100", "--size")] // a sign is not a size
+    [InlineData("--play 3", "--play and --level")] // a picture needs a level
+    [InlineData("--level 2", "--play and --level")] // and a level a picture
+    [InlineData("--play 16 --level 0", "--play")] // one past the last picture
+    [InlineData("--play -1 --level 0", "--play")]
+    [InlineData("--play 0 --level 6", "--level")] // one past Ultra
+    [InlineData("--seed twelve", "--seed")]
+    [InlineData("--ads maybe", "--ads")]
+    [InlineData("--frames 5", "--frames")] // frames without a screenshot
+    [InlineData("--screenshot out.png --frames 0", "--frames")]
+    [InlineData("--screenshot out.jpg", "--screenshot")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    public void A_bad_value_gives_one_line_naming_the_option(string line, string named)
+    {
+        var options = LaunchCommand.Parse(line.Split(' '), out var error, out var help);
+
+        Assert.Null(options);
+        Assert.False(help);
+        Assert.NotNull(error);
+        Assert.Contains(named, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void Good_values_are_read_as_given()
+    {
+        var args = "--size 720x1280 --seed 7 --play 3 --level 5 --screenshot shot.png --frames 12 --ads off --lang spanish --data-dir /tmp/x".Split(' ');
+
+        var o = LaunchCommand.Parse(args, out var error, out _);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal((720, 1280, 7, 3, 5, "shot.png", 12, false, "SPANISH", "/tmp/x"), (o.Width, o.Height, o.Seed, o.Play, o.Level, o.Screenshot, o.Frames, o.Ads, o.Language, o.DataDir));
+    }
+
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var o = LaunchCommand.Parse([], out var error, out _);
+
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { Dev = o!.Dev }, o);
+    }
+}
