@@ -27,6 +27,13 @@ public sealed class FontSet : IDisposable
     public void Draw(string text, Vector2 topLeft, float pixelSize, Color color) =>
         Rl.DrawTextEx(FontFor(pixelSize), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
+    /// <summary>
+    /// Draws one line turned by <paramref name="rotation"/> degrees clockwise about <paramref name="position"/>,
+    /// where the point <paramref name="origin"/> of the line's top-left frame lands.
+    /// </summary>
+    public void DrawPro(string text, Vector2 position, Vector2 origin, float rotation, float pixelSize, Color color) =>
+        Rl.DrawTextPro(FontFor(pixelSize), text, position, origin, rotation, pixelSize, Spacing(pixelSize), color);
+
     public void Dispose()
     {
         foreach (var font in loaded.Values)
