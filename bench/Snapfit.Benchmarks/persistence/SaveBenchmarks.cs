@@ -1,0 +1,68 @@
+using System.Runtime.Serialization.Formatters.Binary;
+using BenchmarkDotNet.Attributes;
+using Snapfit.Engine.Logging;
+using Snapfit.Game.Persistence;
+
+namespace Snapfit.Benchmarks.Persistence;
+
+/// <summary>
+/// One save as the game does it after every move: the 512-piece puzzle and its statistics, each replacing its
+/// file atomically, beside .NET's own formatter serialising the same graph.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class SaveBenchmarks
+{
+    private readonly NrbfSaveWriter writer = new();
+    private readonly MemoryStream peerStream = new();
+    private string folder = "";
+    private SaveFiles files = null!;
+    private LevelData level = null!;
+    private LevelStats stats = null!;
+    private PeerLevelData peerLevel = null!;
+    private PeerLevelStats peerStats = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        // The benchmark's own generated host doesn't inherit the project's opt-in to the obsolete formatter.
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
+        folder = Path.Combine(Path.GetTempPath(), "snapfit-bench-" + Guid.NewGuid().ToString("N"));
+        files = new SaveFiles(folder, new Log());
+        level = SaveSamples.Level();
+        stats = new LevelStats(false, 37, 0);
+        peerLevel = SaveSamples.ToPeer(level);
+        peerStats = new PeerLevelStats { completed = false, percentComplete = 37, bestTime = 0 };
+    }
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Benchmark(Baseline = true, Description = "BinaryFormatter: serialise level + stats")]
+    public long PeerSerialise()
+    {
+#pragma warning disable SYSLIB0011 // the obsolete formatter is what we measure ourselves against
+        var formatter = new BinaryFormatter();
+        peerStream.SetLength(0);
+        formatter.Serialize(peerStream, peerLevel);
+        formatter.Serialize(peerStream, peerStats);
+#pragma warning restore SYSLIB0011
+        return peerStream.Length;
+    }
+
+    [Benchmark(Description = "ours: serialise level + stats")]
+    public int Serialise() => writer.Write(level).Length + writer.Write(stats).Length;
+
+    [Benchmark(Description = "ours: save level + stats to disk, atomically")]
+    public void Save()
+    {
+        files.SaveLevel(level);
+        files.SaveLevelStats(level.puzzleNum, level.difficulty, stats);
+    }
+}

@@ -1,0 +1,188 @@
+using Snapfit.Engine.Logging;
+using Snapfit.Game.Persistence;
+
+namespace Snapfit.Game.Tests.Persistence;
+
+public sealed class SaveFilesTests : IDisposable
+{
+    private readonly string data = Path.Combine(Path.GetTempPath(), "snapfit-saves-" + Guid.NewGuid().ToString("N"));
+    private readonly MemoryLogSink sink = new();
+    private readonly SaveFiles files;
+
+    public SaveFilesTests() => files = new SaveFiles(data, new Log(sink));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TheFirstSaveCreatesThePictureFolderAndBothFilesReadBack()
+    {
+        var level = Samples.Level(18);
+        level.puzzleNum = 0;
+        level.difficulty = 0;
+
+        files.SaveLevel(level);
+        files.SaveLevelStats(0, 0, new LevelStats(false, 28, 0));
+
+        Assert.Equal(["0.pzd", "0.pzdstat"], Directory.GetFiles(data + "/leveldata/0").Select(Path.GetFileName).Order());
+        Samples.AssertSame(level, files.LoadLevel(0, 0)!);
+        var stats = files.LoadLevelStats(0, 0)!;
+        Assert.Equal((false, 28, 0), (stats.completed, stats.percentComplete, stats.bestTime));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void PathsNamePictureFolderAndLevelFile()
+    {
+        Assert.Equal(data + "/leveldata/12/3.pzd", files.LevelPath(12, 3));
+        Assert.Equal(data + "/leveldata/12/3.pzdstat", files.StatsPath(12, 3));
+    }
+
+    [Fact]
+    public void AMissingSavedPuzzleLogsItsPathAndMissingStatsLogNothing()
+    {
+        Assert.Null(files.LoadLevelStats(4, 2));
+        Assert.Empty(sink.Entries);
+
+        Assert.Null(files.LoadLevel(4, 2));
+        Assert.Equal([(LogLevel.Error, "Save File Not Found In: " + data + "/leveldata/4/2.pzd")], sink.Entries);
+    }
+
+    [Fact]
+    public void DeletingTheSavedPuzzleKeepsItsStatistics()
+    {
+        files.DeleteLevelData(1, 1); // nothing there yet: nothing happens
+        files.SaveLevel(new LevelData(1, 1, 10, []));
+        files.SaveLevelStats(1, 1, new LevelStats(true, 100, 10));
+
+        files.DeleteLevelData(1, 1);
+
+        Assert.False(File.Exists(files.LevelPath(1, 1)));
+        Assert.Equal(100, files.LoadLevelStats(1, 1)!.percentComplete);
+    }
+
+    [Fact]
+    public void ASmallerSaveReplacesALargerOneWhole()
+    {
+        files.SaveLevel(Samples.Level(512));
+        var smaller = Samples.Level(3, seed: 2);
+
+        files.SaveLevel(smaller);
+
+        Samples.AssertSame(smaller, files.LoadLevel(smaller.puzzleNum, smaller.difficulty)!);
+    }
+
+    [Fact]
+    public void ATemporaryFileLeftByACrashChangesNothing()
+    {
+        var old = Samples.Level(6);
+        files.SaveLevel(old);
+        var temp = files.LevelPath(old.puzzleNum, old.difficulty) + ".tmp";
+        File.WriteAllBytes(temp, DamagedFiles.Level("cut in a piece"));
+
+        Samples.AssertSame(old, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+
+        var next = Samples.Level(6, seed: 3);
+        files.SaveLevel(next);
+        Samples.AssertSame(next, files.LoadLevel(next.puzzleNum, next.difficulty)!);
+        Assert.False(File.Exists(temp));
+        Assert.Empty(sink.Lines);
+    }
+
+    [Fact]
+    public void ASaveThatFailsToSerialiseLeavesTheOldFileAndNoTemporary()
+    {
+        var old = Samples.Level(6);
+        files.SaveLevel(old);
+        var broken = Samples.Level(6, seed: 4);
+        broken.pieces[5].position = [1f];
+
+        Assert.Throws<ArgumentException>(() => files.SaveLevel(broken));
+
+        Samples.AssertSame(old, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+        Assert.Equal(["3.pzd"], Directory.GetFiles(files.FolderPath(old.puzzleNum)).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ASaveTheFileSystemRefusesIsLoggedAndTheOldFileStays()
+    {
+        var old = Samples.Level(6);
+        files.SaveLevel(old);
+        var path = files.LevelPath(old.puzzleNum, old.difficulty);
+        Directory.CreateDirectory(path + ".tmp"); // the temporary file can't be created
+
+        files.SaveLevel(Samples.Level(6, seed: 5));
+
+        Assert.StartsWith("Save Failed In: " + path, Assert.Single(sink.Lines));
+        Samples.AssertSame(old, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles.LevelCases), MemberType = typeof(DamagedFiles))]
+    public void ADamagedSavedPuzzleIsSetAsideOnceAndReadsAsNothing(string why)
+    {
+        var content = DamagedFiles.Level(why);
+        var path = files.LevelPath(5, 3);
+        Directory.CreateDirectory(files.FolderPath(5));
+        File.WriteAllBytes(path, content);
+
+        Assert.Null(files.LoadLevel(5, 3));
+
+        Assert.Equal([(LogLevel.Error, "Save File Unreadable In: " + path + " (kept as " + path + ".bad)")], sink.Entries);
+        Assert.False(File.Exists(path));
+        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
+
+        // The game goes on: the next read is the ordinary missing file, the next save an ordinary save.
+        Assert.Null(files.LoadLevel(5, 3));
+        files.SaveLevel(Samples.Level(2));
+        Assert.NotNull(files.LoadLevel(5, 3));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles.StatsCases), MemberType = typeof(DamagedFiles))]
+    public void DamagedStatisticsAreSetAsideOnceAndReadAsNothing(string why)
+    {
+        var content = DamagedFiles.Stats(why);
+        var path = files.StatsPath(0, 5);
+        Directory.CreateDirectory(files.FolderPath(0));
+        File.WriteAllBytes(path, content);
+
+        Assert.Null(files.LoadLevelStats(0, 5));
+
+        Assert.Equal(["Save File Unreadable In: " + path + " (kept as " + path + ".bad)"], sink.Lines);
+        Assert.Equal(content, File.ReadAllBytes(path + ".bad"));
+        Assert.Null(files.LoadLevelStats(0, 5));
+        Assert.Single(sink.Lines);
+    }
+
+    [Fact]
+    public void AnEarlierBadFileGivesWayToTheLatest()
+    {
+        var path = files.LevelPath(2, 0);
+        Directory.CreateDirectory(files.FolderPath(2));
+        File.WriteAllBytes(path + ".bad", [1, 2, 3]);
+        File.WriteAllBytes(path, [4, 5, 6, 7]);
+
+        Assert.Null(files.LoadLevel(2, 0));
+
+        Assert.Equal([4, 5, 6, 7], File.ReadAllBytes(path + ".bad"));
+    }
+
+    [Fact]
+    public void ASavedPuzzleHoldingAnotherClassReadsAsNothingQuietly()
+    {
+        files.SaveLevelStats(7, 1, new LevelStats(true, 100, 60));
+        File.Copy(files.StatsPath(7, 1), files.LevelPath(7, 1));
+
+        Assert.Null(files.LoadLevel(7, 1));
+
+        Assert.Empty(sink.Lines);
+        Assert.True(File.Exists(files.LevelPath(7, 1)));
+        Assert.False(File.Exists(files.LevelPath(7, 1) + ".bad"));
+    }
+}
