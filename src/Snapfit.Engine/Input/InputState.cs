@@ -46,6 +46,9 @@ public sealed class InputState
 
     internal float RawWheel { get; private set; }
 
+    /// <summary>The window lost focus this frame: a press let go then is no click.</summary>
+    internal bool RawFocusLost { get; private set; }
+
     internal bool WheelTakenByWidget { get; set; }
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
@@ -68,6 +71,7 @@ public sealed class InputState
         ScreenSize = frame.ScreenSize;
         Touches = frame.FocusLost ? [] : frame.Touches;
         RawWheel = frame.Wheel;
+        RawFocusLost = frame.FocusLost;
         DroppedFiles = frame.DroppedFiles;
         WheelTakenByWidget = false;
         heldBefore.Clear();

@@ -1,13 +1,136 @@
+using System.Numerics;
 using Snapfit.Engine.Scenes;
 
 namespace Snapfit.Engine.Ui;
 
-/// <summary>Hands the pointer to the widgets before the game's components see it.</summary>
-public sealed class UiSystem(Scene scene)
+/// <summary>
+/// The widgets of the scene: lays out every canvas's tree each frame, hands the pointer to the widgets
+/// before the game's components see it, and lists what the window host draws. Draw order is the order
+/// of the trees (a parent before its children, siblings in order), canvases by sort order; what is drawn
+/// later lies on top and is hit first.
+/// </summary>
+public sealed partial class UiSystem(Scene scene)
 {
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> ordered = [];
+    private readonly List<WidgetNode> nodes = [];
+    private int canvasesAdded;
+
     public Scene Scene { get; } = scene;
 
-    internal void DispatchPointer()
+    /// <summary>Measures text for line breaking and alignment; the window host installs one backed by its font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Pixels a press inside a scroll view must travel before it drags the content instead of clicking.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The top-most widget at a screen point (pixels, origin bottom-left) that takes presses, or null.</summary>
+    public SceneObject? WidgetAt(Vector2 pixel)
     {
+        Layout();
+        return HitTest(pixel);
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        canvas.Sequence = canvasesAdded++;
+        canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    private void Layout()
+    {
+        nodes.Clear();
+        ordered.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsRunnable && WidgetLayout.RootCanvas(canvas.SceneObject) == canvas)
+            {
+                ordered.Add(canvas);
+            }
+        }
+
+        ordered.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+        var screen = Scene.Input.ScreenSize;
+        var whole = new UiRect(0, 0, screen.X, screen.Y);
+        foreach (var canvas in ordered)
+        {
+            var scale = canvas.ScaleFactor(screen);
+            Walk(canvas.SceneObject, WidgetLayout.Root(scale, screen), scale, whole);
+        }
+
+        ApplyTints();
+    }
+
+    private void Walk(SceneObject obj, WidgetFrame frame, float scale, UiRect clip)
+    {
+        var node = new WidgetNode(obj, frame, scale, clip);
+        nodes.Add(node);
+        if (obj.GetComponent<ScrollView>() != null)
+        {
+            clip = clip.Intersect(RectLayout.Bounds(frame.Rect, node.ToPixels));
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            var childObject = child.SceneObject;
+            if (childObject.ActiveSelf)
+            {
+                Walk(childObject, WidgetLayout.Child(frame, childObject), scale, clip);
+            }
+        }
+    }
+
+    private void ApplyTints()
+    {
+        foreach (var node in nodes)
+        {
+            foreach (var component in node.Object.Components)
+            {
+                if (component is Graphic graphic)
+                {
+                    graphic.Tint = Rendering.Color.White;
+                }
+            }
+        }
+
+        foreach (var node in nodes)
+        {
+            foreach (var component in node.Object.Components)
+            {
+                if (component is Selectable { Enabled: true, Target: { } target } selectable)
+                {
+                    target.Tint = selectable.CurrentTint;
+                }
+            }
+        }
+    }
+
+    private SceneObject? HitTest(Vector2 pixel)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var node = nodes[i];
+            if (TakesPresses(node.Object) && node.Contains(pixel))
+            {
+                return node.Object;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool TakesPresses(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component.Enabled && component is Selectable or ScrollView or Image { RaycastTarget: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -33,6 +33,9 @@ public sealed partial class AttachPieces
         return percent == 100 && placed < total ? 99 : percent;
     }
 
+    /// <summary>Whether a lock-in pass ending at this percentage with this many pieces left asks for a review.</summary>
+    public static bool WantsReview(int percent, int unplaced) => percent >= ReviewMinPercent && unplaced >= ReviewMinUnplaced;
+
     /// <summary>The lock-in pass over the whole board; a pass that locks anything updates the percentage and saves.</summary>
     public void SnapPieceToGrid()
     {
@@ -134,11 +137,11 @@ public sealed partial class AttachPieces
         var unplaced = unplacedPieces.Count;
         ui.percentComplete = PercentPlaced(total - unplaced, total);
         var text = ui.percentComplete + "%";
-        ui.ShowPercentComplete(text);
+        ui.percComplete?.Content = text;
         Log.Info(text);
         ui.PlaySound(ui.fixFondoSFX);
         ui.SaveGame();
-        if (ui.percentComplete >= ReviewMinPercent && unplaced >= ReviewMinUnplaced)
+        if (WantsReview(ui.percentComplete, unplaced))
         {
             ui.AskForReview();
         }

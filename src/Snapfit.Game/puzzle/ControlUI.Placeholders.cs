@@ -2,7 +2,7 @@ namespace Snapfit.Game.Puzzle;
 
 /// <summary>
 /// Operations of subjects built later (saving and resuming, the picture hint, reviews, the completion screen,
-/// analytics, the percentage widget). Each is empty until its subject fills it in.
+/// analytics). Each is empty until its subject fills it in.
 /// </summary>
 public sealed partial class ControlUI
 {
@@ -46,10 +46,6 @@ public sealed partial class ControlUI
 
     /// <summary>A custom analytics event; sent only while <see cref="analyticsEnabled"/>.</summary>
     internal void SendAnalyticsEvent(string name, Dictionary<string, object>? data)
-    {
-    }
-
-    internal void ShowPercentComplete(string text)
     {
     }
 

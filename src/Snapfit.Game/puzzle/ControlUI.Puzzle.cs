@@ -69,7 +69,7 @@ public sealed partial class ControlUI
                 // Finished before: a fresh puzzle, whatever saved game is left.
                 ShufflePieces();
                 percentComplete = 0;
-                ShowPercentComplete("0%");
+                percComplete?.Content = "0%";
             }
             else
             {
@@ -81,7 +81,7 @@ public sealed partial class ControlUI
             lvlCompleted = false;
             bestTime = 0;
             percentComplete = 0;
-            ShowPercentComplete("0%");
+            percComplete?.Content = "0%";
             LoadLevelPieces();
         }
 

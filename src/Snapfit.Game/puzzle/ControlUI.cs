@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Audio;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Menus;
 
 namespace Snapfit.Game.Puzzle;
@@ -27,6 +28,9 @@ public sealed partial class ControlUI : Component
     public int percentComplete;
     public bool lvlCompleted;
     public int bestTime;
+
+    /// <summary>Shows <see cref="percentComplete"/> followed by "%" during play.</summary>
+    public Text? percComplete;
     public Sprite? spritePreseleccionado;
     public Material? snappedMat;
 

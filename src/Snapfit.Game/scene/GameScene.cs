@@ -3,6 +3,7 @@ using Snapfit.Engine.Audio;
 using Snapfit.Engine.Physics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
@@ -18,6 +19,7 @@ public static class GameScene
 {
     public const string ControllerName = "Controller";
     public const string PieceShader = "Piece";
+    public const string StartButtonName = "StartButton";
 
     /// <summary>Resting pieces draw in this queue: above 1999 so touching pieces count, below the drag queue 3002.</summary>
     public const int PieceRenderQueue = 3000;
@@ -94,6 +96,7 @@ public static class GameScene
     private static void BuildScreens(Scene scene, ControlUI ui)
     {
         var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
         ui.canvasMain = Screen(scene, canvas, "Main");
         ui.panelSelection = Screen(scene, canvas, "Selection");
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
@@ -102,8 +105,35 @@ public static class GameScene
         ui.canvasSettings = Screen(scene, canvas, "Settings");
         ui.canvasMorePuzz = Screen(scene, canvas, "More");
         ui.canvasPuzzSelect = Screen(scene, canvas, "PuzzSelect");
+
+        var start = Widget(scene, ui.panelPreGame, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 120f));
+        start.AddComponent<Image>().Color = new Color(0.16f, 0.55f, 0.86f);
+        start.AddComponent<Button>().OnClick.Add(ui.StartPuzzle);
+        var label = Widget(scene, start, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f)).AddComponent<Text>();
+        label.Content = "Start";
+        label.FontSize = 56f;
+        label.Color = Color.White;
+
+        var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(300f, 80f));
+        ui.percComplete = percent.AddComponent<Text>();
+        ui.percComplete.Content = "0%";
+        ui.percComplete.FontSize = 48f;
+
         ui.SetActiveCanvas("Main");
     }
 
     private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);
+
+    /// <summary>A widget of fixed size whose pivot sits at the anchor point plus <paramref name="position"/>.</summary>
+    private static SceneObject Widget(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var widget = scene.CreateObject(name, parent.Transform);
+        var rect = widget.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return widget;
+    }
 }

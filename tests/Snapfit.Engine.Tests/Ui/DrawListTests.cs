@@ -1,0 +1,84 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Ui;
+
+namespace Snapfit.Engine.Tests.Ui;
+
+public class DrawListTests
+{
+    [Fact]
+    public void A_screen_with_a_button_and_a_label_lists_them_in_tree_order_in_pixels()
+    {
+        using var fixture = new WidgetFixture();
+        var screen = fixture.Add("Main", Vector2.Zero, Vector2.Zero);
+        screen.StretchToParent();
+        screen.SceneObject.AddComponent<Image>().Color = Color.Black;
+        var button = fixture.AddButton("Play", new Vector2(0, -200), new Vector2(400, 120), screen.SceneObject);
+        var label = fixture.Add("Label", Vector2.Zero, Vector2.Zero, button.SceneObject);
+        label.StretchToParent();
+        var text = label.SceneObject.AddComponent<Text>();
+        text.Content = "Play";
+        text.FontSize = 40;
+        var hidden = fixture.AddButton("Hidden", Vector2.Zero, new Vector2(10, 10), screen.SceneObject);
+        hidden.SceneObject.SetActive(false);
+        fixture.Host.RunFrame();
+
+        var draws = new List<WidgetDraw>();
+        fixture.Scene.Ui.CollectDrawList(draws);
+
+        Assert.Equal([WidgetDrawKind.Image, WidgetDrawKind.Image, WidgetDrawKind.Text], draws.Select(d => d.Kind));
+        Assert.Equal(new UiRect(0, 0, 540, 960), draws[0].Rect);
+        Assert.Equal(Color.Black, draws[0].Color);
+        Assert.Equal(new UiRect(120, 285, 300, 90), draws[1].Rect);
+        var line = draws[2];
+        Assert.Equal("Play", line.Text);
+        Assert.Equal(30, line.FontSize);
+        // Four characters measured by the stand-in measurer, centred in the button.
+        var width = 4 * 30 * ApproximateTextMeasurer.Advance;
+        Assert.Equal(new UiRect(270 - (width / 2), 330 - 18, width, 36), line.Rect);
+        Assert.All(draws, d => Assert.Equal(new UiRect(0, 0, 540, 960), d.Clip));
+    }
+
+    [Fact]
+    public void A_measurer_the_host_installs_breaks_the_lines()
+    {
+        using var fixture = new WidgetFixture();
+        var text = fixture.Add("Label", Vector2.Zero, new Vector2(400, 200)).SceneObject.AddComponent<Text>();
+        text.Content = "one two three";
+        fixture.Host.RunFrame();
+        var draws = new List<WidgetDraw>();
+        fixture.Scene.Ui.CollectDrawList(draws);
+        Assert.Single(draws);
+
+        fixture.Scene.Ui.TextMeasurer = new WideMeasurer();
+        fixture.Scene.Ui.CollectDrawList(draws);
+        Assert.Equal(["one", "two", "three"], draws.Select(d => d.Text));
+    }
+
+    [Fact]
+    public void A_kept_aspect_sprite_and_a_turned_arrow_are_placed_for_the_host()
+    {
+        using var fixture = new WidgetFixture();
+        var picture = fixture.Add("Thumb", Vector2.Zero, new Vector2(400, 400)).SceneObject.AddComponent<Image>();
+        picture.Sprite = new Sprite(new Texture2D("puzzle1", 1024, 2048));
+        picture.PreserveAspect = true;
+        var arrow = fixture.Add("Arrow", new Vector2(0, 300), new Vector2(80, 40));
+        arrow.SceneObject.AddComponent<Image>();
+        arrow.Rotation = 180;
+        fixture.Host.RunFrame();
+
+        var draws = new List<WidgetDraw>();
+        fixture.Scene.Ui.CollectDrawList(draws);
+
+        Assert.Equal(new UiRect(195, 330, 150, 300), draws[0].Rect);
+        Assert.Same(picture.Sprite, draws[0].Sprite);
+        Assert.Equal(180, draws[1].Rotation);
+        Assert.Equal(new Vector2(270, 705), draws[1].RotationOrigin, new Vector2Comparer(3));
+        Assert.Equal(new UiRect(240, 690, 60, 30), draws[1].Rect);
+    }
+
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string line, float fontSize) => line.Length * 60f;
+    }
+}
