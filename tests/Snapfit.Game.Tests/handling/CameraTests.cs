@@ -155,5 +155,5 @@ public sealed class CameraTests : IDisposable
 
     public void Dispose() => table.Dispose();
 
-    private static Vector3 ControlUITableCamera => Puzzle.ControlUI.TableCameraPosition;
+    private static Vector3 ControlUITableCamera => Snapfit.Game.Puzzle.ControlUI.TableCameraPosition;
 }

@@ -34,7 +34,7 @@ public sealed class EasyPuzzlePlayTests
         Assert.All(pieces, p => Assert.Equal(AttachPieces.LockedZ, p.Position.Z));
         Assert.Equal(100, table.Ui.percentComplete);
         Assert.Equal(1, table.Host.Preferences.GetInt(AttachPieces.CompletionKey(0), 0));
-        Assert.Equal(Puzzle.ControlUI.TableCameraPosition, table.Camera.Transform.Position);
+        Assert.Equal(Snapfit.Game.Puzzle.ControlUI.TableCameraPosition, table.Camera.Transform.Position);
     }
 
     [Fact]
