@@ -44,6 +44,9 @@ public sealed partial class ControlUI
     {
         if (SaveSystem.LoadLevel(this, preselectedPuzzle, ultimaDificultadSeleccionada) is not { } level)
         {
+            // The board starts fresh, so it shows none placed whatever the statistics kept.
+            percentComplete = 0;
+            percComplete?.Content = "0%";
             return;
         }
 
