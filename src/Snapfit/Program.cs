@@ -12,4 +12,4 @@ if (options == null)
     return helpShown ? 0 : 2;
 }
 
-return 0;
+return GameLauncher.Run(options);

@@ -4,6 +4,7 @@ using Snapfit.Engine.Input;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
+using Snapfit.Engine.Ui;
 
 namespace Snapfit.Engine.Hosting;
 
@@ -127,6 +128,9 @@ public sealed class HeadlessHost : IDisposable
         Press(screen);
         Release();
     }
+
+    /// <summary>Clicks the centre of a widget, wherever the layout puts it on this screen.</summary>
+    public void Click(SceneObject widget) => Click(WidgetLayout.Locate(widget, ScreenSize, pixels: true).Center);
 
     /// <summary>Presses at <paramref name="from"/>, moves in steps to <paramref name="to"/> and lets go.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 5)

@@ -5,13 +5,17 @@ namespace Snapfit.Engine.Physics;
 
 /// <summary>
 /// Point casts and area queries over the box colliders of the scene. World bounds are cached and refreshed
-/// lazily, so a query always sees positions set earlier in the same frame.
+/// lazily, so a query always sees positions set earlier in the same frame. A sweep index along x keeps a
+/// query to the colliders near it; results still come in the order the colliders were added.
 /// </summary>
 public sealed class Physics2D
 {
     private readonly List<BoxCollider2D> colliders = [];
     private readonly List<BoxCollider2D> stale = [];
+    private readonly SweepIndex index = new();
+    private readonly List<int> hits = [];
     private Bounds2D[] bounds = new Bounds2D[64];
+    private bool indexValid;
 
     public int Count => colliders.Count;
 
@@ -22,17 +26,15 @@ public sealed class Physics2D
     public BoxCollider2D? Raycast(Vector2 point)
     {
         Refresh();
+        hits.Clear();
+        index.Containing(point, hits);
+        hits.Sort();
         BoxCollider2D? best = null;
         var bestQueue = int.MinValue;
         var bestZ = float.MaxValue;
-        for (var i = 0; i < colliders.Count; i++)
+        foreach (var slot in hits)
         {
-            if (!bounds[i].Contains(point))
-            {
-                continue;
-            }
-
-            var collider = colliders[i];
+            var collider = colliders[slot];
             if (!IsLive(collider))
             {
                 continue;
@@ -62,15 +64,17 @@ public sealed class Physics2D
     /// <summary>As <see cref="OverlapArea(Vector2, Vector2)"/>, filling <paramref name="results"/> (cleared first).</summary>
     public int OverlapArea(Vector2 cornerA, Vector2 cornerB, List<BoxCollider2D> results)
     {
-        Refresh();
         results.Clear();
         var area = Bounds2D.FromCorners(cornerA, cornerB);
-        var span = bounds.AsSpan(0, colliders.Count);
-        for (var i = 0; i < span.Length; i++)
+        Refresh();
+        hits.Clear();
+        index.Overlapping(area, hits);
+        hits.Sort();
+        foreach (var slot in hits)
         {
-            if (span[i].Overlaps(area) && IsLive(colliders[i]))
+            if (IsLive(colliders[slot]))
             {
-                results.Add(colliders[i]);
+                results.Add(colliders[slot]);
             }
         }
 
@@ -99,6 +103,7 @@ public sealed class Physics2D
 
         collider.Stale = false;
         MarkStale(collider);
+        indexValid = false;
     }
 
     internal void Remove(BoxCollider2D collider)
@@ -119,6 +124,7 @@ public sealed class Physics2D
 
         collider.Slot = -1;
         stale.Remove(collider);
+        indexValid = false;
     }
 
     internal void MarkStale(BoxCollider2D collider)
@@ -129,22 +135,34 @@ public sealed class Physics2D
 
     private void Refresh()
     {
-        if (stale.Count == 0)
+        if (stale.Count == 0 && indexValid)
         {
             return;
         }
 
+        // Moving a few entries of the index is cheaper than sorting it again; many moves are not.
+        var moveEach = indexValid && stale.Count <= colliders.Count / 8;
         foreach (var collider in stale)
         {
             if (collider.Slot >= 0)
             {
+                var before = bounds[collider.Slot];
                 bounds[collider.Slot] = collider.ComputeBounds();
+                if (moveEach)
+                {
+                    index.Move(collider.Slot, before, bounds[collider.Slot]);
+                }
             }
 
             collider.Stale = false;
         }
 
         stale.Clear();
+        if (!moveEach)
+        {
+            index.Rebuild(bounds.AsSpan(0, colliders.Count));
+            indexValid = true;
+        }
     }
 
     private static bool IsLive(BoxCollider2D collider) =>

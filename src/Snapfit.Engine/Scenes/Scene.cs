@@ -83,36 +83,16 @@ public sealed class Scene
 
     /// <summary>
     /// Copies a template (or any object) with its components and children. Engine components copy their
-    /// data (a mesh filter gets its own mesh copy); game components start fresh.
+    /// data (a mesh filter gets its own mesh copy); game components start fresh. The whole copy is built
+    /// before its components are created, so each can find the others on creation.
     /// </summary>
     public SceneObject Instantiate(SceneObject template, Transform? parent = null)
     {
-        var copy = new SceneObject(this, template.Name) { Tag = template.Tag };
-        roots.Add(copy.Transform);
-        copy.Transform.LocalPosition = template.Transform.LocalPosition;
-        copy.Transform.LocalRotation = template.Transform.LocalRotation;
-        copy.Transform.LocalScale = template.Transform.LocalScale;
-        if (!template.ActiveSelf)
+        var made = new List<Component>();
+        var copy = Copy(template, parent, made);
+        foreach (var component in made)
         {
-            copy.SetActive(false);
-        }
-
-        foreach (var component in template.Components)
-        {
-            var fresh = (Component)Activator.CreateInstance(component.GetType())!;
-            fresh.CopyFrom(component);
-            fresh.Enabled = component.Enabled;
-            copy.AddComponent(fresh);
-        }
-
-        foreach (var child in template.Transform.Children)
-        {
-            Instantiate(child.SceneObject, copy.Transform);
-        }
-
-        if (parent != null)
-        {
-            copy.Transform.SetParent(parent, worldPositionStays: false);
+            Register(component);
         }
 
         return copy;
@@ -192,6 +172,40 @@ public sealed class Scene
     internal void AddRoot(Transform transform) => roots.Add(transform);
 
     internal void RemoveRoot(Transform transform) => roots.Remove(transform);
+
+    private SceneObject Copy(SceneObject template, Transform? parent, List<Component> made)
+    {
+        var copy = new SceneObject(this, template.Name) { Tag = template.Tag };
+        roots.Add(copy.Transform);
+        copy.Transform.LocalPosition = template.Transform.LocalPosition;
+        copy.Transform.LocalRotation = template.Transform.LocalRotation;
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        if (!template.ActiveSelf)
+        {
+            copy.SetActive(false);
+        }
+
+        foreach (var component in template.Components)
+        {
+            var fresh = (Component)Activator.CreateInstance(component.GetType())!;
+            fresh.CopyFrom(component);
+            fresh.Enabled = component.Enabled;
+            copy.Attach(fresh);
+            made.Add(fresh);
+        }
+
+        foreach (var child in template.Transform.Children)
+        {
+            Copy(child.SceneObject, copy.Transform, made);
+        }
+
+        if (parent != null)
+        {
+            copy.Transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        return copy;
+    }
 
     private void RunFirstRuns()
     {

@@ -69,13 +69,7 @@ public sealed class SceneObject
 
     public Component AddComponent(Component component)
     {
-        if (component.SceneObject != null)
-        {
-            throw new InvalidOperationException("A component belongs to one scene object only.");
-        }
-
-        component.SceneObject = this;
-        components.Add(component);
+        Attach(component);
         Scene?.Register(component);
         return component;
     }
@@ -104,6 +98,18 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    /// <summary>Adds the component without telling the scene yet, so a copy can be completed before any of it is created.</summary>
+    internal void Attach(Component component)
+    {
+        if (component.SceneObject != null)
+        {
+            throw new InvalidOperationException("A component belongs to one scene object only.");
+        }
+
+        component.SceneObject = this;
+        components.Add(component);
+    }
 
     internal void MarkDestroyed()
     {

@@ -14,7 +14,9 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool worldDirty = true;
+    private bool inverseDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -65,11 +67,19 @@ public sealed class Transform
         {
             if (worldDirty)
             {
-                var local = Matrix4x4.CreateScale(localScale)
-                    * Matrix4x4.CreateFromQuaternion(localRotation)
-                    * Matrix4x4.CreateTranslation(localPosition);
+                // Pieces are never turned: scale and translation alone fill the matrix directly.
+                var local = localRotation.IsIdentity
+                    ? new Matrix4x4(
+                        localScale.X, 0, 0, 0,
+                        0, localScale.Y, 0, 0,
+                        0, 0, localScale.Z, 0,
+                        localPosition.X, localPosition.Y, localPosition.Z, 1)
+                    : Matrix4x4.CreateScale(localScale)
+                        * Matrix4x4.CreateFromQuaternion(localRotation)
+                        * Matrix4x4.CreateTranslation(localPosition);
                 localToWorld = Parent == null ? local : local * Parent.LocalToWorld;
                 worldDirty = false;
+                inverseDirty = true;
             }
 
             return localToWorld;
@@ -124,8 +134,18 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var toWorld = LocalToWorld;
+        if (inverseDirty)
+        {
+            // A placement that can't be inverted (a zero scale) leaves only the shift to undo.
+            worldToLocal = Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.CreateTranslation(-toWorld.Translation);
+            inverseDirty = false;
+        }
+
+        return Vector3.Transform(world, worldToLocal);
+    }
 
     /// <summary>Moves this transform under <paramref name="parent"/> (null: the scene's top level), appended last.</summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)

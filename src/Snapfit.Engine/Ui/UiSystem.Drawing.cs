@@ -43,12 +43,12 @@ public sealed partial class UiSystem
                 rect = RectLayout.FitAspect(rect, sprite.Width / sprite.Height, pivot);
             }
 
-            var pixels = ToPixels(rect, origin, originPixels, node.Scale);
+            var pixels = PlaceInPixels(rect, origin, originPixels, node.Scale);
             draws.Add(new WidgetDraw(WidgetDrawKind.Image, image, pixels, rotation, originPixels, node.Clip, color, image.Sprite));
         }
         else if (graphic is Text text)
         {
-            var box = ToPixels(rect, origin, originPixels, node.Scale);
+            var box = PlaceInPixels(rect, origin, originPixels, node.Scale);
             var fontSize = text.FontSize * node.Scale;
             var lineHeight = fontSize * text.LineSpacing;
             var lines = text.Lines(TextMeasurer, fontSize, box.Width);
@@ -62,7 +62,7 @@ public sealed partial class UiSystem
     }
 
     /// <summary>A rectangle of the widget's frame in pixels, unturned, placed so its turning origin lands where the frame puts it.</summary>
-    private static UiRect ToPixels(UiRect rect, Vector2 origin, Vector2 originPixels, float scale)
+    private static UiRect PlaceInPixels(UiRect rect, Vector2 origin, Vector2 originPixels, float scale)
     {
         var min = originPixels + ((rect.Min - origin) * scale);
         return new UiRect(min.X, min.Y, rect.Width * scale, rect.Height * scale);

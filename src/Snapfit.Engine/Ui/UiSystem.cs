@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 
 namespace Snapfit.Engine.Ui;
@@ -90,7 +91,7 @@ public sealed partial class UiSystem(Scene scene)
             {
                 if (component is Graphic graphic)
                 {
-                    graphic.Tint = Rendering.Color.White;
+                    graphic.Tint = Color.White;
                 }
             }
         }

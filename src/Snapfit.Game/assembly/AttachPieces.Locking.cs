@@ -96,7 +96,11 @@ public sealed partial class AttachPieces
         ui.resetCamera();
         ui.PlaySound(ui.completeSFX);
         ui.ActivarPanelCompleto();
-        ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = record.Read(preferences) });
+        if (ui.analyticsEnabled)
+        {
+            ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = record.Read(preferences) });
+        }
+
         SaveSystem.DeleteLevelData(ui);
     }
 

@@ -43,7 +43,11 @@ public sealed partial class MovePieces
         mainCamera.OrthographicSize = size;
     }
 
-    /// <summary>Keeps the table point grabbed at the press under the held pointer, then keeps the view in bounds.</summary>
+    /// <summary>
+    /// Keeps the table point grabbed at the press under the held pointer, then keeps the view in bounds. A hold
+    /// whose press came while play was off has no grabbed point of its own and does not pan, or the view
+    /// would leap to put an old point under the pointer.
+    /// </summary>
     public void CameraMovement()
     {
         if (mainCamera == null)
@@ -52,7 +56,7 @@ public sealed partial class MovePieces
         }
 
         var size = mainCamera.OrthographicSize;
-        if (Scene.Input.PointerHeld)
+        if (Scene.Input.PointerHeld && holdSeen)
         {
             var p = PointerWorldPoint();
             var c = mainCamera.Transform.Position;

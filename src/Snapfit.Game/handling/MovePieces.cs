@@ -50,6 +50,9 @@ public sealed partial class MovePieces : Component
     public SceneObject? controllerObject;
     public ControlUI? controlUI;
 
+    /// <summary>The pointer is held since a press this component saw, so <see cref="touchStart"/> belongs to this hold.</summary>
+    private bool holdSeen;
+
     protected override void Created() => mainCamera = Scene.MainCamera;
 
     protected override void FirstRun()
@@ -62,15 +65,20 @@ public sealed partial class MovePieces : Component
 
     protected override void Update()
     {
+        var input = Scene.Input;
+        if (!isPuzzlePlaying || !input.PointerHeld)
+        {
+            holdSeen = false;
+        }
+
         if (!isPuzzlePlaying)
         {
             return;
         }
 
-        var input = Scene.Input;
-
-        // A release that happened while play was off would leave the piece following a pointer that is up.
-        if (isSelected && !input.PointerHeld && !input.PointerUp)
+        // A release missed while play was off would leave the piece following a pointer that is up, or
+        // stranded above everything once the next press picks another.
+        if (isSelected && !input.PointerUp && (!input.PointerHeld || input.PointerDown))
         {
             ReleasePiece();
         }
@@ -114,6 +122,7 @@ public sealed partial class MovePieces : Component
 
         var p = PointerWorldPoint();
         touchStart = p;
+        holdSeen = true;
         var hit = Scene.Physics.Raycast(new Vector2(p.X, p.Y));
         if (hit == null || hit.SceneObject.Tag != AttachPieces.LooseTag)
         {

@@ -62,9 +62,9 @@ public sealed partial class ControlUI
 
         if (LoadLevelStats() is { } stats)
         {
-            percentComplete = stats.PercentComplete;
-            lvlCompleted = stats.Completed;
-            bestTime = stats.BestTime;
+            percentComplete = stats.percentComplete;
+            lvlCompleted = stats.completed;
+            bestTime = stats.bestTime;
             if (percentComplete == 100)
             {
                 // Finished before: a fresh puzzle, whatever saved game is left.
@@ -107,6 +107,7 @@ public sealed partial class ControlUI
     public Routine PlayPuzzle(int puzzle, int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(puzzle);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(puzzle, imageDownloadScript!.puzzleImageList.Count);
         if (!DifficultyLevels.IsValid(level))
         {
             throw new ArgumentOutOfRangeException(nameof(level), level, "Levels run from 0 to 5.");

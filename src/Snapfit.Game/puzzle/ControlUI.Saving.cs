@@ -77,7 +77,10 @@ public sealed partial class ControlUI
         }
 
         ShowRewardOrVideoAd();
-        SendAnalyticsEvent("Puzzle Resumed", null);
+        if (analyticsEnabled)
+        {
+            SendAnalyticsEvent("Puzzle Resumed", null);
+        }
     }
 
     /// <summary>Copies the statistics of that picture and level into the open puzzle's state; none reads as 0, false, 0.</summary>
@@ -135,8 +138,5 @@ public sealed partial class ControlUI
     }
 
     /// <summary>The statistics of the open picture and level, as the start of a puzzle reads them.</summary>
-    private (int PercentComplete, bool Completed, int BestTime)? LoadLevelStats() =>
-        SaveSystem.LoadLevelStats(this, preselectedPuzzle, ultimaDificultadSeleccionada) is { } stats
-            ? (stats.percentComplete, stats.completed, stats.bestTime)
-            : null;
+    private LevelStats? LoadLevelStats() => SaveSystem.LoadLevelStats(this, preselectedPuzzle, ultimaDificultadSeleccionada);
 }

@@ -5,6 +5,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Assets.Sounds;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
@@ -84,16 +85,20 @@ public static class GameScene
 
     private static void BuildSounds(Scene scene, SceneObject controller, ControlUI ui)
     {
-        ui.clickSFX = Sound(scene, controller, "ClickSFX");
-        ui.desplegarSFX = Sound(scene, controller, "DesplegarSFX");
-        ui.barajarSFX = Sound(scene, controller, "BarajarSFX");
-        ui.fixGrupoSFX = Sound(scene, controller, "FixGrupoSFX");
-        ui.fixFondoSFX = Sound(scene, controller, "FixFondoSFX");
-        ui.completeSFX = Sound(scene, controller, "CompleteSFX");
+        ui.clickSFX = Sound(scene, controller, "ClickSFX", SoundSynth.Click());
+        ui.desplegarSFX = Sound(scene, controller, "DesplegarSFX", SoundSynth.Unfold());
+        ui.barajarSFX = Sound(scene, controller, "BarajarSFX", SoundSynth.Shuffle());
+        ui.fixGrupoSFX = Sound(scene, controller, "FixGrupoSFX", SoundSynth.Join());
+        ui.fixFondoSFX = Sound(scene, controller, "FixFondoSFX", SoundSynth.LockIn());
+        ui.completeSFX = Sound(scene, controller, "CompleteSFX", SoundSynth.Complete());
     }
 
-    private static SoundSource Sound(Scene scene, SceneObject controller, string name) =>
-        scene.CreateObject(name, controller.Transform).AddComponent<SoundSource>();
+    private static SoundSource Sound(Scene scene, SceneObject controller, string name, SoundClip clip)
+    {
+        var source = scene.CreateObject(name, controller.Transform).AddComponent<SoundSource>();
+        source.Clip = clip;
+        return source;
+    }
 
     private static void BuildScreens(Scene scene, ControlUI ui)
     {

@@ -8,6 +8,20 @@ namespace Snapfit.Engine.Tests.Scenes;
 
 public class InstantiateTests
 {
+    /// <summary>Links to components beside and below it on creation, as a component finding its partners would.</summary>
+    private sealed class Linker : Component
+    {
+        public Recorder? Beside { get; private set; }
+
+        public MeshFilter? Below { get; private set; }
+
+        protected internal override void Created()
+        {
+            Beside = SceneObject.GetComponent<Recorder>();
+            Below = SceneObject.GetComponentsInChildren<MeshFilter>().FirstOrDefault();
+        }
+    }
+
     private static SceneObject PieceTemplate(Material material)
     {
         var template = Scene.CreateTemplate("PuzzlePiece 1");
@@ -60,5 +74,21 @@ public class InstantiateTests
 
         Assert.Empty(template.GetComponent<Recorder>()!.Journal);
         Assert.Equal([":created", ":first", ":frame1"], copy.GetComponent<Recorder>()!.Journal);
+    }
+
+    [Fact]
+    public void The_whole_copy_exists_before_any_of_its_components_is_created()
+    {
+        using var host = new HeadlessHost();
+        var template = Scene.CreateTemplate("Controller");
+        template.AddComponent<Linker>();
+        template.AddComponent<Recorder>();
+        Scene.CreateTemplate("Child").Transform.SetParent(template.Transform);
+        template.Transform.GetChild(0).SceneObject.AddComponent<MeshFilter>();
+
+        var linker = host.Scene.Instantiate(template).GetComponent<Linker>()!;
+
+        Assert.NotNull(linker.Beside);
+        Assert.NotNull(linker.Below);
     }
 }

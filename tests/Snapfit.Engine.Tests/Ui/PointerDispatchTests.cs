@@ -38,8 +38,9 @@ public class PointerDispatchTests
         Assert.Equal((1, 1, 1), (fixture.Probe.Downs, fixture.Probe.HeldFrames, fixture.Probe.Ups));
 
         fixture.Host.Click(fixture.Screen(Vector2.Zero));
+        fixture.Host.Click(button.SceneObject);
         Assert.Equal((1, 1, 1), (fixture.Probe.Downs, fixture.Probe.HeldFrames, fixture.Probe.Ups));
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 
     [Theory]

@@ -8,12 +8,13 @@ using Snapfit.Game.Arrangement;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.Tests.Handling;
+using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Arrangement;
 
 public class ShuffleTests
 {
-    [Collection(PuzzleInPlay.Name)]
+    [Collection(BoardCollection.Name)]
     public sealed class AtTheStart
     {
         [Theory]

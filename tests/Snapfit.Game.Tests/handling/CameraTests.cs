@@ -1,9 +1,11 @@
 using System.Numerics;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Puzzle;
+using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Handling;
 
-[Collection(PuzzleInPlay.Name)]
+[Collection(BoardCollection.Name)]
 public sealed class CameraTests : IDisposable
 {
     private const float Tolerance = 1e-4f;
@@ -25,7 +27,7 @@ public sealed class CameraTests : IDisposable
         table.Moves.Zoom(increment);
 
         Assert.Equal(expected, Size, Tolerance);
-        Assert.Equal(ControlUITableCamera, CameraAt);
+        Assert.Equal(ControlUI.TableCameraPosition, CameraAt);
     }
 
     [Fact]
@@ -154,6 +156,4 @@ public sealed class CameraTests : IDisposable
     }
 
     public void Dispose() => table.Dispose();
-
-    private static Vector3 ControlUITableCamera => Snapfit.Game.Puzzle.ControlUI.TableCameraPosition;
 }

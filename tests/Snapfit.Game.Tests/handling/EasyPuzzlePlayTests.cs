@@ -1,10 +1,12 @@
 using System.Numerics;
 using Snapfit.Game.Assembly;
+using Snapfit.Game.Puzzle;
+using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Handling;
 
 /// <summary>The Easy puzzle from its shuffle to the last piece, played only through the pointer and the wheel.</summary>
-[Collection(PuzzleInPlay.Name)]
+[Collection(BoardCollection.Name)]
 public sealed class EasyPuzzlePlayTests
 {
     [Theory]
@@ -34,7 +36,7 @@ public sealed class EasyPuzzlePlayTests
         Assert.All(pieces, p => Assert.Equal(AttachPieces.LockedZ, p.Position.Z));
         Assert.Equal(100, table.Ui.percentComplete);
         Assert.Equal(1, table.Host.Preferences.GetInt(AttachPieces.CompletionKey(0), 0));
-        Assert.Equal(Snapfit.Game.Puzzle.ControlUI.TableCameraPosition, table.Camera.Transform.Position);
+        Assert.Equal(ControlUI.TableCameraPosition, table.Camera.Transform.Position);
     }
 
     [Fact]

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Handling;
 
 /// <summary>Presses and releases at awkward moments: every one ends with nothing stuck to the pointer.</summary>
-[Collection(PuzzleInPlay.Name)]
+[Collection(BoardCollection.Name)]
 public sealed class InputFaultTests : IDisposable
 {
     private readonly Table table = Table.Start(level: 0);
@@ -71,19 +73,34 @@ public sealed class InputFaultTests : IDisposable
         AssertAtRest(at);
     }
 
-    [Fact]
-    public void A_release_while_play_was_off_is_caught_up_on_when_play_resumes()
+    [Theory]
+    // The pointer comes back up and moves.
+    [InlineData(false)]
+    // The next thing seen is a press on another piece.
+    [InlineData(true)]
+    public void A_release_missed_while_play_was_off_is_caught_up_on_when_play_resumes(bool pressAgain)
     {
+        var other = table.Piece(0, 0);
         table.Press(piece.Position);
         table.Moves.isPuzzlePlaying = false;
         table.Host.Release();
         Assert.True(table.Moves.isSelected);
 
         table.Moves.isPuzzlePlaying = true;
-        table.Host.MoveTo(table.ScreenOf(new Vector3(5f, 5f, 0f)));
+        if (pressAgain)
+        {
+            table.Press(other.Position);
+            Assert.Same(other.SceneObject, table.Moves.clickedPiece);
+            table.Host.Release();
+        }
+        else
+        {
+            table.Host.MoveTo(table.ScreenOf(new Vector3(5f, 5f, 0f)));
+        }
 
         AssertIdle();
         Assert.False(Table.RendererOf(piece).HasOwnMaterial);
+        Assert.False(Table.RendererOf(other).HasOwnMaterial);
     }
 
     [Fact]
@@ -113,6 +130,22 @@ public sealed class InputFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_hold_that_began_while_play_was_off_does_not_pan_the_view()
+    {
+        var empty = new Vector3(-1.75f, -2.75f, 0f);
+        table.Host.Click(table.ScreenOf(empty));
+        Assert.True(table.Moves.isCameraMove);
+        var at = table.Camera.Transform.Position;
+
+        table.Moves.isPuzzlePlaying = false;
+        table.Host.Press(table.ScreenOf(new Vector3(6.5f, 9.75f, 0f)));
+        table.Moves.isPuzzlePlaying = true;
+        table.Host.MoveTo(table.Host.PointerPosition + new Vector2(-30, -30));
+
+        Assert.Equal(at, table.Camera.Transform.Position);
+    }
+
+    [Fact]
     public void A_second_finger_neither_stops_the_pick_nor_zooms_during_the_drag()
     {
         var size = table.Camera.OrthographicSize;
@@ -128,6 +161,26 @@ public sealed class InputFaultTests : IDisposable
 
         Assert.Equal(size, table.Camera.OrthographicSize);
         Assert.Equal(finger + new Vector2(100, 100), table.ScreenOf(piece.Position), new Vector2Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_press_on_a_button_over_a_piece_belongs_to_the_button()
+    {
+        var canvas = table.Scene.CreateObject("Menu").AddComponent<Canvas>();
+        var rect = table.Scene.CreateObject("Hint", canvas.SceneObject.Transform).AddComponent<RectTransform>();
+        rect.StretchToParent();
+        rect.SceneObject.AddComponent<Image>();
+        var clicks = 0;
+        rect.SceneObject.AddComponent<Button>().OnClick.Add(() => clicks++);
+
+        table.Press(piece.Position);
+        table.MoveTo(new Vector3(5f, 5f, 0f));
+        table.Host.Release();
+
+        Assert.Equal(1, clicks);
+        Assert.False(table.Moves.isSelected);
+        Assert.False(table.Moves.isCameraMove);
+        Assert.False(Table.RendererOf(piece).HasOwnMaterial);
     }
 
     public void Dispose() => table.Dispose();

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Handling;
 
-[Collection(PuzzleInPlay.Name)]
+[Collection(BoardCollection.Name)]
 public sealed class PickAndDropTests : IDisposable
 {
     private const float Tolerance = 1e-4f;

@@ -111,10 +111,3 @@ internal sealed class Table : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
-
-/// <summary>The board model keeps its unplaced pieces class-wide, so puzzles in play never run side by side.</summary>
-[CollectionDefinition(Name)]
-public sealed class PuzzleInPlay
-{
-    public const string Name = "Puzzle in play";
-}

@@ -143,6 +143,7 @@ public sealed class PuzzleSetupTests
         Assert.Equal(512, AttachPieces.unplacedPieces.Count);
         Assert.Equal((16, 32), (ui.puzzleWidth, ui.puzzleHeight));
         Assert.Throws<ArgumentOutOfRangeException>(() => ui.PlayPuzzle(0, 6));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ui.PlayPuzzle(16, 0));
     }
 
     /// <summary>Clicks the start button where it is drawn and returns the clock of that frame.</summary>

@@ -1,0 +1,95 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Snapfit.Engine.Logging;
+using Snapfit.Engine.Raylib;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+
+namespace Snapfit.Benchmarks.Handling;
+
+/// <summary>
+/// One whole frame of the real window while a 100-piece group is dragged over a shuffled Ultra board: the drag
+/// step moves the group (the grab offset swings a little every frame, as a moving pointer would) and the
+/// window draws all 512 pieces. The window's own mouse is not scripted, so the benchmark runs the drag step
+/// itself before each frame, with the controls off. Run it under a display, e.g.
+/// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Snapfit.Benchmarks -- --filter *GroupDragWindow*</c>.
+/// Target: at least 60 frames a second (a frame within 16.7 ms).
+/// </summary>
+[MemoryDiagnoser]
+public class GroupDragWindowBenchmarks
+{
+    private RaylibHost? window;
+    private UltraTable? table;
+    private Vector3 offset;
+    private int frame;
+
+    [GlobalSetup]
+    public void Open()
+    {
+        if (!DisplayCheck.DisplayAvailable())
+        {
+            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        }
+
+        window = new RaylibHost(new RaylibHostOptions { Uncapped = true, Sound = false, Resizable = false }, new Log());
+
+        // The pointer rests in the middle of the window, away from the bands that scroll the view.
+        Raylib_cs.Raylib.SetMousePosition((int)window.ScreenSize.X / 2, (int)window.ScreenSize.Y / 2);
+        table = new UltraTable(Picture(1024, 2048));
+        var group = table.JoinBlock(10, new Vector3(0.5f, 2.5f, -3f));
+        var moves = table.Moves;
+        moves.isPuzzlePlaying = false;
+        moves.clickedPiece = group.SceneObject;
+        moves.movedPieces = [.. group.Children];
+        offset = group.Position - moves.mainCamera!.ScreenToWorldPoint(new Vector3(window.ScreenSize / 2f, 0f), window.ScreenSize);
+        offset.Z = -1f;
+
+        // Upload the picture and grow the batch before anything is timed.
+        for (var i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+
+        // The first frames may still see the pointer where it was before it was moved.
+        moves.mainCamera.Transform.Position = Snapfit.Game.Puzzle.ControlUI.TableCameraPosition;
+        Frame();
+        if (window.DrawnRenderers < 512 || moves.mainCamera.Transform.Position != Snapfit.Game.Puzzle.ControlUI.TableCameraPosition)
+        {
+            throw new InvalidOperationException($"Drawn {window.DrawnRenderers} pieces, view at {moves.mainCamera.Transform.Position}.");
+        }
+    }
+
+    [Benchmark(Description = "window frame, Ultra, 100-piece group dragged")]
+    public bool Frame()
+    {
+        frame++;
+        table!.Moves.offset = offset + new Vector3(0.3f * MathF.Sin(frame * 0.1f), 0.3f * MathF.Cos(frame * 0.1f), 0f);
+        table.Moves.PieceMovement();
+        return window!.RunFrame(table.Scene);
+    }
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        table?.Dispose();
+        window?.Dispose();
+    }
+
+    private static Texture2D Picture(int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = ((y * width) + x) * 4;
+                rgba[i] = (byte)(x * 255 / width);
+                rgba[i + 1] = (byte)(y * 255 / height);
+                rgba[i + 2] = (byte)((x ^ y) & 0xFF);
+                rgba[i + 3] = 255;
+            }
+        }
+
+        return new Texture2D("picture", width, height, rgba);
+    }
+}

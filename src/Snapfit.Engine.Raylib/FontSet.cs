@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Snapfit.Engine.Raylib;
+
+/// <summary>
+/// One font rasterised at a few sizes, each loaded on first use. Text is drawn from the smallest size at
+/// least as large as asked and scaled down with bilinear filtering, which stays crisp; without a font file
+/// raylib's built-in bitmap font stands in.
+/// </summary>
+public sealed class FontSet : IDisposable
+{
+    private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Dictionary<int, Font> loaded = [];
+
+    public FontSet(string? file) => File = file;
+
+    /// <summary>The font file, or null for raylib's built-in font.</summary>
+    public string? File { get; }
+
+    /// <summary>The size in pixels of a line of text at <paramref name="pixelSize"/>.</summary>
+    public Vector2 Measure(string text, float pixelSize) => Rl.MeasureTextEx(FontFor(pixelSize), text, pixelSize, Spacing(pixelSize));
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (screen pixels, origin top-left).</summary>
+    public void Draw(string text, Vector2 topLeft, float pixelSize, Color color) =>
+        Rl.DrawTextEx(FontFor(pixelSize), text, topLeft, pixelSize, Spacing(pixelSize), color);
+
+    public void Dispose()
+    {
+        foreach (var font in loaded.Values)
+        {
+            Rl.UnloadFont(font);
+        }
+
+        loaded.Clear();
+    }
+
+    private static float Spacing(float pixelSize) => pixelSize / 32f;
+
+    private Font FontFor(float pixelSize)
+    {
+        if (File == null)
+        {
+            return Rl.GetFontDefault();
+        }
+
+        var size = Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
+        if (!loaded.TryGetValue(size, out var font))
+        {
+            font = Rl.LoadFontEx(File, size, Codepoints, Codepoints.Length);
+            if (!Rl.IsFontValid(font))
+            {
+                font = Rl.GetFontDefault();
+            }
+            else
+            {
+                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            }
+
+            loaded[size] = font;
+        }
+
+        return font;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var ranges = new (int First, int Last)[]
+        {
+            (0x20, 0x7E), // ASCII
+            (0xA0, 0x17F), // Latin-1 and Latin Extended-A
+            (0x391, 0x3C9), // Greek
+            (0x400, 0x45F), // Cyrillic
+            (0x2013, 0x2026), // dashes, quotes, ellipsis
+            (0x20AC, 0x20AC), // euro
+        };
+        return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
+    }
+}

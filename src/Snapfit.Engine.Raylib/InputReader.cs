@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Snapfit.Engine.Input;
+
+namespace Snapfit.Engine.Raylib;
+
+/// <summary>
+/// Reads raylib's devices into the engine's input of one frame. Positions are flipped to the engine's
+/// origin at the bottom-left corner.
+/// </summary>
+internal sealed unsafe class InputReader
+{
+    private static readonly (Key Key, KeyboardKey[] Raylib)[] KeyMap =
+    [
+        (Key.Escape, [KeyboardKey.Escape]),
+        (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
+        (Key.Space, [KeyboardKey.Space]),
+        (Key.Back, [KeyboardKey.Backspace]),
+        (Key.F11, [KeyboardKey.F11]),
+        (Key.F12, [KeyboardKey.F12]),
+        (Key.Left, [KeyboardKey.Left]),
+        (Key.Right, [KeyboardKey.Right]),
+        (Key.Up, [KeyboardKey.Up]),
+        (Key.Down, [KeyboardKey.Down]),
+        (Key.Plus, [KeyboardKey.Equal, KeyboardKey.KpAdd]),
+        (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
+    ];
+
+    private readonly Dictionary<int, Vector2> lastTouches = [];
+    private bool wasFocused = true;
+
+    public InputFrame Read()
+    {
+        var screen = new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        var touches = ReadTouches(screen.Y);
+        var mouseHeld = Rl.IsMouseButtonDown(MouseButton.Left);
+        var focused = Rl.IsWindowFocused();
+        var focusLost = wasFocused && !focused;
+        wasFocused = focused;
+
+        return new InputFrame
+        {
+            ScreenSize = screen,
+            PointerHeld = touches.Count > 0 || mouseHeld,
+            PointerPosition = touches.Count > 0 ? touches[0].Position : Flip(Rl.GetMousePosition(), screen.Y),
+            Touches = touches,
+            Wheel = Rl.GetMouseWheelMove(),
+            KeysHeld = ReadKeys(),
+            DroppedFiles = ReadDroppedFiles(),
+            FocusLost = focusLost,
+        };
+    }
+
+    private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
+
+    private List<Touch> ReadTouches(float height)
+    {
+        var count = Rl.GetTouchPointCount();
+        var touches = new List<Touch>(count);
+
+        // On the desktop raylib mirrors a held left button as one touch; that one is the mouse, not a finger.
+        if (count == 1 && Rl.IsMouseButtonDown(MouseButton.Left))
+        {
+            count = 0;
+        }
+
+        var seen = new Dictionary<int, Vector2>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var id = Rl.GetTouchPointId(i);
+            var position = Flip(Rl.GetTouchPosition(i), height);
+            var delta = lastTouches.TryGetValue(id, out var before) ? position - before : Vector2.Zero;
+            touches.Add(new Touch(id, position, delta));
+            seen[id] = position;
+        }
+
+        lastTouches.Clear();
+        foreach (var (id, position) in seen)
+        {
+            lastTouches[id] = position;
+        }
+
+        return touches;
+    }
+
+    private static HashSet<Key> ReadKeys()
+    {
+        var held = new HashSet<Key>();
+        foreach (var (key, raylibKeys) in KeyMap)
+        {
+            if (raylibKeys.Any(k => Rl.IsKeyDown(k)))
+            {
+                held.Add(key);
+            }
+        }
+
+        return held;
+    }
+
+    private static List<string> ReadDroppedFiles()
+    {
+        if (!Rl.IsFileDropped())
+        {
+            return [];
+        }
+
+        var files = Rl.LoadDroppedFiles();
+        try
+        {
+            var paths = new List<string>((int)files.Count);
+            for (var i = 0; i < files.Count; i++)
+            {
+                paths.Add(Marshal.PtrToStringUTF8((IntPtr)files.Paths[i]) ?? "");
+            }
+
+            return paths;
+        }
+        finally
+        {
+            Rl.UnloadDroppedFiles(files);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Raylib_cs;
+using Snapfit.Engine.Audio;
+using Snapfit.Engine.Logging;
+using Snapfit.Engine.Scenes;
+
+namespace Snapfit.Engine.Raylib;
+
+/// <summary>
+/// The game in a desktop window: opens it, runs the scene's frames at the display's rate, feeds it the
+/// mouse, touches, wheel, keys and dropped files, and draws it. Ask <see cref="DisplayCheck.DisplayAvailable"/>
+/// before making one: without a display raylib would take the process down.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    /// <summary>A frame after a long stall (a dragged window, a debugger) counts as this long at most.</summary>
+    private const float LongestFrame = 1f / 3f;
+
+    private readonly Log log;
+    private readonly RaylibAudioDevice? audio;
+    private readonly ShaderLibrary shaders;
+    private readonly TextureCache textures = new();
+    private readonly MeshBatch batch = new();
+    private readonly SceneDrawer sceneDrawer;
+    private readonly InputReader input = new();
+    private bool stopRequested;
+
+    public RaylibHost(RaylibHostOptions options, Log log)
+    {
+        if (!DisplayCheck.DisplayAvailable())
+        {
+            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        }
+
+        this.log = log;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.HighDpiWindow;
+        flags |= options.Resizable ? ConfigFlags.ResizableWindow : 0;
+        flags |= options.Uncapped ? 0 : ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        }
+
+        // Escape belongs to the game (it goes back a screen); closing is the window's own button.
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(180, 320);
+        if (options.Fullscreen)
+        {
+            Rl.ToggleBorderlessWindowed();
+        }
+
+        Rl.SetTargetFPS(options.Uncapped ? 0 : DisplayRate());
+
+        shaders = new ShaderLibrary();
+        sceneDrawer = new SceneDrawer(shaders, textures, batch);
+        Fonts = new FontSet(SystemFont.Find());
+        if (Fonts.File == null)
+        {
+            log.Info("No system font found: texts use the built-in font.");
+        }
+
+        audio = options.Sound ? new RaylibAudioDevice(log) : null;
+        Audio = audio != null ? audio : new SilentAudioDevice();
+    }
+
+    /// <summary>The sound device to hand the scene; silent when there is none.</summary>
+    public IAudioDevice Audio { get; }
+
+    /// <summary>The text font, rasterised at a few sizes.</summary>
+    public FontSet Fonts { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Raylib's measured frame rate over the last second or so.</summary>
+    public int FramesPerSecond => Rl.GetFPS();
+
+    /// <summary>The window's size in pixels.</summary>
+    public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    /// <summary>The player asked to close the window.</summary>
+    public static bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int DrawnRenderers => sceneDrawer.DrawnCount;
+
+    /// <summary>
+    /// Raised when a frame is drawn, before it is shown and before the scene's end-of-frame step: the place
+    /// to <see cref="SaveScreenshot"/>, or to <see cref="Stop"/>.
+    /// </summary>
+    public event Action<RaylibHost>? FrameDrawn;
+
+    /// <summary>
+    /// Runs frames until the window is closed or <see cref="Stop"/> is called. Returns 0, or 1 when a frame
+    /// threw: the error is logged with its stack and the window closes instead of the process dying.
+    /// </summary>
+    public int Run(Scene scene)
+    {
+        stopRequested = false;
+        while (!stopRequested && !Rl.WindowShouldClose())
+        {
+            if (!RunFrame(scene))
+            {
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Runs and draws one frame; false when it threw (already logged).</summary>
+    public bool RunFrame(Scene scene)
+    {
+        var frame = input.Read();
+        var step = FrameCount == 0 ? 0f : Math.Min(Rl.GetFrameTime(), LongestFrame);
+        Rl.BeginDrawing();
+        try
+        {
+            scene.BeginFrame(step, frame);
+            Rl.ClearBackground(Background(scene));
+            sceneDrawer.Draw(scene, frame.ScreenSize);
+            FrameCount++;
+            FrameDrawn?.Invoke(this);
+            scene.EndFrame();
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game stopped: frame {scene.Time.Frame} failed with {e.GetType().Name}: {e.Message}");
+            log.Error(e.ToString());
+            Rl.EndDrawing();
+            return false;
+        }
+
+        Rl.EndDrawing();
+        return true;
+    }
+
+    /// <summary>Asks <see cref="Run"/> to return after the current frame.</summary>
+    public void Stop() => stopRequested = true;
+
+    /// <summary>Writes what has been drawn of the current frame to a PNG file.</summary>
+    public static void SaveScreenshot(string path) => ScreenCapture.SavePng(path);
+
+    /// <summary>What has been drawn of the current frame, as RGBA8 with the top row first.</summary>
+    public static (int Width, int Height, byte[] Rgba) CapturePixels() => ScreenCapture.Pixels();
+
+    public void Dispose()
+    {
+        audio?.Dispose();
+        Fonts.Dispose();
+        batch.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static int DisplayRate()
+    {
+        var rate = Rl.GetMonitorRefreshRate(Rl.GetCurrentMonitor());
+        return rate > 0 ? rate : 60;
+    }
+
+    private static Color Background(Scene scene)
+    {
+        var c = scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f);
+        static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+        return new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    }
+}

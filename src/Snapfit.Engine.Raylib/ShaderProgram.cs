@@ -1,0 +1,30 @@
+using Raylib_cs;
+
+namespace Snapfit.Engine.Raylib;
+
+/// <summary>A compiled shader of ours with the uniform locations the batch sets.</summary>
+internal sealed class ShaderProgram
+{
+    public ShaderProgram(string name, Shader shader, bool rawVertexColors)
+    {
+        Name = name;
+        Shader = shader;
+        RawVertexColors = rawVertexColors;
+        Mvp = Rl.GetShaderLocation(shader, "mvp");
+        Tint = Rl.GetShaderLocation(shader, "colDiffuse");
+        Texture = Rl.GetShaderLocation(shader, "texture0");
+    }
+
+    public string Name { get; }
+
+    public Shader Shader { get; }
+
+    /// <summary>Vertex colours carry small integers (the piece's edge codes) rather than 0..1 channels.</summary>
+    public bool RawVertexColors { get; }
+
+    public int Mvp { get; }
+
+    public int Tint { get; }
+
+    public int Texture { get; }
+}

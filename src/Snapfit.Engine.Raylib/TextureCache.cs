@@ -1,0 +1,75 @@
+using Raylib_cs;
+using EngineTexture = Snapfit.Engine.Rendering.Texture2D;
+
+namespace Snapfit.Engine.Raylib;
+
+/// <summary>
+/// Uploads the scene's textures on first use and again when their pixels change. Mipmaps keep a shrunk
+/// picture calm; bilinear filtering within the nearest mipmap costs the software renderer a third less than
+/// blending two of them. Clamping keeps the tabs of border pieces from wrapping around.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private readonly List<Uploaded> uploaded = [];
+
+    /// <summary>The GL texture for <paramref name="texture"/>; raylib's white texel when there is nothing to show.</summary>
+    public uint Id(EngineTexture? texture) => Get(texture)?.Texture.Id ?? Rlgl.GetTextureIdDefault();
+
+    /// <summary>The uploaded texture, or null for none or one known only by its size.</summary>
+    public Uploaded? Get(EngineTexture? texture)
+    {
+        var pixels = texture?.Pixels;
+        if (texture == null || pixels == null)
+        {
+            return null;
+        }
+
+        if (texture.HostData is Uploaded known)
+        {
+            if (known.Version == texture.Version)
+            {
+                return known;
+            }
+
+            Rl.UnloadTexture(known.Texture);
+            uploaded.Remove(known);
+        }
+
+        var fresh = new Uploaded(Upload(texture.Width, texture.Height, pixels), texture.Version);
+        texture.HostData = fresh;
+        uploaded.Add(fresh);
+        return fresh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var item in uploaded)
+        {
+            Rl.UnloadTexture(item.Texture);
+        }
+
+        uploaded.Clear();
+    }
+
+    private static Texture2D Upload(int width, int height, byte[] rgba)
+    {
+        fixed (byte* data = rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Rl.LoadTextureFromImage(image);
+            Rl.GenTextureMipmaps(ref texture);
+            Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    internal sealed record Uploaded(Texture2D Texture, int Version);
+}

@@ -1,0 +1,208 @@
+namespace Snapfit.Game.Assets.Pictures.Scenes;
+
+/// <summary>A striped lighthouse on a grassy headland above a sea of sailing boats.</summary>
+internal static class LighthouseScene
+{
+    private const float Horizon = 0.72f;
+
+    public static void Draw(Canvas canvas, SeededRandom random)
+    {
+        var seed = random.NextUInt();
+        Scenery.Sky(canvas, seed, Rgb.Hex(0x2F80ED), Rgb.Hex(0xCDEBFF), Horizon, Rgb.White, 0.2f);
+        Sea(canvas, seed);
+        canvas.Below(x => Horizon - 0.03f * MathF.Max(0f, 1f - MathF.Abs(x - 0.2f) * 6f) - 0.004f, (x, y) => Rgb.Hex(0x6F8FA8).Shade(Noise.Gradient(x * 80f, y * 80f, seed) * 0.08f), Horizon + 0.002f);
+
+        for (var k = 0; k < 9; k++)
+        {
+            var y = random.Range(Horizon + 0.03f, 1.35f);
+            Sailboat(canvas, random, random.Range(0.03f, 0.6f), y, 0.03f + (y - Horizon) * 0.12f);
+        }
+
+        Headland(canvas, random, seed);
+        for (var k = 0; k < 16; k++)
+        {
+            Gull(canvas, random.Range(0f, 1f), random.Range(0.08f, 0.9f), random.Range(0.02f, 0.045f));
+        }
+
+        Shore(canvas, random, seed);
+    }
+
+    private static void Sea(Canvas canvas, uint seed)
+    {
+        canvas.Shade((x, y) =>
+        {
+            var near = (y - Horizon) / (2f - Horizon);
+            var scale = 1f / (0.05f + near);
+            var wave = Noise.Fbm(x * 8f * scale * 0.3f, y * 40f * scale * 0.3f, seed + 1u, 4);
+            var c = Rgb.Lerp(Rgb.Hex(0x1F6FB2), Rgb.Hex(0x0E4D7A), near);
+            var crest = FastMath.Smoothstep(0.25f, 0.45f, wave);
+            var glitter = FastMath.Smoothstep(0.55f, 0.7f, Noise.Gradient(x * 300f, y * 900f * (1.2f - near), seed + 2u)) * (1f - near);
+            return Rgb.Lerp(c.Shade(wave * 0.25f), Rgb.Hex(0xEAF6FF), crest * 0.7f + glitter);
+        }, Horizon, 2f);
+    }
+
+    private static void Headland(Canvas canvas, SeededRandom random, uint seed)
+    {
+        float Top(float x) => x < 0.42f ? 2f : 0.95f - 0.12f * FastMath.Smoothstep(0.42f, 0.7f, x) + 0.015f * Noise.Fbm(x * 10f, 0f, seed + 3u, 3);
+        // The cliff face: layered rock falling to the sea, its left edge ragged.
+        canvas.Fill(0.3f, 0.85f, 1f, 1.45f, (x, y) =>
+        {
+            var edge = 0.4f - (y - 0.9f) * 0.25f + 0.025f * Noise.Fbm(y * 14f, 3f, seed + 4u, 3);
+            return MathF.Max(edge - x, y - 1.4f - 0.02f * Noise.Gradient(x * 12f, 0f, seed + 4u));
+        }, (x, y) =>
+        {
+            var strata = FastMath.Sin((y - x * 0.15f) * 120f + Noise.Fbm(x * 8f, y * 8f, seed + 5u, 3) * 4f);
+            var crack = FastMath.Smoothstep(0.05f, 0f, MathF.Abs(Noise.Fbm(x * 18f, y * 6f, seed + 6u, 3)));
+            var rock = Rgb.Lerp(Rgb.Hex(0x9A8B7A), Rgb.Hex(0x6E6259), y - 0.9f);
+            return rock.Shade(strata * 0.1f - crack * 0.3f + Noise.Gradient(x * 150f, y * 150f, seed + 7u) * 0.06f);
+        });
+        canvas.Below(Top, (x, y) =>
+        {
+            var blades = Noise.Gradient(x * 400f, y * 60f, seed + 7u);
+            return Rgb.Hex(0x5FA347).Shade(blades * 0.18f + Noise.Fbm(x * 20f, y * 20f, seed + 8u, 3) * 0.15f);
+        }, 1.05f);
+
+        // The keeper's cottage and the tower.
+        var baseY = Top(0.78f);
+        canvas.Rect(0.55f, baseY - 0.07f, 0.7f, baseY + 0.01f, Rgb.Hex(0xF4F1EA));
+        canvas.Polygon([0.54f, baseY - 0.07f, 0.625f, baseY - 0.13f, 0.71f, baseY - 0.07f], Rgb.Hex(0xC0392B));
+        canvas.Rect(0.57f, baseY - 0.05f, 0.6f, baseY - 0.02f, Rgb.Hex(0x4A6FA5));
+        canvas.Rect(0.64f, baseY - 0.04f, 0.665f, baseY + 0.01f, Rgb.Hex(0x6B4226));
+        canvas.Rect(0.67f, baseY - 0.15f, 0.685f, baseY - 0.1f, Rgb.Hex(0x9A8A7A));
+
+        const float Cx = 0.8f;
+        var towerTop = baseY - 0.48f;
+        canvas.Polygon([Cx - 0.06f, baseY + 0.01f, Cx + 0.06f, baseY + 0.01f, Cx + 0.038f, towerTop, Cx - 0.038f, towerTop], (x, y) =>
+        {
+            var band = (int)MathF.Floor((baseY - y) / 0.08f) % 2 == 0;
+            var across = (x - Cx) / 0.06f;
+            return (band ? Rgb.Hex(0xD7263D) : Rgb.Hex(0xF7F7F2)).Shade(-across * 0.3f - 0.05f);
+        });
+        canvas.Rect(Cx - 0.055f, towerTop - 0.012f, Cx + 0.055f, towerTop, Rgb.Hex(0x2B2D42));
+        for (var k = 0; k < 7; k++)
+        {
+            canvas.Line(Cx - 0.05f + k * 0.0166f, towerTop - 0.03f, Cx - 0.05f + k * 0.0166f, towerTop - 0.012f, 0.0015f, Rgb.Hex(0x2B2D42));
+        }
+
+        canvas.Line(Cx - 0.052f, towerTop - 0.03f, Cx + 0.052f, towerTop - 0.03f, 0.0018f, Rgb.Hex(0x2B2D42));
+        canvas.Rect(Cx - 0.03f, towerTop - 0.085f, Cx + 0.03f, towerTop - 0.012f, Rgb.Hex(0xFFF4B0));
+        canvas.Polygon([Cx, towerTop - 0.085f, Cx + 0.03f, towerTop - 0.07f, Cx + 0.026f, towerTop - 0.04f, Cx, towerTop - 0.03f], Rgb.Hex(0xFFE07A));
+        canvas.Polygon([Cx - 0.04f, towerTop - 0.085f, Cx, towerTop - 0.13f, Cx + 0.04f, towerTop - 0.085f], Rgb.Hex(0x2B2D42));
+        canvas.Circle(Cx, towerTop - 0.135f, 0.006f, Rgb.Hex(0x2B2D42));
+        var lampY = towerTop - 0.055f;
+        canvas.Polygon([Cx - 0.02f, lampY - 0.01f, -0.1f, lampY - 0.12f, -0.1f, lampY + 0.1f, Cx - 0.02f, lampY + 0.01f], Rgb.Hex(0xFFF6C8), 0.28f);
+        canvas.Circle(Cx, lampY, 0.07f, Rgb.Hex(0xFFF6C8), 0.2f);
+        for (var k = 0; k < 50; k++)
+        {
+            var x = random.Range(0.45f, 1f);
+            var y = Top(x) + random.Range(0f, 0.08f);
+            canvas.Circle(x, y, random.Range(0.003f, 0.006f), random.Chance(0.5f) ? Rgb.Hex(0xFFF3A0) : Rgb.Hex(0xF7C6D9));
+        }
+    }
+
+    private static void Shore(Canvas canvas, SeededRandom random, uint seed)
+    {
+        float Waterline(float x) => 1.58f + 0.03f * Noise.Fbm(x * 4f, 5f, seed + 9u, 3);
+        canvas.Below(Waterline, (x, y) =>
+        {
+            var wet = FastMath.Smoothstep(0.06f, 0f, y - Waterline(x));
+            var sand = Rgb.Lerp(Rgb.Hex(0xF2D8A7), Rgb.Hex(0xC9A877), wet);
+            var ripple = FastMath.Sin(y * 300f + Noise.Fbm(x * 10f, y * 10f, seed + 14u, 3) * 8f);
+            return sand.Shade(Noise.Gradient(x * 500f, y * 500f, seed + 10u) * 0.08f + Noise.Fbm(x * 20f, y * 40f, seed + 11u, 3) * 0.12f + ripple * 0.05f);
+        });
+
+        // Breakers rolling in towards the beach.
+        canvas.Tint(0f, 1.35f, 1f, 1.66f, (x, y) =>
+        {
+            var toShore = Waterline(x) - y;
+            if (toShore < -0.01f)
+            {
+                return 0f;
+            }
+
+            var lines = FastMath.Smoothstep(0.6f, 0.95f, FastMath.Sin(toShore * 90f + Noise.Fbm(x * 10f, y * 10f, seed + 12u, 3) * 3f));
+            var lace = FastMath.Smoothstep(0.1f, 0.4f, Noise.Fbm(x * 60f, y * 90f, seed + 13u, 3));
+            return (lines * 0.7f + lace * 0.4f) * FastMath.Clamp01(1f - toShore * 4f) + FastMath.Smoothstep(0.012f, 0f, MathF.Abs(toShore)) * 0.9f;
+        }, (_, _) => Rgb.Hex(0xF5FBFF));
+
+        var huts = new[] { Rgb.Hex(0xE63946), Rgb.Hex(0x3A86FF), Rgb.Hex(0xFFBE0B), Rgb.Hex(0x2A9D8F), Rgb.Hex(0xFF006E), Rgb.Hex(0x8338EC) };
+        for (var k = 0; k < 6; k++)
+        {
+            var x = 0.06f + k * 0.15f;
+            Hut(canvas, x, 1.8f + k * 0.004f, 0.1f, huts[k]);
+        }
+
+        for (var k = 0; k < 5; k++)
+        {
+            Umbrella(canvas, random, random.Range(0.05f, 0.95f), random.Range(1.86f, 1.98f), random.Range(0.06f, 0.09f));
+        }
+
+        for (var k = 0; k < 24; k++)
+        {
+            var x = random.Range(0.38f, 1.05f);
+            var y = random.Range(1.38f, 1.62f);
+            var r = random.Range(0.015f, 0.04f);
+            var rockSeed = random.NextUInt();
+            canvas.Ellipse(x, y, r, r * 0.65f, random.Range(-0.4f, 0.4f), (px, py) =>
+            {
+                var lit = -(py - y) / r * 0.45f + (px - x) / r * 0.15f;
+                return Rgb.Hex(0x5E564F).Shade(lit * 0.5f + Noise.Fbm(px * 80f, py * 80f, rockSeed, 3) * 0.2f);
+            });
+            canvas.Ellipse(x, y + r * 0.55f, r * 1.2f, r * 0.2f, 0f, Rgb.White, 0.7f);
+        }
+
+        for (var k = 0; k < 50; k++)
+        {
+            var x = random.Next();
+            var y = random.Range(1.66f, 2f);
+            var r = random.Range(0.003f, 0.007f);
+            canvas.Ellipse(x, y, r, r * 0.7f, random.Range(0f, 3f), Rgb.Hex(0xFFF1E6).Shade(random.Range(-0.25f, 0f)));
+        }
+    }
+
+    private static void Hut(Canvas canvas, float x, float baseY, float w, Rgb colour)
+    {
+        var h = w * 1.1f;
+        canvas.Rect(x, baseY - h, x + w, baseY, (px, _) =>
+            ((int)MathF.Floor((px - x) / (w / 7f)) % 2 == 0 ? colour : Rgb.Hex(0xFBF8F0)).Shade(-0.05f));
+        canvas.Polygon([x - w * 0.08f, baseY - h, x + w * 0.5f, baseY - h - w * 0.45f, x + w * 1.08f, baseY - h], colour.Shade(-0.25f));
+        canvas.Rect(x + w * 0.3f, baseY - h * 0.65f, x + w * 0.7f, baseY, Rgb.Hex(0x5B3A29));
+        canvas.Rect(x - w * 0.05f, baseY, x + w * 1.05f, baseY + w * 0.06f, Rgb.Hex(0x9C7A54));
+    }
+
+    private static void Umbrella(Canvas canvas, SeededRandom random, float x, float baseY, float size)
+    {
+        var a = Rgb.Hsv(random.Next(), 0.75f, 1f);
+        canvas.Line(x, baseY, x + size * 0.1f, baseY - size, size * 0.03f, Rgb.Hex(0xEEEEEE));
+        var cx = x + size * 0.1f;
+        var cy = baseY - size;
+        canvas.Fill(cx - size * 0.7f, cy - size * 0.4f, cx + size * 0.7f, cy + 0.01f, (px, py) =>
+        {
+            var dx = (px - cx) / (size * 0.7f);
+            var dy = (py - cy) / (size * 0.35f);
+            return MathF.Max(MathF.Sqrt(dx * dx + dy * dy) - 1f, py - cy) * size * 0.35f;
+        }, (px, _) => (int)MathF.Floor((px - cx) / (size * 0.18f) + 10f) % 2 == 0 ? a : Rgb.White);
+        canvas.Ellipse(x + size * 0.35f, baseY + size * 0.05f, size * 0.35f, size * 0.12f, 0f, Rgb.Hsv(random.Next(), 0.6f, 0.95f));
+    }
+
+    private static void Sailboat(Canvas canvas, SeededRandom random, float x, float y, float size)
+    {
+        var hull = random.Chance(0.5f) ? Rgb.Hex(0xF5F5F5) : Rgb.Hex(0x2B2D42);
+        var sail = random.Chance(0.3f) ? Rgb.Hsv(random.Next(), 0.7f, 1f) : Rgb.Hex(0xFDFDF8);
+        canvas.Polygon([x - size * 0.6f, y - size * 0.1f, x + size * 0.6f, y - size * 0.1f, x + size * 0.45f, y + size * 0.08f, x - size * 0.45f, y + size * 0.08f], hull);
+        canvas.Line(x, y - size * 0.1f, x, y - size * 1.2f, size * 0.02f, Rgb.Hex(0x5A4A3A));
+        canvas.Polygon([x + size * 0.03f, y - size * 1.15f, x + size * 0.03f, y - size * 0.15f, x + size * 0.55f, y - size * 0.15f], sail);
+        canvas.Polygon([x - size * 0.03f, y - size * 0.95f, x - size * 0.03f, y - size * 0.18f, x - size * 0.4f, y - size * 0.18f], sail.Shade(-0.12f));
+        canvas.Ellipse(x, y + size * 0.12f, size * 0.7f, size * 0.04f, 0f, Rgb.Hex(0xFFFFFF), 0.5f);
+    }
+
+    private static void Gull(Canvas canvas, float x, float y, float span)
+    {
+        var white = Rgb.Hex(0xFBFBFB);
+        canvas.Ellipse(x - span * 0.25f, y - span * 0.08f, span * 0.3f, span * 0.06f, -0.35f, white);
+        canvas.Ellipse(x + span * 0.25f, y - span * 0.08f, span * 0.3f, span * 0.06f, 0.35f, white);
+        canvas.Ellipse(x, y, span * 0.12f, span * 0.06f, 0f, white);
+        canvas.Line(x - span * 0.5f, y - span * 0.2f, x - span * 0.38f, y - span * 0.16f, span * 0.025f, Rgb.Hex(0x333333));
+        canvas.Line(x + span * 0.5f, y - span * 0.2f, x + span * 0.38f, y - span * 0.16f, span * 0.025f, Rgb.Hex(0x333333));
+    }
+}

@@ -1,0 +1,69 @@
+using Snapfit.Engine.Logging;
+using Snapfit.Engine.Raylib;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Storage;
+using Snapfit.Game.Assets.Pictures;
+using Snapfit.Game.SceneSetup;
+
+namespace Snapfit.Launch;
+
+/// <summary>Opens the window, prepares the pictures with a progress bar, builds the game and runs it.</summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        if (!DisplayCheck.DisplayAvailable())
+        {
+            Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
+            return 1;
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
+        var log = new Log(new ConsoleLogSink(), fileLog);
+        using var host = new RaylibHost(
+            new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
+            log);
+
+        var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log));
+        if (pictures == null)
+        {
+            return 0;
+        }
+
+        var app = new AppInfo(dataFolder, options.Language ?? DeviceLanguage.Current(), options.Dev);
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
+        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
+        var controller = GameScene.Build(scene, pictures);
+        var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
+
+        if (options.Screenshot is { } path)
+        {
+            var trigger = new ScreenshotTrigger(path, options.Frames, () => play == null || play.IsFinished);
+            host.FrameDrawn += trigger.OnFrameDrawn;
+        }
+
+        return host.Run(scene);
+    }
+
+    /// <summary>Draws or reads the pictures on worker threads while the window shows their progress; null when the window closed first.</summary>
+    private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache)
+    {
+        var loading = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), host.Audio, new AppInfo("")));
+        var screen = LoadingScreen.Build(loading);
+        var progress = 0f;
+        var work = Task.Run(() => cache.LoadAll(new Progress<float>(f => Volatile.Write(ref progress, Math.Max(Volatile.Read(ref progress), f)))));
+        while (!work.IsCompleted)
+        {
+            screen.SetProgress(Volatile.Read(ref progress));
+            if (RaylibHost.CloseRequested || !host.RunFrame(loading))
+            {
+                return null;
+            }
+        }
+
+        var images = work.GetAwaiter().GetResult();
+        return [.. images.Select((image, i) => new Texture2D("puzzle" + (i + 1), image.Width, image.Height, image.Pixels))];
+    }
+}
