@@ -1,13 +1,15 @@
 using System.Runtime.Serialization.Formatters.Binary;
 using BenchmarkDotNet.Attributes;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Benchmarks.Persistence;
 
 /// <summary>
 /// One save as the game does it after every move: the 512-piece puzzle and its statistics, each replacing its
-/// file atomically, beside .NET's own formatter serialising the same graph.
+/// file atomically, beside .NET's own formatter serialising the same graph. The last one is the controller's
+/// own save of an Ultra puzzle in play, from the scene's pieces to both files.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,6 +23,7 @@ public class SaveBenchmarks
     private LevelStats stats = null!;
     private PeerLevelData peerLevel = null!;
     private PeerLevelStats peerStats = null!;
+    private BenchGame game = null!;
 
     [GlobalSetup]
     public void SetUp()
@@ -29,15 +32,19 @@ public class SaveBenchmarks
         AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
         folder = Path.Combine(Path.GetTempPath(), "snapfit-bench-" + Guid.NewGuid().ToString("N"));
         files = new SaveFiles(folder, new Log());
+        Directory.CreateDirectory(files.FolderPath(99));
         level = SaveSamples.Level();
         stats = new LevelStats(false, 37, 0);
         peerLevel = SaveSamples.ToPeer(level);
         peerStats = new PeerLevelStats { completed = false, percentComplete = 37, bestTime = 0 };
+        game = new BenchGame();
+        game.Play(level: 5);
     }
 
     [GlobalCleanup]
     public void CleanUp()
     {
+        game.Dispose();
         if (Directory.Exists(folder))
         {
             Directory.Delete(folder, recursive: true);
@@ -56,6 +63,20 @@ public class SaveBenchmarks
         return peerStream.Length;
     }
 
+    [Benchmark(Description = "BinaryFormatter: save level + stats to disk, atomically")]
+    public void PeerSave()
+    {
+#pragma warning disable SYSLIB0011 // as above
+        var formatter = new BinaryFormatter();
+        peerStream.SetLength(0);
+        formatter.Serialize(peerStream, peerLevel);
+        AtomicFile.WriteAllBytes(files.LevelPath(99, 5), peerStream.GetBuffer().AsSpan(0, (int)peerStream.Length));
+        peerStream.SetLength(0);
+        formatter.Serialize(peerStream, peerStats);
+        AtomicFile.WriteAllBytes(files.StatsPath(99, 5), peerStream.GetBuffer().AsSpan(0, (int)peerStream.Length));
+#pragma warning restore SYSLIB0011
+    }
+
     [Benchmark(Description = "ours: serialise level + stats")]
     public int Serialise() => writer.Write(level).Length + writer.Write(stats).Length;
 
@@ -65,4 +86,7 @@ public class SaveBenchmarks
         files.SaveLevel(level);
         files.SaveLevelStats(level.puzzleNum, level.difficulty, stats);
     }
+
+    [Benchmark(Description = "SaveGame: Ultra puzzle in play, both files")]
+    public void SaveGame() => game.Ui.SaveGame();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Assembly;
@@ -18,8 +19,11 @@ public sealed partial class AttachPieces
     private const int ReviewMinPercent = 65;
     private const int ReviewMinUnplaced = 66;
 
+    // Set by the completion check once it has finished this board.
+    private bool finished;
+
     /// <summary>The preference key of a picture's completion record: the highest rank completed.</summary>
-    public static string CompletionKey(int puzzle) => "puzzleCompleto" + puzzle;
+    public static string CompletionKey(int puzzle) => Preferences.PuzzleCompleto(puzzle).Key;
 
     /// <summary>Share of placed pieces in whole per cent, halves to even; never 0 once one is placed, never 100 before all are.</summary>
     public static int PercentPlaced(int placed, int total)
@@ -68,21 +72,25 @@ public sealed partial class AttachPieces
         }
     }
 
-    /// <summary>Finishes the puzzle when no piece is left unplaced; every such call repeats the steps.</summary>
+    /// <summary>
+    /// Finishes the puzzle when no piece is left unplaced. Only the first call that finds the board complete
+    /// does so: the release of a group hands every one of its pieces to the board in turn.
+    /// </summary>
     public void CheckIfCompleted()
     {
-        if (unplacedPieces.Count > 0)
+        if (unplacedPieces.Count > 0 || finished)
         {
             return;
         }
 
+        finished = true;
         var ui = controlUI!;
         var preferences = Scene.Preferences;
-        var key = CompletionKey(ui.preselectedPuzzle);
+        var record = Preferences.PuzzleCompleto(ui.preselectedPuzzle);
         var rank = DifficultyLevels.RankForRows(puzzleHeight);
-        if (rank > 0 && preferences.GetInt(key, 0) < rank)
+        if (rank > 0)
         {
-            preferences.SetInt(key, rank);
+            record.Raise(preferences, rank);
         }
 
         ui.resetCamera();
@@ -90,10 +98,10 @@ public sealed partial class AttachPieces
         ui.ActivarPanelCompleto();
         if (ui.analyticsEnabled)
         {
-            ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = preferences.GetInt(key, 0) });
+            ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = record.Read(preferences) });
         }
 
-        ui.DeleteLevelData();
+        SaveSystem.DeleteLevelData(ui);
     }
 
     // A locked piece of a group dissolves it: the others are tested in their own turn and, lying at the same

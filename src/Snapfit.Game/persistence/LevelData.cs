@@ -1,4 +1,5 @@
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Persistence;
 
@@ -22,6 +23,12 @@ public sealed class LevelData
         this.difficulty = difficulty;
         this.timeSoFar = timeSoFar;
         this.pieces = pieces;
+    }
+
+    /// <summary>The controller's open puzzle as it lies now, with the play time so far.</summary>
+    public LevelData(ControlUI c)
+        : this(c.preselectedPuzzle, c.ultimaDificultadSeleccionada, c.PlayTime, PiecesOf(c.newPuzzle!.Transform))
+    {
     }
 
     /// <summary>

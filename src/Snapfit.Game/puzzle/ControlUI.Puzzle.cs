@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
+using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Puzzle;
 
@@ -93,7 +94,7 @@ public sealed partial class ControlUI
         }
 
         Invoke(EnableControls, ControlsDelay);
-        if (Scene.Preferences.GetInt("yaUsoBotonSort", 0) == 0)
+        if (Preferences.YaUsoBotonSort.Read(Scene.Preferences) == 0)
         {
             Invoke(EnableTutorialPopUp, TutorialDelay);
         }

@@ -60,6 +60,8 @@ public static class GameScene
 
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
+        CompletionScreen.Build(scene, ui);
+        LeaveQuestion.Build(scene, ui);
         return ui;
     }
 
@@ -130,7 +132,7 @@ public static class GameScene
     private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);
 
     /// <summary>A widget of fixed size whose pivot sits at the anchor point plus <paramref name="position"/>.</summary>
-    private static SceneObject Widget(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static SceneObject Widget(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var widget = scene.CreateObject(name, parent.Transform);
         var rect = widget.AddComponent<RectTransform>();

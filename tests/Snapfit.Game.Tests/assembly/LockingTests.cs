@@ -73,7 +73,7 @@ public sealed class LockingTests
         Assert.Same(ui.snappedMat, piece.GetComponent<Renderer>()!.SharedMaterial);
         Assert.DoesNotContain(piece, AttachPieces.unplacedPieces);
         Assert.Equal(6, ui.percentComplete);
-        Assert.Equal("6%", puzzle.Host.LogLines.Lines.Last());
+        Assert.Contains("6%", puzzle.Host.LogLines.Lines);
         Assert.True(ui.fixFondoSFX.IsPlaying);
     }
 

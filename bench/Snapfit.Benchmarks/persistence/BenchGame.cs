@@ -1,0 +1,60 @@
+using Snapfit.Engine.Audio;
+using Snapfit.Engine.Input;
+using Snapfit.Engine.Logging;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Storage;
+using Snapfit.Game.Handling;
+using Snapfit.Game.Puzzle;
+using Snapfit.Game.SceneSetup;
+
+namespace Snapfit.Benchmarks.Persistence;
+
+/// <summary>
+/// The game's scene on a data folder of its own, run frame by frame without a window. Its log has nowhere to
+/// go, so repeated saves measure the save and not a growing list of lines.
+/// </summary>
+internal sealed class BenchGame : IDisposable
+{
+    private static readonly InputFrame NoInput = new();
+
+    public BenchGame()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "snapfit-bench-" + Guid.NewGuid().ToString("N"));
+        Scene = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), new SilentAudioDevice(), new AppInfo(DataFolder), Seed: 1));
+        Ui = GameScene.Build(Scene, [new Texture2D("puzzle1", 1024, 2048)]);
+        RunFrame();
+    }
+
+    public string DataFolder { get; }
+
+    public Scene Scene { get; }
+
+    public ControlUI Ui { get; }
+
+    public bool IsPlaying => Ui.SceneObject.GetComponent<MovePieces>()!.isPuzzlePlaying;
+
+    public void RunFrame()
+    {
+        Scene.BeginFrame(1f / 60f, NoInput);
+        Scene.EndFrame();
+    }
+
+    /// <summary>Opens picture 0 at the level and starts it, as the start button would.</summary>
+    public void Play(int level)
+    {
+        Ui.PlayPuzzle(0, level);
+        while (!IsPlaying)
+        {
+            RunFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+    }
+}

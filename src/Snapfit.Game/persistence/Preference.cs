@@ -1,0 +1,20 @@
+using Snapfit.Engine.Storage;
+
+namespace Snapfit.Game.Persistence;
+
+/// <summary>One named integer of the preference store, and what it reads as before it was ever written.</summary>
+public readonly record struct Preference(string Key, int Default)
+{
+    public int Read(IPreferenceStore store) => store.GetInt(Key, Default);
+
+    public void Write(IPreferenceStore store, int value) => store.SetInt(Key, value);
+
+    /// <summary>Writes <paramref name="value"/> only when it is above what the store holds: the value never goes down.</summary>
+    public void Raise(IPreferenceStore store, int value)
+    {
+        if (Read(store) < value)
+        {
+            Write(store, value);
+        }
+    }
+}

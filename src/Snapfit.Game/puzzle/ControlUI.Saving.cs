@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
+using Snapfit.Game.Persistence;
+
+namespace Snapfit.Game.Puzzle;
+
+/// <summary>Saving after every move, resuming a saved puzzle, leaving one, and the catalogue's in-progress icons.</summary>
+public sealed partial class ControlUI
+{
+    /// <summary>The pictures whose in-progress icon the catalogue refresh visits: puzzle numbers 0 to 15.</summary>
+    public const int ProgressIconCount = 16;
+
+    /// <summary>The in-progress icon of every catalogue button, by puzzle number; the catalogue fills them in.</summary>
+    public SceneObject?[] progressIcons = new SceneObject?[ProgressIconCount];
+
+    /// <summary>Play time of the open puzzle so far, in whole seconds.</summary>
+    public int PlayTime => WholeSeconds(Scene.Time.Time - startingTime);
+
+    /// <summary>Seconds rounded to the nearest whole one, halves to even: 12.5 gives 12, 13.5 gives 14.</summary>
+    public static int WholeSeconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.ToEven);
+
+    /// <summary>Writes the open puzzle and its statistics, logging how long the puzzle took to write.</summary>
+    public void SaveGame()
+    {
+        // Without a puzzle in the scene there is nothing to save, and an empty save would replace a real one.
+        if (newPuzzle is not { Exists: true })
+        {
+            return;
+        }
+
+        var watch = Stopwatch.StartNew();
+        SaveSystem.SaveLevel(this);
+        Log.Info("Puzzle Saved: " + watch.Elapsed.Milliseconds + "ms");
+        SaveSystem.SaveLevelStats(this, lvlCompleted, percentComplete, bestTime);
+    }
+
+    /// <summary>
+    /// Puts the pieces of the saved puzzle back where they lay and lets the assembly rules rebuild its groups and
+    /// locked pieces; the play time goes on from the saved one. Without a save the shuffle stands.
+    /// </summary>
+    public void LoadLevelPieces()
+    {
+        if (SaveSystem.LoadLevel(this, preselectedPuzzle, ultimaDificultadSeleccionada) is not { } level)
+        {
+            // The board starts fresh, so it shows none placed whatever the statistics kept.
+            percentComplete = 0;
+            percComplete?.Content = "0%";
+            return;
+        }
+
+        var root = newPuzzle!.Transform;
+        var children = new Dictionary<string, Transform>(root.ChildCount, StringComparer.Ordinal);
+        foreach (var child in root.Children)
+        {
+            children.TryAdd(child.SceneObject.Name, child);
+        }
+
+        foreach (var piece in level.pieces)
+        {
+            if (children.TryGetValue(piece.name, out var found))
+            {
+                found.Position = new Vector3(piece.position[0], piece.position[1], 0f);
+            }
+        }
+
+        // Before the pass, not after it: a lock-in during the pass saves, and that save must keep the time played.
+        startingTime = Scene.Time.Time - level.timeSoFar;
+        var board = root.SceneObject.GetComponent<AttachPieces>()!;
+        for (var i = 0; i < puzzleHeight; i++)
+        {
+            for (var k = 0; k < puzzleWidth; k++)
+            {
+                board.ReadjustPieces(i, k);
+            }
+        }
+
+        ShowRewardOrVideoAd();
+        SendAnalyticsEvent("Puzzle Resumed", null);
+    }
+
+    /// <summary>Copies the statistics of that picture and level into the open puzzle's state; none reads as 0, false, 0.</summary>
+    public void LoadLevelStats(int puzzleNum, int difficulty)
+    {
+        var stats = SaveSystem.LoadLevelStats(this, puzzleNum, difficulty);
+        percentComplete = stats?.percentComplete ?? 0;
+        lvlCompleted = stats?.completed ?? false;
+        bestTime = stats?.bestTime ?? 0;
+    }
+
+    /// <summary>Deletes the saved puzzle of the open picture and level.</summary>
+    public void ClearSavedGame() => SaveSystem.DeleteLevelData(this);
+
+    /// <summary>
+    /// The answer to the leave question: true ends the puzzle and goes back to the difficulty screen, keeping
+    /// the last save for the next start; false goes on playing.
+    /// </summary>
+    public void VolverDesdePuzzle(bool confirmacion)
+    {
+        PlaySound(clickSFX);
+        if (confirmacion)
+        {
+            if (newPuzzle is { Exists: true } root)
+            {
+                Scene.Destroy(root);
+            }
+
+            SelectImage(preselectedPuzzle);
+        }
+
+        EnableMenuInGame();
+        if (confirmacion)
+        {
+            // After the menu is lowered, which turns input on: on the menus it stays off until the next start.
+            SetPuzzlePlaying(false);
+        }
+    }
+
+    /// <summary>Shows the in-progress icon of every picture with a level begun but not finished.</summary>
+    public void CheckInProgressPuzzles()
+    {
+        for (var p = 0; p < ProgressIconCount; p++)
+        {
+            var icon = progressIcons[p];
+            icon?.SetActive(false);
+            for (var d = 0; d < DifficultyLevels.Count; d++)
+            {
+                if (SaveSystem.LoadLevelStats(this, p, d) is { percentComplete: >= 1 and <= 99 })
+                {
+                    icon?.SetActive(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>The statistics of the open picture and level, as the start of a puzzle reads them.</summary>
+    private LevelStats? LoadLevelStats() => SaveSystem.LoadLevelStats(this, preselectedPuzzle, ultimaDificultadSeleccionada);
+}

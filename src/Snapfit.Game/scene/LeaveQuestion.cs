@@ -1,0 +1,68 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// The way out of a puzzle in play: a button in the corner of "Ingame" raises the question, and its yes and no
+/// go to the controller. While it is up a dimmed backdrop takes every press, so the table stays still.
+/// </summary>
+public static class LeaveQuestion
+{
+    public const string LeaveButtonName = "LeaveButton";
+    public const string QuestionName = "LeaveQuestion";
+    public const string YesButtonName = "YesButton";
+    public const string NoButtonName = "NoButton";
+
+    private static readonly Color ButtonColor = new(0.16f, 0.55f, 0.86f);
+    private static readonly Color BoxColor = new(0.97f, 0.97f, 0.98f);
+
+    public static void Build(Scene scene, ControlUI ui)
+    {
+        var screen = ui.panelInGame!;
+        var leave = GameScene.Widget(scene, screen, LeaveButtonName, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 90f));
+        leave.AddComponent<Image>().Color = ButtonColor;
+        var leaveButton = leave.AddComponent<Button>();
+        Label(scene, leave, "Leave", Vector2.Zero, new Vector2(170f, 90f), 36f, Color.White);
+
+        var question = scene.CreateObject(QuestionName, screen.Transform);
+        question.AddComponent<RectTransform>().StretchToParent();
+        question.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        question.SetActive(false);
+
+        var box = GameScene.Widget(scene, question, "QuestionBox", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 340f));
+        box.AddComponent<Image>().Color = BoxColor;
+        Label(scene, box, "Leave this puzzle?", new Vector2(0f, 70f), new Vector2(560f, 140f), 44f, new Color(0.2f, 0.2f, 0.2f));
+
+        Answer(scene, box, YesButtonName, "Yes", -140f, () =>
+        {
+            question.SetActive(false);
+            ui.VolverDesdePuzzle(true);
+        });
+        Answer(scene, box, NoButtonName, "No", 140f, () =>
+        {
+            question.SetActive(false);
+            ui.VolverDesdePuzzle(false);
+        });
+        leaveButton.OnClick.Add(() => question.SetActive(true));
+    }
+
+    private static void Answer(Scene scene, SceneObject box, string name, string content, float x, Action answer)
+    {
+        var button = GameScene.Widget(scene, box, name, new Vector2(0.5f, 0f), new Vector2(x, 40f), new Vector2(220f, 100f));
+        button.AddComponent<Image>().Color = ButtonColor;
+        button.AddComponent<Button>().OnClick.Add(answer);
+        Label(scene, button, content, Vector2.Zero, new Vector2(220f, 100f), 40f, Color.White);
+    }
+
+    private static void Label(Scene scene, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var label = GameScene.Widget(scene, parent, "Text", new Vector2(0.5f, 0.5f), position, size).AddComponent<Text>();
+        label.Content = content;
+        label.FontSize = fontSize;
+        label.Color = color;
+    }
+}

@@ -1,0 +1,20 @@
+using Snapfit.Engine.Storage;
+
+namespace Snapfit.Game.Tests.Puzzle;
+
+/// <summary>
+/// What a player's computer keeps between runs of the game: the data folder and the preferences. Each
+/// <see cref="Launch"/> is a fresh start of the game on it; the folder goes when the test ends.
+/// </summary>
+internal sealed class PlayerMachine : IDisposable
+{
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("snapfit-player-").FullName;
+
+    public IPreferenceStore Preferences { get; } = new MemoryPreferenceStore();
+
+    public GameRun Launch(int seed = 1) => new(this, seed);
+
+    public string LevelPath(int picture, int level) => DataFolder + "/leveldata/" + picture + "/" + level + ".pzd";
+
+    public void Dispose() => Directory.Delete(DataFolder, recursive: true);
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
+using Snapfit.Game.Puzzle;
+using Snapfit.Game.SceneSetup;
+using Snapfit.Game.Tests.Handling;
+
+namespace Snapfit.Game.Tests.Puzzle;
+
+/// <summary>
+/// Leaving the game half way through a puzzle and starting it again, on the same data folder, as a player
+/// would: through the pointer, the widgets and a new start of the game.
+/// </summary>
+[Collection(BoardCollection.Name)]
+public sealed class ResumeGameplayTests
+{
+    private const int Picture = 3;
+    private const int Easy = 0;
+
+    [Fact]
+    public void Half_an_Easy_puzzle_comes_back_where_it_was_and_finishes_with_its_time()
+    {
+        using var machine = new PlayerMachine();
+        List<PieceState> before;
+        List<Vector2> placesBefore;
+        int savedTime;
+        using (var first = machine.Launch(seed: 1).Play(Picture, Easy))
+        {
+            PlayHalf(first);
+            before = Snapshot(first);
+            placesBefore = Places(first);
+            savedTime = first.Files.LoadLevel(Picture, Easy)!.timeSoFar;
+            Assert.Equal(first.Ui.PlayTime, savedTime);
+            Assert.True(savedTime > 10);
+
+            // Time after the last move is not kept.
+            first.Host.RunSeconds(5f);
+        }
+
+        using var second = machine.Launch(seed: 2).Play(Picture, Easy);
+
+        Assert.Equal(before, Snapshot(second));
+        Assert.Equal(placesBefore, Places(second), new Vector2Comparer(1e-4f));
+        Assert.Equal("50%", second.Ui.percComplete!.Content);
+        // The resume locked pieces again and saved: that save kept the time played, not the time since the start.
+        Assert.Equal(savedTime, second.Files.LoadLevel(Picture, Easy)!.timeSoFar);
+        Assert.InRange(second.Ui.PlayTime, savedTime, savedTime + 1);
+
+        second.Host.RunSeconds(20f);
+        second.FinishPuzzle();
+
+        Assert.True(second.Ui.panelComplete!.ActiveSelf);
+        Assert.InRange(second.Ui.tiempoEnPuzzle, savedTime + 20, savedTime + 23);
+        Assert.Equal(
+            "Level 1\n\nTime " + ControlUI.FormatPlayTime(second.Ui.tiempoEnPuzzle),
+            second.Ui.completeInfo!.Content);
+        Assert.Equal(1, machine.Preferences.GetInt("totalCompleted"));
+
+        second.Click(second.Ui.panelComplete, CompletionScreen.BackButtonName);
+        Assert.True(second.Ui.canvasMain!.ActiveSelf);
+        Assert.False(second.Moves.isPuzzlePlaying);
+
+        // Finished before: a fresh puzzle, whatever save the last release left behind.
+        second.Play(Picture, Easy);
+        Assert.All(second.Pieces, p => Assert.False(GameRun.IsLocked(p)));
+        Assert.Equal("0%", second.Ui.percComplete.Content);
+    }
+
+    [Fact]
+    public void Leaving_through_the_question_keeps_the_last_save_for_the_next_start()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch().Play(Picture, Easy);
+        run.Spread();
+        run.DragHome(1, 1);
+        var inGame = run.Ui.panelInGame!;
+
+        run.Click(inGame, LeaveQuestion.LeaveButtonName);
+        run.Click(inGame, LeaveQuestion.NoButtonName);
+        Assert.True(run.Moves.isPuzzlePlaying);
+        Assert.True(run.Ui.newPuzzle!.Exists);
+
+        run.Drag(run.Piece(0, 5), new Vector3(4f, 4f, 0f));
+        var saved = File.ReadAllBytes(machine.LevelPath(Picture, Easy));
+        run.Click(inGame, LeaveQuestion.LeaveButtonName);
+        run.Click(inGame, LeaveQuestion.YesButtonName);
+
+        Assert.False(run.Ui.newPuzzle.Exists);
+        Assert.False(run.Moves.isPuzzlePlaying);
+        Assert.False(GameRun.Below(inGame.Transform, LeaveQuestion.QuestionName)!.SceneObject.ActiveSelf);
+        run.Ui.SaveGame();
+        Assert.Equal(saved, File.ReadAllBytes(machine.LevelPath(Picture, Easy)));
+
+        run.Play(Picture, Easy);
+        Assert.True(GameRun.IsLocked(run.Piece(1, 1)));
+        Assert.Equal(new Vector2(4f, 4f), Xy(run.Piece(0, 5)), new Vector2Comparer(1e-4f));
+        Assert.Equal("6%", run.Ui.percComplete!.Content);
+    }
+
+    [Theory]
+    [InlineData("cut in half")]
+    [InlineData("garbage")]
+    public void A_damaged_save_starts_a_fresh_puzzle_with_one_log_line(string damage)
+    {
+        using var machine = new PlayerMachine();
+        using (var first = machine.Launch().Play(Picture, Easy))
+        {
+            first.Spread();
+            first.DragHome(0, 0);
+            first.DragHome(2, 5);
+        }
+
+        var path = machine.LevelPath(Picture, Easy);
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage == "garbage" ? [.. Enumerable.Range(0, bytes.Length).Select(i => (byte)(i * 37))] : bytes[..(bytes.Length / 2)]);
+
+        using var second = machine.Launch().Play(Picture, Easy);
+
+        Assert.All(second.Pieces, p => Assert.False(GameRun.IsLocked(p)));
+        Assert.Equal("0%", second.Ui.percComplete!.Content);
+        Assert.Single(second.Host.LogLines.Lines, line => line.StartsWith("Save File", StringComparison.Ordinal));
+        Assert.True(File.Exists(path + ".bad"));
+
+        second.Spread();
+        second.DragHome(1, 2);
+        Assert.Equal("6%", second.Ui.percComplete.Content);
+        Assert.NotNull(second.Files.LoadLevel(Picture, Easy));
+    }
+
+    /// <summary>Rows 0 to 2 locked (half the board), the top of column 2 joined away from home, the rest loose.</summary>
+    private static void PlayHalf(GameRun run)
+    {
+        run.Spread();
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                run.DragHome(column, row);
+                run.Host.RunSeconds(1f);
+            }
+        }
+
+        var away = new Vector3(4.5f, 9.0f, 0f) - run.Home(2, 5);
+        run.Drag(run.Piece(2, 5), run.Home(2, 5) + away);
+        run.Drag(run.Piece(2, 4), run.Home(2, 4) + away);
+        run.Host.RunSeconds(2f);
+        run.Drag(run.Piece(0, 4), new Vector3(-3.5f, 10f, 0f));
+        Assert.Equal(run.Piece(2, 5).Parent, run.Piece(2, 4).Parent);
+        Assert.Equal(AttachPieces.GroupName, run.Piece(2, 4).Parent!.SceneObject.Name);
+    }
+
+    private static List<PieceState> Snapshot(GameRun run) =>
+        [.. run.Pieces.Select(p => new PieceState(p.SceneObject.Name, GameRun.IsLocked(p), GroupOf(p)))];
+
+    private static List<Vector2> Places(GameRun run) => [.. run.Pieces.Select(Xy)];
+
+    private static string GroupOf(Transform piece) =>
+        piece.Parent?.SceneObject.Name == AttachPieces.GroupName
+            ? string.Join(",", piece.Parent.Children.Select(c => c.SceneObject.Name).Order(StringComparer.Ordinal))
+            : "";
+
+    private static Vector2 Xy(Transform t) => new(t.Position.X, t.Position.Y);
+
+    private sealed record PieceState(string Name, bool Locked, string Group);
+}
