@@ -27,6 +27,13 @@ public sealed class FontSet : IDisposable
     public void Draw(string text, Vector2 topLeft, float pixelSize, Color color) =>
         Rl.DrawTextEx(FontFor(pixelSize), text, topLeft, pixelSize, Spacing(pixelSize), color);
 
+    /// <summary>
+    /// Draws one line turned by <paramref name="rotation"/> degrees clockwise about <paramref name="position"/>,
+    /// where the point <paramref name="origin"/> of the line's top-left frame lands.
+    /// </summary>
+    public void DrawPro(string text, Vector2 position, Vector2 origin, float rotation, float pixelSize, Color color) =>
+        Rl.DrawTextPro(FontFor(pixelSize), text, position, origin, rotation, pixelSize, Spacing(pixelSize), color);
+
     public void Dispose()
     {
         foreach (var font in loaded.Values)
@@ -49,7 +56,10 @@ public sealed class FontSet : IDisposable
         var size = Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
         if (!loaded.TryGetValue(size, out var font))
         {
+            // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.
+            Rl.SetTraceLogLevel(TraceLogLevel.Error);
             font = Rl.LoadFontEx(File, size, Codepoints, Codepoints.Length);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Rl.IsFontValid(font))
             {
                 font = Rl.GetFontDefault();

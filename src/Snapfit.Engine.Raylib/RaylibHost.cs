@@ -22,7 +22,9 @@ public sealed class RaylibHost : IDisposable
     private readonly TextureCache textures = new();
     private readonly MeshBatch batch = new();
     private readonly SceneDrawer sceneDrawer;
+    private readonly WidgetDrawer widgetDrawer;
     private readonly InputReader input = new();
+    private readonly FontTextMeasurer measurer;
     private bool stopRequested;
 
     public RaylibHost(RaylibHostOptions options, Log log)
@@ -57,6 +59,8 @@ public sealed class RaylibHost : IDisposable
         shaders = new ShaderLibrary();
         sceneDrawer = new SceneDrawer(shaders, textures, batch);
         Fonts = new FontSet(SystemFont.Find());
+        measurer = new FontTextMeasurer(Fonts);
+        widgetDrawer = new WidgetDrawer(textures, Fonts);
         if (Fonts.File == null)
         {
             log.Info("No system font found: texts use the built-in font.");
@@ -114,6 +118,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs and draws one frame; false when it threw (already logged).</summary>
     public bool RunFrame(Scene scene)
     {
+        scene.Ui.TextMeasurer = measurer;
         var frame = input.Read();
         var step = FrameCount == 0 ? 0f : Math.Min(Rl.GetFrameTime(), LongestFrame);
         Rl.BeginDrawing();
@@ -122,6 +127,7 @@ public sealed class RaylibHost : IDisposable
             scene.BeginFrame(step, frame);
             Rl.ClearBackground(Background(scene));
             sceneDrawer.Draw(scene, frame.ScreenSize);
+            widgetDrawer.Draw(scene, frame.ScreenSize);
             FrameCount++;
             FrameDrawn?.Invoke(this);
             scene.EndFrame();

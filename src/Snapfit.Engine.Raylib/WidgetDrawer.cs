@@ -1,0 +1,108 @@
+using System.Numerics;
+using Raylib_cs;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using EngineColor = Snapfit.Engine.Rendering.Color;
+
+namespace Snapfit.Engine.Raylib;
+
+/// <summary>
+/// Draws the widgets' draw list over the table: images (a sprite, or a plain rectangle without one) and
+/// lines of text, each turned and clipped as the list says. The list is in pixels with the origin at the
+/// bottom-left; raylib's screen has it at the top-left.
+/// </summary>
+internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
+{
+    private readonly List<WidgetDraw> draws = [];
+
+    public void Draw(Scene scene, Vector2 screen)
+    {
+        scene.Ui.CollectDrawList(draws);
+        var whole = new UiRect(0, 0, screen.X, screen.Y);
+        var clip = whole;
+        foreach (var draw in draws)
+        {
+            if (draw.Clip != clip)
+            {
+                SetClip(draw.Clip, whole, screen.Y);
+                clip = draw.Clip;
+            }
+
+            if (draw.Kind == WidgetDrawKind.Text)
+            {
+                DrawText(draw, screen.Y);
+            }
+            else
+            {
+                DrawImage(draw, screen.Y);
+            }
+        }
+
+        if (clip != whole)
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    private static void SetClip(UiRect clip, UiRect whole, float height)
+    {
+        Rl.EndScissorMode();
+        if (clip != whole)
+        {
+            var top = clip.FromTop(height);
+            Rl.BeginScissorMode((int)MathF.Floor(top.X), (int)MathF.Floor(top.Y), (int)MathF.Ceiling(top.Width), (int)MathF.Ceiling(top.Height));
+        }
+    }
+
+    private static Color ToRaylib(EngineColor c)
+    {
+        static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+        return new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    }
+
+    private void DrawImage(in WidgetDraw draw, float height)
+    {
+        var (position, origin) = Placement(draw, height);
+        var dest = new Rectangle(position.X, position.Y, draw.Rect.Width, draw.Rect.Height);
+        var color = ToRaylib(draw.Color);
+        var texture = textures.Get(draw.Sprite?.Texture);
+        if (draw.Sprite is { } sprite && texture != null)
+        {
+            var source = new Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Z, sprite.Rect.W);
+            Rl.DrawTexturePro(texture.Texture, source, dest, origin, -draw.Rotation, color);
+        }
+        else
+        {
+            Rl.DrawRectanglePro(dest, origin, -draw.Rotation, color);
+        }
+    }
+
+    private void DrawText(in WidgetDraw draw, float height)
+    {
+        if (string.IsNullOrEmpty(draw.Text))
+        {
+            return;
+        }
+
+        // The glyphs of a line sit in the middle of its box, which is as tall as the line spacing.
+        var inset = (draw.Rect.Height - draw.FontSize) / 2f;
+        var (position, origin) = Placement(draw, height);
+        origin.Y -= inset;
+        if (draw.Rotation == 0f)
+        {
+            // Whole pixels keep the glyphs sharp.
+            position = new Vector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y));
+            origin = Vector2.Zero;
+        }
+
+        fonts.DrawPro(draw.Text, position, origin, -draw.Rotation, draw.FontSize, ToRaylib(draw.Color));
+    }
+
+    /// <summary>Where the turning origin lands on raylib's screen, and where it lies inside the rectangle's top-left frame.</summary>
+    private static (Vector2 Position, Vector2 Origin) Placement(in WidgetDraw draw, float height)
+    {
+        var rect = draw.Rect.FromTop(height);
+        var pivot = new Vector2(draw.RotationOrigin.X, height - draw.RotationOrigin.Y);
+        return (pivot, pivot - rect.Min);
+    }
+}
