@@ -66,7 +66,7 @@ public sealed partial class ControlUI
         adsAnalytics?.AnalyticsCustom("Ad Initialized");
         LoadStoredSettings();
         imageDownloadScript = SceneObject.GetComponent<ImageDownloadScript>();
-        panelScrollComponent = panelScroll?.SceneObject.GetComponent<ScrollView>();
+        panelScrollComponent = ScrollViewOf(panelScroll);
         playButton?.Interactable = true;
         moreButton?.Interactable = true;
         SetMenuBackground(true, false);
@@ -155,5 +155,19 @@ public sealed partial class ControlUI
     {
         SetActiveCanvas("More");
         adsAnalytics?.AnalyticsGeneric("MoreAppsPageOpened");
+    }
+
+    // The scroll view's own rectangle is the window the content moves in, so it sits on the content or above it.
+    private static ScrollView? ScrollViewOf(RectTransform? content)
+    {
+        for (var t = content?.Transform; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<ScrollView>() is { } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
     }
 }

@@ -13,6 +13,9 @@ internal static class MenuStyle
 {
     public const float HeaderHeight = 128f;
 
+    /// <summary>Every screen names its way back the same.</summary>
+    public const string BackButtonName = "BackButton";
+
     public static readonly Color Backdrop = Color.FromBytes(30, 36, 48);
     public static readonly Color Card = Color.FromBytes(44, 52, 68);
     public static readonly Color CardRaised = Color.FromBytes(58, 68, 88);
@@ -75,7 +78,7 @@ internal static class MenuStyle
         var image = bar.AddComponent<Image>();
         image.Color = Shade;
         Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, HeaderHeight));
-        return Button(scene, bar, "BackButton", "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), CardRaised, Ink, 34f, back);
+        return Button(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), CardRaised, Ink, 34f, back);
     }
 
     /// <summary>A picture that covers the whole screen whatever the window's shape, cropped at its edges.</summary>
