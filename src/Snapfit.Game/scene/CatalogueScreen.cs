@@ -103,7 +103,7 @@ public static class CatalogueScreen
         strip.AnchorMin = Vector2.Zero;
         strip.AnchorMax = new Vector2(1f, 0f);
         strip.OffsetMin = new Vector2(8f, 8f);
-        strip.OffsetMax = new Vector2(-8f, 18f);
+        strip.OffsetMax = new Vector2(-8f, 20f);
         var borderImage = border.AddComponent<Image>();
         borderImage.Color = ControlUI.CompletionColors[0];
         borderImage.RaycastTarget = false;

@@ -18,7 +18,7 @@ internal static class MenuStyle
 
     public static readonly Color Backdrop = Color.FromBytes(30, 36, 48);
     public static readonly Color Card = Color.FromBytes(44, 52, 68);
-    public static readonly Color CardRaised = Color.FromBytes(58, 68, 88);
+    public static readonly Color CardRaised = Color.FromBytes(70, 82, 106);
     public static readonly Color Ink = Color.FromBytes(242, 240, 234);
     public static readonly Color MutedInk = Color.FromBytes(168, 178, 196);
     public static readonly Color DarkInk = Color.FromBytes(34, 30, 24);
@@ -84,8 +84,10 @@ internal static class MenuStyle
     /// <summary>A picture that covers the whole screen whatever the window's shape, cropped at its edges.</summary>
     public static Image Cover(Scene scene, SceneObject parent, string name)
     {
-        var image = GameScene.Widget(scene, parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 1640f)).AddComponent<Image>();
+        var widget = GameScene.Widget(scene, parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1440f));
+        var image = widget.AddComponent<Image>();
         image.RaycastTarget = false;
+        widget.AddComponent<CoverFit>();
         return image;
     }
 }
