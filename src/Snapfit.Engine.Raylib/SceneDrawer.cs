@@ -29,9 +29,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             return;
         }
 
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            Collect(root);
+            Collect(roots[i]);
         }
 
         items.Sort(Item.Compare);
@@ -62,17 +63,20 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             return;
         }
 
-        foreach (var component in obj.Components)
+        // Indexing rather than foreach: the lists are interfaces, whose enumerators would be boxed per object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Renderer { Enabled: true } renderer && IsDrawable(renderer))
+            if (components[i] is Renderer { Enabled: true } renderer && IsDrawable(renderer))
             {
                 items.Add(new Item(renderer, renderer.RenderQueue, t.Position.Z, items.Count));
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child);
+            Collect(children[i]);
         }
     }
 

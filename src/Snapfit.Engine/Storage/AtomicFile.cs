@@ -1,15 +1,18 @@
 namespace Snapfit.Engine.Storage;
 
-/// <summary>Writes a file through a temporary file beside it, so a crash mid-write leaves the old file whole.</summary>
+/// <summary>
+/// Writes a file through a temporary file beside it and renames it into place, so a process killed at any
+/// instant leaves either the old file or the new one, whole. There is no flush to the disk itself: the
+/// game saves after every move, and waiting on the disk each time would stall the frame that saves.
+/// </summary>
 public static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var temp = TempPathFor(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write))
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            RandomAccess.Write(handle, bytes, 0);
         }
 
         File.Move(temp, path, overwrite: true);

@@ -88,8 +88,16 @@ public sealed class SaveFiles
     {
         try
         {
-            Directory.CreateDirectory(FolderPath(puzzleNum));
-            AtomicFile.WriteAllBytes(path, content);
+            try
+            {
+                AtomicFile.WriteAllBytes(path, content);
+            }
+            catch (DirectoryNotFoundException)
+            {
+                // The picture's first save: its folder comes with it.
+                Directory.CreateDirectory(FolderPath(puzzleNum));
+                AtomicFile.WriteAllBytes(path, content);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -77,7 +77,10 @@ public sealed partial class ControlUI
         }
 
         ShowRewardOrVideoAd();
-        SendAnalyticsEvent("Puzzle Resumed", null);
+        if (analyticsEnabled)
+        {
+            SendAnalyticsEvent("Puzzle Resumed", null);
+        }
     }
 
     /// <summary>Copies the statistics of that picture and level into the open puzzle's state; none reads as 0, false, 0.</summary>
