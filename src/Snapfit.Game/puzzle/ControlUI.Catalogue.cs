@@ -108,12 +108,13 @@ public sealed partial class ControlUI
     {
         PlaySound(desplegarSFX);
         loadingNewPack = false;
+        // More packs than the scene holds (a stored count from a larger catalogue) show nothing more.
         if (packsLoaded > 0)
         {
-            continueButton[packsLoaded - 1]?.SetActive(false);
+            continueButton.ElementAtOrDefault(packsLoaded - 1)?.SetActive(false);
         }
 
-        buttonsPack[packsLoaded]?.SetActive(true);
+        buttonsPack.ElementAtOrDefault(packsLoaded)?.SetActive(true);
         positionFirst += PackSize(packsLoaded);
         packsLoaded++;
         FitNewPack();
@@ -125,7 +126,7 @@ public sealed partial class ControlUI
     public void FitNewPack()
     {
         var p = packsLoaded;
-        if (buttonsPack[p - 1] is { } pack)
+        if (buttonsPack.ElementAtOrDefault(p - 1) is { } pack)
         {
             var first = p == 1 ? 0 : (5 * p) - 6;
             for (var c = 0; c < pack.Transform.ChildCount; c++)

@@ -59,6 +59,18 @@ public sealed class CatalogueTests
         Assert.All(run.Ui.buttonImages.Skip(nextPicture), image => Assert.Null(image!.Sprite));
     }
 
+    [Fact]
+    public void A_stored_count_beyond_the_catalogue_shows_every_pack()
+    {
+        using var machine = new PlayerMachine();
+        Preferences.PacksUnlocked.Write(machine.Preferences, 7);
+        using var run = machine.Launch();
+        run.Tap(MainScreen.PlayButtonName);
+
+        Assert.Equal([true, true, true, true], run.PacksShown());
+        Assert.Equal("PuzzSelect", run.Showing());
+    }
+
     [Theory]
     [InlineData("0,1,2,3", 1)] // picture 3 counts for the second pack's row, so the first row never sees it
     [InlineData("3,0,1,2", 2)]
