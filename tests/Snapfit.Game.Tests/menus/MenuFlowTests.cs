@@ -62,6 +62,22 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void A_puzzle_opened_without_the_menus_leaves_to_a_filled_catalogue()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch().Play(3, 0);
+        run.Ui.VolverDesdePuzzle(true);
+        Assert.Equal("Selection", run.Showing());
+
+        run.Tap(MenuStyle.BackButtonName);
+
+        Assert.Equal("PuzzSelect", run.Showing());
+        Assert.Equal([true, false, false, false], run.PacksShown());
+        run.Tap(CatalogueScreen.ButtonName(1));
+        Assert.Equal(("Selection", 1), (run.Showing(), run.Ui.preselectedPuzzle));
+    }
+
+    [Fact]
     public void Escape_on_the_main_menu_stays_there()
     {
         using var machine = new PlayerMachine();
