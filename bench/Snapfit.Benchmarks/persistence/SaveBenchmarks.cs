@@ -24,6 +24,7 @@ public class SaveBenchmarks
     private PeerLevelData peerLevel = null!;
     private PeerLevelStats peerStats = null!;
     private BenchGame game = null!;
+    private int moves;
 
     [GlobalSetup]
     public void SetUp()
@@ -80,13 +81,22 @@ public class SaveBenchmarks
     [Benchmark(Description = "ours: serialise level + stats")]
     public int Serialise() => writer.Write(level).Length + writer.Write(stats).Length;
 
+    /// <summary>Both files change each time, so both are written (an unchanged file is skipped).</summary>
     [Benchmark(Description = "ours: save level + stats to disk, atomically")]
     public void Save()
     {
+        level.timeSoFar++;
+        stats.percentComplete = level.timeSoFar % 100;
         files.SaveLevel(level);
         files.SaveLevelStats(level.puzzleNum, level.difficulty, stats);
     }
 
-    [Benchmark(Description = "SaveGame: Ultra puzzle in play, both files")]
-    public void SaveGame() => game.Ui.SaveGame();
+    /// <summary>As after a move: one piece lies elsewhere, so the puzzle's file changes and its statistics don't.</summary>
+    [Benchmark(Description = "SaveGame: Ultra puzzle in play, after a move")]
+    public void SaveGame()
+    {
+        var piece = game.Ui.newPuzzle!.Transform.GetChild(0);
+        piece.Position += new System.Numerics.Vector3(++moves % 2 == 0 ? 0.01f : -0.01f, 0, 0);
+        game.Ui.SaveGame();
+    }
 }

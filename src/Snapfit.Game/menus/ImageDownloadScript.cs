@@ -30,4 +30,36 @@ public sealed class ImageDownloadScript : Component
 
         controlUI = SceneObject.GetComponent<ControlUI>();
     }
+
+    /// <summary>Puts the next pack's pictures on their buttons and shows the pack, even when no picture is left for it.</summary>
+    public void GetImagesOffline()
+    {
+        var ui = controlUI!;
+        var n = ControlUI.PackSize(ui.packsLoaded);
+        while (n + ui.positionFirst > totalPuzzleAmount)
+        {
+            n--;
+            if (n <= 0)
+            {
+                Log.Info("It's trying to load more puzzles than we have.");
+            }
+        }
+
+        for (var b = ui.positionFirst; b < ui.positionFirst + n && b <= totalPuzzleAmount - 1; b++)
+        {
+            ui.TextureToButtonDirect(b, puzzleImageList[b]!);
+        }
+
+        ui.ShowNewPack();
+    }
+
+    public void LoadList() => GetImagesOffline();
+
+    public void LoadPack() => StartRoutine(DownloadPack());
+
+    private IEnumerator<Wait?> DownloadPack()
+    {
+        GetImagesOffline();
+        yield break;
+    }
 }

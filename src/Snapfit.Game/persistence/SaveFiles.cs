@@ -17,6 +17,10 @@ public sealed class SaveFiles
     private readonly string dataFolder;
     private readonly Log log;
     private readonly NrbfSaveWriter writer = new();
+
+    // What this instance last put in each file: a save that would write the same bytes again is skipped,
+    // which after most moves spares the statistics file, half the cost of a save.
+    private readonly Dictionary<string, byte[]> written = new(StringComparer.Ordinal);
     private byte[] readBuffer = new byte[64 * 1024];
 
     public SaveFiles(string dataFolder, Log log)
@@ -86,6 +90,11 @@ public sealed class SaveFiles
     // A save that can't be written is logged and given up: the old file stays and the next save tries again.
     private void Replace(int puzzleNum, string path, ReadOnlySpan<byte> content)
     {
+        if (AlreadyHolds(path, content))
+        {
+            return;
+        }
+
         try
         {
             try
@@ -101,7 +110,35 @@ public sealed class SaveFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            written.Remove(path);
             log.Error("Save Failed In: " + path + " (" + e.Message + ")");
+            return;
+        }
+
+        Remember(path, content);
+    }
+
+    // The file is trusted to hold what we wrote only while it is still there at the same length.
+    private bool AlreadyHolds(string path, ReadOnlySpan<byte> content)
+    {
+        if (!written.TryGetValue(path, out var last) || !content.SequenceEqual(last))
+        {
+            return false;
+        }
+
+        var file = new FileInfo(path);
+        return file.Exists && file.Length == content.Length;
+    }
+
+    private void Remember(string path, ReadOnlySpan<byte> content)
+    {
+        if (written.TryGetValue(path, out var last) && last.Length == content.Length)
+        {
+            content.CopyTo(last);
+        }
+        else
+        {
+            written[path] = content.ToArray();
         }
     }
 

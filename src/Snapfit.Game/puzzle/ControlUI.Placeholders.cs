@@ -1,13 +1,16 @@
-using Snapfit.Engine.Rendering;
-
 namespace Snapfit.Game.Puzzle;
 
 /// <summary>
-/// Operations of subjects built later (the picture hint, reviews, analytics and adverts, the catalogue and the
-/// difficulty screen, the in-game menu). Each is empty until its subject fills it in.
+/// Operations of subjects built later (the picture hint, reviews, analytics and adverts, the in-game menu). Each is
+/// empty until its subject fills it in.
 /// </summary>
 public sealed partial class ControlUI
 {
+    /// <summary>Initialises the ad service once at start-up.</summary>
+    public void InitializeAds()
+    {
+    }
+
     /// <summary>Shows the review panel unless the player answered it before.</summary>
     public void AskForReview()
     {
@@ -36,23 +39,8 @@ public sealed partial class ControlUI
     {
     }
 
-    /// <summary>Opens the difficulty screen of picture <paramref name="numImagen"/>.</summary>
-    public void SelectImage(int numImagen)
-    {
-    }
-
     /// <summary>Raises the in-game menu when it is lowered, lowers it when it is raised.</summary>
     public void EnableMenuInGame()
-    {
-    }
-
-    /// <summary>After a completion, unlocks the next pack of pictures when the catalogue's rule holds.</summary>
-    public void CheckIfUnlockNextLevels(int levelcompleted)
-    {
-    }
-
-    /// <summary>Puts a picture on catalogue button <paramref name="btnNumber"/> and colours its border.</summary>
-    public void TexturaABoton(int btnNumber, Texture2D imagenTex)
     {
     }
 }

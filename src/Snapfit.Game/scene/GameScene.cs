@@ -8,6 +8,7 @@ using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assets.Sounds;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
+using Snapfit.Game.Outreach;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -57,11 +58,13 @@ public static class GameScene
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
         controller.AddComponent<MovePieces>();
         controller.AddComponent<PiecePos>();
+        controller.AddComponent<AdsAnalytics>();
 
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
         CompletionScreen.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
+        BuildMenus(scene, controller, ui, pictures.Count);
         return ui;
     }
 
@@ -132,6 +135,18 @@ public static class GameScene
         ui.percComplete.Color = Color.White;
 
         ui.SetActiveCanvas("Main");
+    }
+
+    private static void BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
+    {
+        var keys = controller.AddComponent<MenuKeys>();
+        MainScreen.Build(scene, ui);
+        keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
+        keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
+        keys.backButtons[ui.panelPreGame!] = PregameScreen.Build(scene, ui);
+        keys.backButtons[ui.canvasSettings!] = SettingsScreen.Build(scene, ui);
+        keys.backButtons[ui.canvasMorePuzz!] = MoreScreen.Build(scene, ui);
+        keys.backButtons[ui.panelInGame!] = ui.panelInGame!.Transform.Find(LeaveQuestion.LeaveButtonName)!.SceneObject.GetComponent<Button>()!;
     }
 
     private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);

@@ -66,6 +66,56 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(100, files.LoadLevelStats(1, 1)!.percentComplete);
     }
 
+    [Theory]
+    [InlineData("deleted by the game")] // the completion deletes the saved puzzle, and the final save writes it again
+    [InlineData("deleted from outside")]
+    [InlineData("overwritten from outside")]
+    [InlineData("set aside as damaged")]
+    public void ASaveOfUnchangedContentStillRestoresAFileThatIsNoLongerOurs(string what)
+    {
+        var level = new LevelData(1, 1, 10, [new PieceData("Piece_0x0", 1f, 2f, 0f)]);
+        var path = files.LevelPath(1, 1);
+        files.SaveLevel(level);
+        var ours = File.ReadAllBytes(path);
+
+        switch (what)
+        {
+            case "deleted by the game":
+                files.DeleteLevelData(1, 1);
+                break;
+            case "deleted from outside":
+                File.Delete(path);
+                break;
+            case "overwritten from outside":
+                File.WriteAllBytes(path, [1, 2, 3]);
+                break;
+            default:
+                File.WriteAllBytes(path, [1, 2, 3]);
+                Assert.Null(files.LoadLevel(1, 1));
+                break;
+        }
+
+        files.SaveLevel(level);
+
+        Assert.Equal(ours, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void ASaveOfUnchangedContentLeavesTheFileAlone()
+    {
+        var stats = new LevelStats(false, 40, 0);
+        files.SaveLevelStats(2, 0, stats);
+        var path = files.StatsPath(2, 0);
+        var stamp = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(path, stamp);
+
+        files.SaveLevelStats(2, 0, stats);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(path));
+
+        files.SaveLevelStats(2, 0, new LevelStats(false, 41, 0));
+        Assert.Equal(41, files.LoadLevelStats(2, 0)!.percentComplete);
+    }
+
     [Fact]
     public void ASmallerSaveReplacesALargerOneWhole()
     {

@@ -1,0 +1,29 @@
+using Snapfit.Engine.Input;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+
+namespace Snapfit.Game.Menus;
+
+/// <summary>Escape presses the back button of the screen that is showing, as a click on it would.</summary>
+public sealed class MenuKeys : Component
+{
+    /// <summary>The way back from each screen that has one.</summary>
+    public Dictionary<SceneObject, Button> backButtons = [];
+
+    protected override void Update()
+    {
+        if (!Scene.Input.IsKeyDown(Key.Escape))
+        {
+            return;
+        }
+
+        foreach (var (screen, back) in backButtons)
+        {
+            if (screen.ActiveInHierarchy && back.SceneObject.ActiveInHierarchy)
+            {
+                back.Click();
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// "PuzzSelect": the packs of picture buttons in a scrolling column, three to a row. Every pack starts hidden;
+/// below each one a locked card stands where the next pack will appear, and unlocks it.
+/// </summary>
+public static class CatalogueScreen
+{
+    public const string ContentName = "PanelScroll";
+
+    /// <summary>The name of the button of picture <paramref name="puzzle"/> (0-based).</summary>
+    public static string ButtonName(int puzzle) => "PuzzleButton" + puzzle.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The name of the locked card after pack <paramref name="pack"/> (0-based).</summary>
+    public static string UnlockName(int pack) => "UnlockPack" + pack.ToString(CultureInfo.InvariantCulture);
+
+    private const float TopGap = 24f;
+    private const float PackHeight = 556f;
+    private const float PackStep = 576f;
+    private const float HeadingHeight = 64f;
+    private const float RowPitch = 246f;
+    private const float UnlockHeight = 170f;
+    private static readonly Vector2 CardSize = new(204f, 220f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static Button Build(Scene scene, ControlUI ui, int pictures)
+    {
+        var screen = ui.canvasPuzzSelect!;
+        MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
+        ui.bgImagePuzzSelect = MenuStyle.Cover(scene, screen, "Background");
+        MenuStyle.Fill(scene, screen, "Dim", new Color(0.07f, 0.09f, 0.12f, 0.78f));
+
+        var viewport = scene.CreateObject("Scroll", screen.Transform);
+        var viewportRect = viewport.AddComponent<RectTransform>();
+        viewportRect.StretchToParent();
+        viewportRect.OffsetMax = new Vector2(0f, -MenuStyle.HeaderHeight);
+        viewport.AddComponent<Image>().Color = Color.Clear;
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Enabled = false;
+
+        var content = scene.CreateObject(ContentName, viewport.Transform).AddComponent<RectTransform>();
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = Vector2.One;
+        content.Pivot = Top;
+        content.OffsetMax = Vector2.Zero;
+        content.OffsetMin = Vector2.Zero;
+        scroll.Content = content;
+        ui.panelScroll = content;
+        ui.scrollHeightPerPack = PackStep;
+        ui.scrollHeightSpare = -(TopGap + UnlockHeight + 40f);
+
+        var packCount = 1 + ((Math.Max(0, pictures - 4) + 4) / 5);
+        var buttonImages = new List<Image?>();
+        ui.buttonsPack = new SceneObject?[packCount];
+        ui.continueButton = new SceneObject?[packCount];
+        for (var pack = 0; pack < packCount; pack++)
+        {
+            var packObject = GameScene.Widget(scene, content.SceneObject, "Pack" + (pack + 1), Top, new Vector2(0f, -(TopGap + (pack * PackStep))), new Vector2(660f, PackHeight));
+            var heading = packObject.AddComponent<Text>();
+            heading.Content = "Pack " + (pack + 1);
+            heading.FontSize = 34f;
+            heading.Color = MenuStyle.MutedInk;
+            heading.Alignment = TextAlignment.UpperLeft;
+            for (var slot = 0; slot < ControlUI.PackSize(pack); slot++)
+            {
+                buttonImages.Add(PictureButton(scene, ui, packObject, buttonImages.Count, slot));
+            }
+
+            // Last among the pack's children, so the pack hides it with its buttons when no picture is left after it.
+            ui.continueButton[pack] = UnlockCard(scene, ui, packObject, pack + 1, Math.Min(5, pictures - buttonImages.Count));
+            packObject.SetActive(false);
+            ui.buttonsPack[pack] = packObject;
+        }
+
+        ui.buttonImages = [.. buttonImages];
+        return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu);
+    }
+
+    private static Image PictureButton(Scene scene, ControlUI ui, SceneObject pack, int puzzle, int slot)
+    {
+        var at = new Vector2(((slot % 3) - 1) * 230f, -(HeadingHeight + ((slot / 3) * RowPitch)));
+        var card = GameScene.Widget(scene, pack, ButtonName(puzzle), Top, at, CardSize);
+        card.AddComponent<Image>().Color = MenuStyle.CardRaised;
+        card.AddComponent<Button>().OnClick.Add(() => ui.SelectImage(puzzle));
+
+        // The picture sits two levels below the button, and the border is the button's second child.
+        var frame = scene.CreateObject("Frame", card.Transform).AddComponent<RectTransform>();
+        frame.StretchToParent();
+        frame.OffsetMin = new Vector2(8f, 24f);
+        frame.OffsetMax = new Vector2(-8f, -8f);
+        var picture = scene.CreateObject("Picture", frame.Transform).AddComponent<Image>();
+        picture.RaycastTarget = false;
+
+        var border = scene.CreateObject("Border", card.Transform);
+        var strip = border.AddComponent<RectTransform>();
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0f);
+        strip.OffsetMin = new Vector2(8f, 8f);
+        strip.OffsetMax = new Vector2(-8f, 20f);
+        var borderImage = border.AddComponent<Image>();
+        borderImage.Color = ControlUI.CompletionColors[0];
+        borderImage.RaycastTarget = false;
+
+        var badge = MenuStyle.Panel(scene, card, "InProgress", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(112f, 34f), MenuStyle.Highlight).SceneObject;
+        MenuStyle.Label(scene, badge, "Text", "PLAYING", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 34f));
+        badge.SetActive(false);
+        if (puzzle < ui.progressIcons.Length)
+        {
+            ui.progressIcons[puzzle] = badge;
+        }
+
+        return picture;
+    }
+
+    private static SceneObject UnlockCard(Scene scene, ControlUI ui, SceneObject pack, int nextPack, int nextPictures)
+    {
+        var card = GameScene.Widget(scene, pack, UnlockName(nextPack - 1), Top, new Vector2(0f, -PackStep), new Vector2(660f, UnlockHeight));
+        card.AddComponent<Image>().Color = MenuStyle.Card;
+        card.AddComponent<Button>().OnClick.Add(() => ui.adsAnalytics?.ShowRewardedAdUnlockLevel());
+
+        var left = new Vector2(0f, 0.5f);
+        var padlock = MenuStyle.Panel(scene, card, "Padlock", left, new Vector2(28f, 0f), new Vector2(96f, 96f), MenuStyle.MutedInk);
+        padlock.Sprite = MenuIcons.Padlock();
+        MenuStyle.Label(scene, card, "Name", "Pack " + (nextPack + 1), 42f, MenuStyle.Ink, left, new Vector2(150f, 24f), new Vector2(260f, 56f), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, card, "Caption", "Locked · " + nextPictures + (nextPictures == 1 ? " picture" : " pictures"), 28f, MenuStyle.MutedInk, left, new Vector2(150f, -28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
+        var pill = MenuStyle.Panel(scene, card, "Unlock", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 84f), MenuStyle.Highlight).SceneObject;
+        MenuStyle.Label(scene, pill, "Text", "Unlock", 36f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 84f));
+        return card;
+    }
+}

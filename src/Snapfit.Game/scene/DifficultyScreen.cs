@@ -1,0 +1,57 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// "Selection": the chosen picture whole, and below it the six levels, two to a row, each with its name, its
+/// piece count or progress, and a tick once the picture was completed at that level or a harder one.
+/// </summary>
+public static class DifficultyScreen
+{
+    private static readonly Vector2 CardSize = new(320f, 140f);
+
+    /// <summary>The name of the button of level <paramref name="difficulty"/>.</summary>
+    public static string LevelButtonName(int difficulty) => "Level" + DifficultyLevels.All[difficulty].Name;
+
+    public static Button Build(Scene scene, ControlUI ui)
+    {
+        var screen = ui.panelSelection!;
+        MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
+        var picture = scene.CreateObject("Background", screen.Transform);
+        picture.AddComponent<RectTransform>().StretchToParent();
+        ui.bgImageDiffSelect = picture.AddComponent<Image>();
+        ui.bgImageDiffSelect.RaycastTarget = false;
+
+        var sheet = MenuStyle.Panel(scene, screen, "Levels", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 530f), MenuStyle.Shade);
+        var sheetRect = sheet.SceneObject.GetComponent<RectTransform>()!;
+        sheetRect.AnchorMin = Vector2.Zero;
+        sheetRect.AnchorMax = new Vector2(1f, 0f);
+        sheetRect.SizeDelta = new Vector2(0f, 530f);
+
+        var tick = MenuIcons.Tick();
+        ui.difficultyTick = new Image?[DifficultyLevels.Count];
+        ui.difficultyText = new Text?[DifficultyLevels.Count];
+        foreach (var level in DifficultyLevels.All)
+        {
+            var d = level.Index;
+            var at = new Vector2(((d % 2) * 340f) - 170f, 30f + ((2 - (d / 2)) * 160f));
+            var card = GameScene.Widget(scene, screen, LevelButtonName(d), new Vector2(0.5f, 0f), at, CardSize);
+            card.AddComponent<Image>().Color = MenuStyle.CardRaised;
+            card.AddComponent<Button>().OnClick.Add(() => ui.InitiatePuzzle(d));
+
+            var left = new Vector2(0f, 0.5f);
+            MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft);
+            ui.difficultyText[d] = MenuStyle.Label(scene, card, "Progress", level.PieceCountLabel, 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
+            var mark = MenuStyle.Panel(scene, card, "Tick", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(72f, 72f), Color.White);
+            mark.Sprite = tick;
+            mark.Enabled = false;
+            ui.difficultyTick[d] = mark;
+        }
+
+        return MenuStyle.Header(scene, screen, "Choose a level", ui.BackToPuzzSelect);
+    }
+}

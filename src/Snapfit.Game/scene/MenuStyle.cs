@@ -1,0 +1,93 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// The look the menu screens share: a dark slate backdrop, flat cards, light ink, blue actions and an amber
+/// highlight, and the few widget shapes every screen is made of.
+/// </summary>
+internal static class MenuStyle
+{
+    public const float HeaderHeight = 128f;
+
+    /// <summary>Every screen names its way back the same.</summary>
+    public const string BackButtonName = "BackButton";
+
+    public static readonly Color Backdrop = Color.FromBytes(30, 36, 48);
+    public static readonly Color Card = Color.FromBytes(44, 52, 68);
+    public static readonly Color CardRaised = Color.FromBytes(70, 82, 106);
+    public static readonly Color Ink = Color.FromBytes(242, 240, 234);
+    public static readonly Color MutedInk = Color.FromBytes(168, 178, 196);
+    public static readonly Color DarkInk = Color.FromBytes(34, 30, 24);
+    public static readonly Color Action = Color.FromBytes(41, 140, 219);
+    public static readonly Color Highlight = Color.FromBytes(242, 176, 66);
+    public static readonly Color Shade = new(0.07f, 0.09f, 0.12f, 0.86f);
+
+    /// <summary>A flat rectangle that fills its parent and takes presses, so nothing behind it reacts.</summary>
+    public static Image Fill(Scene scene, SceneObject parent, string name, Color color)
+    {
+        var fill = scene.CreateObject(name, parent.Transform);
+        fill.AddComponent<RectTransform>().StretchToParent();
+        var image = fill.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A flat rectangle of fixed size placed as <see cref="GameScene.Widget"/> places it.</summary>
+    public static Image Panel(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var image = GameScene.Widget(scene, parent, name, anchor, position, size).AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(Scene scene, SceneObject parent, string name, string content, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var text = GameScene.Widget(scene, parent, name, anchor, position, size).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A flat button with a centred caption; its tint darkens it while pressed.</summary>
+    public static Button Button(Scene scene, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color ink, float fontSize, Action onClick)
+    {
+        var widget = GameScene.Widget(scene, parent, name, anchor, position, size);
+        widget.AddComponent<Image>().Color = color;
+        var button = widget.AddComponent<Button>();
+        button.HoverColor = new Color(0.93f, 0.93f, 0.93f);
+        button.OnClick.Add(onClick);
+        Label(scene, widget, "Text", caption, fontSize, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        return button;
+    }
+
+    /// <summary>The bar across the top of a screen: a back button on the left and the title in the middle.</summary>
+    public static Button Header(Scene scene, SceneObject screen, string title, Action back)
+    {
+        var bar = GameScene.Widget(scene, screen, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, HeaderHeight));
+        var rect = bar.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.SizeDelta = new Vector2(0f, HeaderHeight);
+        var image = bar.AddComponent<Image>();
+        image.Color = Shade;
+        Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, HeaderHeight));
+        return Button(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), CardRaised, Ink, 34f, back);
+    }
+
+    /// <summary>A picture that covers the whole screen whatever the window's shape, cropped at its edges.</summary>
+    public static Image Cover(Scene scene, SceneObject parent, string name)
+    {
+        var widget = GameScene.Widget(scene, parent, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 1440f));
+        var image = widget.AddComponent<Image>();
+        image.RaycastTarget = false;
+        widget.AddComponent<CoverFit>();
+        return image;
+    }
+}

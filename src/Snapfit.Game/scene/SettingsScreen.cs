@@ -1,0 +1,33 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>"Settings": the sound effects switch, on a card below the header.</summary>
+public static class SettingsScreen
+{
+    public const string SoundToggleName = "SoundToggle";
+
+    public static Button Build(Scene scene, ControlUI ui)
+    {
+        var screen = ui.canvasSettings!;
+        MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
+        var top = new Vector2(0.5f, 1f);
+        var row = MenuStyle.Panel(scene, screen, "SoundRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, row, "Label", "Sound effects", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), TextAlignment.MiddleLeft);
+
+        var box = GameScene.Widget(scene, row, SoundToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(84f, 84f));
+        box.AddComponent<Image>().Color = MenuStyle.CardRaised;
+        var toggle = box.AddComponent<Toggle>();
+        var tick = MenuStyle.Panel(scene, box, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), Snapfit.Engine.Rendering.Color.White);
+        tick.Sprite = MenuIcons.Tick();
+        toggle.Graphic = tick;
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged.Add(ui.ToggleSoundFX);
+        ui.sfxToggle = toggle;
+
+        return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Snapfit.Tests.Launch;
+
+/// <summary>The executable as a user starts it: what it prints and the code it exits with.</summary>
+public class ProcessExitTests
+{
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_with_1()
+    {
+        // Only X11 desktops can be without a display while the process still starts.
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (code, output, errors) = Run(["--data-dir", Directory.CreateTempSubdirectory("snapfit-nodisplay-").FullName], withoutDisplay: true);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal("snapfit: no display found: run it in a desktop session, or under xvfb-run -a", errors.Trim());
+    }
+
+    [Theory]
+    [InlineData("--level", "9")]
+    [InlineData("--size", "wide")]
+    public void A_bad_value_exits_with_2_before_opening_anything(string option, string value)
+    {
+        var (code, _, errors) = Run([option, value], withoutDisplay: false);
+
+        Assert.Equal(2, code);
+        Assert.Single(errors.Trim().Split('\n'));
+        Assert.Contains(option, errors);
+    }
+
+    private static (int Code, string Output, string Errors) Run(string[] args, bool withoutDisplay)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "snapfit.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(60_000), "the game did not exit");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+}
