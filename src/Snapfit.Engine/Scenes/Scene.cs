@@ -32,6 +32,7 @@ public sealed class Scene
         DelayedCalls = new DelayedCalls(Time);
         Physics = new Physics2D();
         Ui = new UiSystem(this);
+        ScreenCapture = new BlankScreenCapture(Input);
     }
 
     public GameTime Time { get; }
@@ -56,6 +57,9 @@ public sealed class Scene
 
     /// <summary>The table camera: the first camera added, unless set.</summary>
     public Camera? MainCamera { get; set; }
+
+    /// <summary>Reads back the drawn frame; the window host sets its own, headless runs get a black frame.</summary>
+    public IScreenCapture ScreenCapture { get; set; }
 
     public IReadOnlyList<Transform> Roots => roots;
 

@@ -1,15 +1,22 @@
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Outreach;
 
 /// <summary>
-/// The advert flows and the analytics wrappers, on "Controller" beside the controller. There is no ad service
-/// yet, so no video is ever ready and a rewarded request grants its reward at once.
+/// The advert flows and the analytics wrappers, on "Controller" beside the controller. A rewarded request whose
+/// video isn't ready grants its reward at once and queues a plain video; a video that fails grants it too,
+/// only a skipped one withholds it.
 /// </summary>
 public sealed class AdsAnalytics : Component
 {
+    /// <summary>Seconds between two looks at a placement that isn't ready yet.</summary>
+    public const float PollSeconds = 0.5f;
+
     public ControlUI? controlUI;
+
+    private IAdService? Ads => controlUI?.platform?.Ads;
 
     protected override void Created() => controlUI = SceneObject.GetComponent<ControlUI>();
 
@@ -25,10 +32,72 @@ public sealed class AdsAnalytics : Component
     /// <summary>As <see cref="AnalyticsGeneric"/>, with the product name and " - " before the name.</summary>
     public void AnalyticsCustom(string message) => AnalyticsGeneric(Scene.App.ProductName + " - " + message);
 
-    /// <summary>The request to unlock the next pack for a rewarded video; with none ready the pack unlocks at once.</summary>
+    /// <summary>Waits for a rewarded video and shows it; the paced flow's, so it grants nothing.</summary>
+    public IEnumerator<Wait?> ShowRewardAdWhenReady()
+    {
+        while (Ads?.IsReady(InWindowAdvert.RewardedPlacement) != true)
+        {
+            yield return Wait.ForSeconds(PollSeconds);
+        }
+
+        Ads.Show(InWindowAdvert.RewardedPlacement, HandleShowResultReward);
+        AnalyticsGeneric("Ad RewardVideo Shown");
+    }
+
+    /// <summary>Waits for the default placement and shows a plain video.</summary>
+    public IEnumerator<Wait?> ShowVideoAdWhenReady()
+    {
+        while (Ads?.IsReady() != true)
+        {
+            yield return Wait.ForSeconds(PollSeconds);
+        }
+
+        Ads.Show(InWindowAdvert.VideoPlacement, HandleShowResultVideo);
+        AnalyticsGeneric("Ad Video Shown");
+    }
+
+    /// <summary>The request to unlock the next pack for a rewarded video.</summary>
     public void ShowRewardedAdUnlockLevel()
     {
+        if (Ads?.IsReady(InWindowAdvert.RewardedPlacement) == true)
+        {
+            Ads.Show(InWindowAdvert.RewardedPlacement, HandleShowResultUnlockLevel);
+            return;
+        }
+
+        StartRoutine(ShowVideoAdWhenReady());
         AnalyticsGeneric("LvlUnlock - Reward Ad Not Ready");
         controlUI?.UnlockLevelAccepted(false);
+    }
+
+    public void HandleShowResultReward(ShowResult result) => Report(result, "Reward Ad");
+
+    public void HandleShowResultVideo(ShowResult result) => Report(result, "Video Ad");
+
+    public void HandleShowResultUnlockLevel(ShowResult result)
+    {
+        if (Report(result, "LvlUnlock - Reward Ad"))
+        {
+            controlUI?.UnlockLevelAccepted(false);
+        }
+    }
+
+    /// <summary>Sends the result's event; true when the result earns the reward.</summary>
+    private bool Report(ShowResult result, string prefix)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                AnalyticsGeneric(prefix + " failed");
+                return true;
+            case ShowResult.Skipped:
+                AnalyticsGeneric(prefix + " was Skipped");
+                return false;
+            case ShowResult.Finished:
+                AnalyticsGeneric(prefix + " Finished");
+                return true;
+            default:
+                return false;
+        }
     }
 }

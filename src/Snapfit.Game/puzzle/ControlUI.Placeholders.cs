@@ -1,21 +1,11 @@
 namespace Snapfit.Game.Puzzle;
 
 /// <summary>
-/// Operations of subjects built later (the picture hint, reviews, analytics and adverts, the in-game menu). Each is
+/// Operations of subjects built later (the picture hint, the in-game menu). Each is
 /// empty until its subject fills it in.
 /// </summary>
 public sealed partial class ControlUI
 {
-    /// <summary>Initialises the ad service once at start-up.</summary>
-    public void InitializeAds()
-    {
-    }
-
-    /// <summary>Shows the review panel unless the player answered it before.</summary>
-    public void AskForReview()
-    {
-    }
-
     /// <summary>The picture hint's thumbnail shows <see cref="spritePreseleccionado"/>.</summary>
     public void EnableBackgroundHelp()
     {
@@ -26,16 +16,6 @@ public sealed partial class ControlUI
     }
 
     public void EnableTutorialPopUp()
-    {
-    }
-
-    /// <summary>A custom analytics event; sent only while <see cref="analyticsEnabled"/>.</summary>
-    internal void SendAnalyticsEvent(string name, Dictionary<string, object>? data)
-    {
-    }
-
-    /// <summary>The paced advert offered when a saved puzzle is resumed.</summary>
-    public void ShowRewardOrVideoAd()
     {
     }
 

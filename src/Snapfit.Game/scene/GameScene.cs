@@ -9,6 +9,7 @@ using Snapfit.Game.Assets.Sounds;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
+using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -59,14 +60,29 @@ public static class GameScene
         controller.AddComponent<MovePieces>();
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
+        controller.AddComponent<TakeScreenshot>();
+        ui.platform = LocalPlatform(scene, AdvertCard.Build(scene));
+        ui.testMode = scene.App.IsDevelopment;
 
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
         CompletionScreen.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
         BuildMenus(scene, controller, ui, pictures.Count);
+        ReviewPanel.Build(scene, ui);
+        NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
         return ui;
     }
+
+    /// <summary>
+    /// Services that stay inside the data folder: analytics there, the gallery in its "Pictures" folder, links
+    /// only logged. The desktop launcher swaps in the real gallery and opener before the first frame.
+    /// </summary>
+    private static GamePlatform LocalPlatform(Scene scene, InWindowAdvert advert) => new(
+        advert,
+        new JsonLinesAnalytics(Path.Combine(scene.App.DataFolder, JsonLinesAnalytics.FileName), scene.Log),
+        new PictureFolderGallery(Path.Combine(scene.App.DataFolder, "Pictures")),
+        new NoLinkOpener(scene.Log));
 
     private static SceneObject BuildPieceTemplate(Material pieceMaterial)
     {

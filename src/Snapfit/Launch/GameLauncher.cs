@@ -4,6 +4,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
 using Snapfit.Game.Assets.Pictures;
+using Snapfit.Game.Platform;
 using Snapfit.Game.SceneSetup;
 
 namespace Snapfit.Launch;
@@ -32,10 +33,15 @@ public static class GameLauncher
             return 0;
         }
 
-        var app = new AppInfo(dataFolder, options.Language ?? DeviceLanguage.Current(), options.Dev);
+        var app = new AppInfo(dataFolder, options.Language ?? DeviceLanguage.Current(), options.Dev, Adverts: options.Ads);
         var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
-        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
+        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed)) { ScreenCapture = new RaylibScreenCapture() };
         var controller = GameScene.Build(scene, pictures);
+        controller.platform = controller.platform! with
+        {
+            Gallery = new PictureFolderGallery(PictureFolderGallery.UserPicturesFolder()),
+            Links = new DesktopLinkOpener(new StoreLinks(app.PackageId).Addresses, log),
+        };
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
 
         if (options.Screenshot is { } path)

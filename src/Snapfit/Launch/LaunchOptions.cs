@@ -17,6 +17,9 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>In-window adverts; off, no advert is ever ready.</summary>
+    public bool Ads { get; init; } = true;
+
     public int? Play { get; init; }
 
     public int? Level { get; init; }

@@ -1,0 +1,11 @@
+namespace Snapfit.Engine.Rendering;
+
+/// <summary>
+/// Reads back what has been drawn of the current frame. The picture is complete only at the end of the frame,
+/// after drawing: ask from a routine waiting for <see cref="Scenes.Wait.EndOfFrame"/>.
+/// </summary>
+public interface IScreenCapture
+{
+    /// <summary>The frame as a screen-sized texture with its RGBA8 pixels, top row first.</summary>
+    Texture2D Capture();
+}

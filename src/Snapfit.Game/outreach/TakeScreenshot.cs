@@ -1,0 +1,49 @@
+using System.Globalization;
+using Snapfit.Engine.Input;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Outreach;
+
+/// <summary>
+/// A screenshot of the table without the widgets, saved to the gallery. It spreads over three frames so the
+/// frame drawn without the widgets is complete before it is read. F12 takes one.
+/// </summary>
+public sealed class TakeScreenshot : Component
+{
+    /// <summary>The canvas F12 hides: the game's screens.</summary>
+    public string shortcutCanvas = "Canvas";
+
+    public static string FileNameFor(DateTime localTime) =>
+        "Screenshot" + localTime.ToString("dd-MM-yyyy-HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+
+    public void TakeShot(string canvasName) => StartRoutine(CaptureScreen(canvasName));
+
+    public IEnumerator<Wait?> CaptureScreen(string canvasName)
+    {
+        var fileName = FileNameFor(DateTime.Now);
+        yield return Wait.NextFrame;
+
+        var canvas = Scene.Find(canvasName)?.GetComponent<Canvas>();
+        canvas?.Enabled = false;
+        yield return Wait.EndOfFrame;
+
+        var controller = Scene.Find("Controller");
+        var ui = controller?.GetComponent<ControlUI>();
+        var shot = Scene.ScreenCapture.Capture();
+        var result = ui?.platform?.Gallery.SaveImageToGallery(shot, ControlUI.Album, fileName);
+        Log.Info("Permission result: " + result);
+        canvas?.Enabled = true;
+        controller?.GetComponent<ToastFactory>()?.SendToast("Screenshot Saved", false);
+        controller?.GetComponent<AdsAnalytics>()?.AnalyticsGeneric("Screenshot Saved");
+    }
+
+    protected override void Update()
+    {
+        if (Scene.Input.IsKeyDown(Key.F12))
+        {
+            TakeShot(shortcutCanvas);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Snapfit.Game.Platform;
+
+/// <summary>
+/// The advert service. Placements are named ("rewardedVideo", "video"); none asks about the default one.
+/// Results arrive later, once per show, on the main thread.
+/// </summary>
+public interface IAdService
+{
+    void Initialize(string gameId, bool testMode);
+
+    bool IsReady(string? placement = null);
+
+    void Show(string placement, Action<ShowResult> resultCallback);
+}

@@ -1,0 +1,117 @@
+using System.Globalization;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+
+namespace Snapfit.Game.Platform;
+
+/// <summary>
+/// The advert service of the desktop: a card over the whole window that counts down and can be skipped. An
+/// advert is ready once the service is initialised, the host offers adverts and the next one has loaded
+/// (<see cref="LoadSeconds"/> after start-up and after each advert). Showing one that isn't ready fails.
+/// Results are handed over in the next frame, on the main thread.
+/// </summary>
+public sealed class InWindowAdvert : Component, IAdService
+{
+    public const string RewardedPlacement = "rewardedVideo";
+    public const string VideoPlacement = "video";
+    public const float LoadSeconds = 1.5f;
+    public const float RewardedSeconds = 8f;
+    public const float VideoSeconds = 5f;
+
+    private readonly List<(Action<ShowResult> Callback, ShowResult Result)> outcomes = [];
+    private Action<ShowResult>? showing;
+    private float remaining;
+    private float loadedAt = float.PositiveInfinity;
+
+    /// <summary>The card; the scene builds it and hands its parts over.</summary>
+    public SceneObject? card;
+    public Text? countdown;
+    public Text? message;
+    public Text? label;
+
+    /// <summary>What the card says, one after another.</summary>
+    public IReadOnlyList<string> messages = [""];
+
+    public bool IsInitialized { get; private set; }
+
+    public bool TestMode { get; private set; }
+
+    public bool IsShowing => showing != null;
+
+    public string? Placement { get; private set; }
+
+    public void Initialize(string gameId, bool testMode)
+    {
+        IsInitialized = true;
+        TestMode = testMode;
+        loadedAt = Scene.Time.Time + LoadSeconds;
+    }
+
+    public bool IsReady(string? placement = null) =>
+        Scene.App.Adverts && IsInitialized && !IsShowing && Scene.Time.Time >= loadedAt
+        && placement is null or RewardedPlacement or VideoPlacement;
+
+    public void Show(string placement, Action<ShowResult> resultCallback)
+    {
+        if (!IsReady(placement))
+        {
+            outcomes.Add((resultCallback, ShowResult.Failed));
+            return;
+        }
+
+        showing = resultCallback;
+        Placement = placement;
+        remaining = placement == RewardedPlacement ? RewardedSeconds : VideoSeconds;
+        message?.Content = messages[(int)(Scene.Time.Frame % messages.Count)];
+        label?.Content = TestMode ? "Test advert" : "Advert";
+        UpdateCountdown();
+        card?.SetActive(true);
+    }
+
+    /// <summary>The skip button's press: the advert ends without its reward.</summary>
+    public void Skip() => End(ShowResult.Skipped);
+
+    protected override void Update()
+    {
+        // Results of the frame before, so a callback never runs inside the call that showed the advert.
+        if (outcomes.Count > 0)
+        {
+            var due = outcomes.ToArray();
+            outcomes.Clear();
+            foreach (var (callback, result) in due)
+            {
+                callback(result);
+            }
+        }
+
+        if (IsShowing)
+        {
+            remaining -= Scene.Time.DeltaTime;
+            if (remaining <= 0f)
+            {
+                End(ShowResult.Finished);
+            }
+            else
+            {
+                UpdateCountdown();
+            }
+        }
+    }
+
+    private void End(ShowResult result)
+    {
+        if (showing is not { } callback)
+        {
+            return;
+        }
+
+        showing = null;
+        Placement = null;
+        card?.SetActive(false);
+        loadedAt = Scene.Time.Time + LoadSeconds;
+        outcomes.Add((callback, result));
+    }
+
+    private void UpdateCountdown() =>
+        countdown?.Content = "Back to the puzzles in " + ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,47 @@
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Storage;
+using Snapfit.Game.Assets.Pictures;
+
+namespace Snapfit.Game.Platform;
+
+/// <summary>
+/// The gallery as a folder of pictures (the user's Pictures folder on the desktop): an album is a sub-folder,
+/// each image a PNG file in it. A folder that can't be made or written denies the save.
+/// </summary>
+public sealed class PictureFolderGallery(string picturesFolder) : IGallery
+{
+    public string PicturesFolder { get; } = picturesFolder;
+
+    /// <summary>The folder of the user's pictures, or "" when the desktop has none.</summary>
+    public static string UserPicturesFolder() => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+
+    public GalleryPermission SaveImageToGallery(Texture2D image, string album, string fileName)
+    {
+        // Names come from the game, so a path in either one is a fault of the caller, not of the disk.
+        if (!IsPlainName(album) || !IsPlainName(fileName) || !fileName.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException($"A gallery takes an album and a .png file name without folders, not '{album}' and '{fileName}'.");
+        }
+
+        if (PicturesFolder.Length == 0)
+        {
+            return GalleryPermission.Denied;
+        }
+
+        var pixels = image.Pixels ?? new byte[image.Width * image.Height * 4];
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(PicturesFolder, album)).FullName;
+            AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), Png.Encode(new RgbaImage(image.Width, image.Height, pixels)));
+            return GalleryPermission.Granted;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return GalleryPermission.Denied;
+        }
+    }
+
+    private static bool IsPlainName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && name.IndexOfAny(['/', '\\', ':']) < 0;
+}
