@@ -57,7 +57,6 @@ internal sealed unsafe class InputReader
     private List<Touch> ReadTouches(float height)
     {
         var count = Rl.GetTouchPointCount();
-        var touches = new List<Touch>(count);
 
         // On the desktop raylib mirrors a held left button as one touch; that one is the mouse, not a finger.
         if (count == 1 && Rl.IsMouseButtonDown(MouseButton.Left))
@@ -65,11 +64,22 @@ internal sealed unsafe class InputReader
             count = 0;
         }
 
-        var seen = new Dictionary<int, Vector2>(count);
+        Span<(int Id, Vector2 Position)> points = count <= 16 ? stackalloc (int, Vector2)[count] : new (int, Vector2)[count];
         for (var i = 0; i < count; i++)
         {
-            var id = Rl.GetTouchPointId(i);
-            var position = Flip(Rl.GetTouchPosition(i), height);
+            points[i] = (Rl.GetTouchPointId(i), Flip(Rl.GetTouchPosition(i), height));
+        }
+
+        return Track(points);
+    }
+
+    /// <summary>This frame's fingers, each with how far it moved since the last frame (nothing for a new one).</summary>
+    internal List<Touch> Track(ReadOnlySpan<(int Id, Vector2 Position)> points)
+    {
+        var touches = new List<Touch>(points.Length);
+        var seen = new Dictionary<int, Vector2>(points.Length);
+        foreach (var (id, position) in points)
+        {
             var delta = lastTouches.TryGetValue(id, out var before) ? position - before : Vector2.Zero;
             touches.Add(new Touch(id, position, delta));
             seen[id] = position;

@@ -28,6 +28,15 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public int RunCount => runs.Count;
 
+    /// <summary>The draw calls of the frame so far: their key, first vertex and number of vertices.</summary>
+    internal IReadOnlyList<(BatchKey Key, int Start, int Count)> Runs => runs;
+
+    internal ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, count);
+
+    internal ReadOnlySpan<Vector2> Uv => uv.AsSpan(0, count);
+
+    internal ReadOnlySpan<uint> Colors => colors.AsSpan(0, count);
+
     public void Begin()
     {
         count = 0;

@@ -17,7 +17,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice(Log log)
     {
+        AlsaErrors.Silence();
+
+        // Without a device raylib warns too; the log line below says it once, in the game's words.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         open = Rl.IsAudioDeviceReady();
         if (!open)
         {

@@ -29,13 +29,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
             return;
         }
 
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Collect(roots[i]);
-        }
-
-        items.Sort(Item.Compare);
+        CollectInOrder(scene.Roots, items);
         batch.Begin();
         foreach (var item in items)
         {
@@ -53,9 +47,20 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         batch.Draw(TableProjection.Of(camera, screen));
     }
 
+    /// <summary>The drawable renderers under <paramref name="roots"/>, in the order they are drawn.</summary>
+    internal static void CollectInOrder(IReadOnlyList<Transform> roots, List<Item> items)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], items);
+        }
+
+        items.Sort(Item.Compare);
+    }
+
     private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
-    private void Collect(Transform t)
+    private static void Collect(Transform t, List<Item> items)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf)
@@ -76,7 +81,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         var children = t.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(children[i]);
+            Collect(children[i], items);
         }
     }
 
@@ -157,7 +162,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         public int[]? Indices { get; set; }
     }
 
-    private readonly record struct Item(Renderer Renderer, int Queue, float Z, int Order)
+    internal readonly record struct Item(Renderer Renderer, int Queue, float Z, int Order)
     {
         public static int Compare(Item a, Item b)
         {

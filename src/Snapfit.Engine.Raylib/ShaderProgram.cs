@@ -6,13 +6,18 @@ namespace Snapfit.Engine.Raylib;
 internal sealed class ShaderProgram
 {
     public ShaderProgram(string name, Shader shader, bool rawVertexColors)
+        : this(name, shader, rawVertexColors, Rl.GetShaderLocation(shader, "mvp"), Rl.GetShaderLocation(shader, "colDiffuse"), Rl.GetShaderLocation(shader, "texture0"))
+    {
+    }
+
+    internal ShaderProgram(string name, Shader shader, bool rawVertexColors, int mvp, int tint, int texture)
     {
         Name = name;
         Shader = shader;
         RawVertexColors = rawVertexColors;
-        Mvp = Rl.GetShaderLocation(shader, "mvp");
-        Tint = Rl.GetShaderLocation(shader, "colDiffuse");
-        Texture = Rl.GetShaderLocation(shader, "texture0");
+        Mvp = mvp;
+        Tint = tint;
+        Texture = texture;
     }
 
     public string Name { get; }

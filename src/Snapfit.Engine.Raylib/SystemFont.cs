@@ -23,8 +23,12 @@ public static class SystemFont
     public static string? Find()
     {
         var fromFontconfig = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? AskFontconfig() : null;
-        return IsTrueType(fromFontconfig) ? fromFontconfig : KnownFiles.FirstOrDefault(IsTrueType);
+        return Pick(fromFontconfig, KnownFiles);
     }
+
+    /// <summary>Fontconfig's answer when it is a TrueType file that exists, else the first known file that does.</summary>
+    internal static string? Pick(string? fromFontconfig, IEnumerable<string> knownFiles) =>
+        IsTrueType(fromFontconfig) ? fromFontconfig : knownFiles.FirstOrDefault(IsTrueType);
 
     private static bool IsTrueType(string? path) =>
         path != null && File.Exists(path)

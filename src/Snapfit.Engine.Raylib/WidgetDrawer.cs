@@ -54,7 +54,7 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
         }
     }
 
-    private static Color ToRaylib(EngineColor c)
+    internal static Color ToRaylib(EngineColor c)
     {
         static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
         return new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
@@ -99,7 +99,7 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
     }
 
     /// <summary>Where the turning origin lands on raylib's screen, and where it lies inside the rectangle's top-left frame.</summary>
-    private static (Vector2 Position, Vector2 Origin) Placement(in WidgetDraw draw, float height)
+    internal static (Vector2 Position, Vector2 Origin) Placement(in WidgetDraw draw, float height)
     {
         var rect = draw.Rect.FromTop(height);
         var pivot = new Vector2(draw.RotationOrigin.X, height - draw.RotationOrigin.Y);

@@ -124,10 +124,15 @@ public static class GameScene
         label.FontSize = 56f;
         label.Color = Color.White;
 
-        var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(300f, 80f));
+        // Light text on a dark plate reads over the dark table and over any picture; presses go through it.
+        var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 90f));
+        var plate = percent.AddComponent<Image>();
+        plate.Color = new Color(0f, 0f, 0f, 0.55f);
+        plate.RaycastTarget = false;
         ui.percComplete = percent.AddComponent<Text>();
         ui.percComplete.Content = "0%";
         ui.percComplete.FontSize = 48f;
+        ui.percComplete.Color = Color.White;
 
         ui.SetActiveCanvas("Main");
     }

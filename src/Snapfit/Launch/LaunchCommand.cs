@@ -17,7 +17,6 @@ public static class LaunchCommand
     private static readonly Option<string?> Lang = new("--lang") { Description = "Language of the texts, e.g. ENGLISH, SPANISH", HelpName = "NAME" };
     private static readonly Option<bool> Dev = new("--dev") { Description = "Development mode: no analytics, packs start locked (also SNAPFIT_DEV=1)" };
     private static readonly Option<int?> Seed = IntOption("--seed", "Seed of the shared random source, for repeatable runs", "N");
-    private static readonly Option<string?> Ads = new("--ads") { Description = "Adverts on or off (off: never ready)", HelpName = "on|off" };
     private static readonly Option<int?> Play = IntOption("--play", $"Open picture 0-{PictureCount - 1} and start it (needs --level)", "PICTURE");
     private static readonly Option<int?> Level = IntOption("--level", "Level 0-5 for --play: Easy, Medium, Advanced, Hard, Epic, Ultra", "0-5");
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render, write a PNG of the window and exit", HelpName = "FILE" };
@@ -52,20 +51,19 @@ public static class LaunchCommand
             Language = result.GetValue(Lang)?.ToUpperInvariant(),
             Dev = result.GetValue(Dev) || Environment.GetEnvironmentVariable("SNAPFIT_DEV") == "1",
             Seed = result.GetValue(Seed),
-            Ads = result.GetValue(Ads) is not { } ads || ads.Equals("on", StringComparison.OrdinalIgnoreCase),
             Play = result.GetValue(Play),
             Level = result.GetValue(Level),
             Screenshot = result.GetValue(Screenshot),
             Frames = result.GetValue(Frames) ?? 30,
         };
-        error = Check(options, result.GetValue(Ads), result.GetValue(Frames) != null);
+        error = Check(options, result.GetValue(Frames) != null);
         return error == null ? options : null;
     }
 
     private static RootCommand Build()
     {
         var root = new RootCommand("Snapfit, a jigsaw puzzle game");
-        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Screenshot, Frames })
+        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Play, Level, Screenshot, Frames })
         {
             root.Add(option);
         }
@@ -73,13 +71,8 @@ public static class LaunchCommand
         return root;
     }
 
-    private static string? Check(LaunchOptions o, string? ads, bool framesGiven)
+    private static string? Check(LaunchOptions o, bool framesGiven)
     {
-        if (ads != null && !ads.Equals("on", StringComparison.OrdinalIgnoreCase) && !ads.Equals("off", StringComparison.OrdinalIgnoreCase))
-        {
-            return $"--ads takes on or off, not '{ads}'";
-        }
-
         if (o.Play is { } picture && (picture < 0 || picture >= PictureCount))
         {
             return $"--play takes a picture number from 0 to {PictureCount - 1}, not {picture}";

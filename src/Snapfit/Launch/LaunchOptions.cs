@@ -17,8 +17,6 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
-    public bool Ads { get; init; } = true;
-
     public int? Play { get; init; }
 
     public int? Level { get; init; }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
+using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Handling;
@@ -152,6 +154,22 @@ public sealed class PickAndDropTests : IDisposable
 
         Assert.All(pieces, p => Assert.Equal("PiezaColocada", p.SceneObject.Tag));
         Assert.All(pieces, p => Assert.Equal(table.Home(pieces.ToList().IndexOf(p), 4).X, p.Position.X, Tolerance));
+    }
+
+    [Theory]
+    // The percentage sits over the table: a piece under it is still there to take.
+    [InlineData("PercComplete", true)]
+    [InlineData(LeaveQuestion.LeaveButtonName, false)]
+    public void A_press_on_an_in_game_widget_picks_the_piece_under_it_only_through_the_percentage(string widget, bool picks)
+    {
+        var spot = GameRun.Below(table.Ui.panelInGame!.Transform, widget)!.SceneObject.GetComponent<RectTransform>()!.PixelRect.Center;
+        var piece = table.Piece(1, 5);
+        piece.Position = table.Camera.ScreenToWorldPoint(new Vector3(spot, 0f), table.Host.ScreenSize) with { Z = -2.0f };
+
+        table.Host.Press(spot);
+
+        Assert.Equal(picks, table.Moves.isSelected);
+        table.Host.Release();
     }
 
     public void Dispose() => table.Dispose();

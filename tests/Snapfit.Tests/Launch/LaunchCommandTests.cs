@@ -14,7 +14,6 @@ public class LaunchCommandTests
     [InlineData("--play -1 --level 0", "--play")]
     [InlineData("--play 0 --level 6", "--level")] // one past Ultra
     [InlineData("--seed twelve", "--seed")]
-    [InlineData("--ads maybe", "--ads")]
     [InlineData("--frames 5", "--frames")] // frames without a screenshot
     [InlineData("--screenshot out.png --frames 0", "--frames")]
     [InlineData("--screenshot out.jpg", "--screenshot")]
@@ -33,13 +32,13 @@ public class LaunchCommandTests
     [Fact]
     public void Good_values_are_read_as_given()
     {
-        var args = "--size 720x1280 --seed 7 --play 3 --level 5 --screenshot shot.png --frames 12 --ads off --lang spanish --data-dir /tmp/x".Split(' ');
+        var args = "--size 720x1280 --seed 7 --play 3 --level 5 --screenshot shot.png --frames 12 --lang spanish --data-dir /tmp/x".Split(' ');
 
         var o = LaunchCommand.Parse(args, out var error, out _);
 
         Assert.Null(error);
         Assert.NotNull(o);
-        Assert.Equal((720, 1280, 7, 3, 5, "shot.png", 12, false, "SPANISH", "/tmp/x"), (o.Width, o.Height, o.Seed, o.Play, o.Level, o.Screenshot, o.Frames, o.Ads, o.Language, o.DataDir));
+        Assert.Equal((720, 1280, 7, 3, 5, "shot.png", 12, "SPANISH", "/tmp/x"), (o.Width, o.Height, o.Seed, o.Play, o.Level, o.Screenshot, o.Frames, o.Language, o.DataDir));
     }
 
     [Fact]

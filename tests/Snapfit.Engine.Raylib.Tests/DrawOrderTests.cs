@@ -1,0 +1,80 @@
+using System.Numerics;
+using Snapfit.Engine.Hosting;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+
+namespace Snapfit.Engine.Raylib.Tests;
+
+public class DrawOrderTests
+{
+    // Each renderer is "name:queue:z", optionally ":parent" (whose z it adds to), in scene order;
+    // names starting with "s" are sprites, the rest meshes.
+    [Theory]
+    [InlineData("a:2000:0 b:3000:0 c:1000:0", "c a b")] // queue ascending
+    [InlineData("a:2000:-1 b:2000:4 c:2000:2", "b c a")] // farther first
+    [InlineData("a:2000:3 b:2000:3 c:2000:3", "a b c")] // ties keep scene order
+    [InlineData("a:3000:9 sb:2000:-5 c:2000:5 sd:2000:5 e:1000:-9", "e c sd sb a")] // queue beats depth
+    [InlineData("p:2000:5 c:2000:-4:p q:2000:2", "p q c")] // a child's depth is its world depth
+    [InlineData("p:2000:0 c:2000:0:p q:2000:0", "p c q")] // scene order is depth-first
+    public void Renderers_draw_by_queue_then_farther_first_then_in_scene_order(string renderers, string expected)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        foreach (var spec in renderers.Split(' '))
+        {
+            var parts = spec.Split(':');
+            var parent = parts.Length > 3 ? scene.Find(parts[3])!.Transform : null;
+            var obj = scene.CreateObject(parts[0], parent);
+            obj.Transform.LocalPosition = new Vector3(0, 0, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+            var material = new Material("m", "Piece", int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            if (parts[0].StartsWith('s'))
+            {
+                var sprite = obj.AddComponent<SpriteRenderer>();
+                sprite.Sprite = new Sprite(new Texture2D("t", 4, 4));
+                sprite.SharedMaterial = material;
+            }
+            else
+            {
+                obj.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
+                obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+        }
+
+        Assert.Equal(expected, string.Join(' ', Collect(scene)));
+    }
+
+    [Fact]
+    public void Only_what_can_be_drawn_is_collected()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Scene;
+        var material = new Material("m", "Sprite");
+        SceneObject Mesh(string name, Mesh? mesh, Material? shared, Transform? parent = null)
+        {
+            var obj = scene.CreateObject(name, parent);
+            obj.AddComponent<MeshFilter>().Mesh = mesh;
+            obj.AddComponent<MeshRenderer>().SharedMaterial = shared;
+            return obj;
+        }
+
+        Mesh("drawn", Engine.Rendering.Mesh.Quad(), material);
+        Mesh("no material", Engine.Rendering.Mesh.Quad(), null);
+        Mesh("empty mesh", new Mesh(), material);
+        Mesh("no mesh", null, material);
+        Mesh("disabled", Engine.Rendering.Mesh.Quad(), material).GetComponent<MeshRenderer>()!.Enabled = false;
+        var hidden = Mesh("inactive", Engine.Rendering.Mesh.Quad(), material);
+        Mesh("under inactive", Engine.Rendering.Mesh.Quad(), material, hidden.Transform);
+        hidden.SetActive(false);
+        scene.CreateObject("no sprite").AddComponent<SpriteRenderer>();
+        scene.CreateObject("sprite").AddComponent<SpriteRenderer>().Sprite = new Sprite(new Texture2D("t", 4, 4));
+
+        Assert.Equal(["drawn", "sprite"], Collect(scene));
+    }
+
+    private static List<string> Collect(Scene scene)
+    {
+        var items = new List<SceneDrawer.Item>();
+        SceneDrawer.CollectInOrder(scene.Roots, items);
+        return [.. items.Select(i => i.Renderer.SceneObject.Name)];
+    }
+}
