@@ -56,7 +56,8 @@ public sealed partial class AttachPieces
 
                 var home = initialPiecePosArray[x, y];
                 var p = piece.Position;
-                if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) >= snapMargin)
+                // Written as "not closer than" so that a piece with no real distance (NaN) stays loose.
+                if (!(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) < snapMargin))
                 {
                     continue;
                 }

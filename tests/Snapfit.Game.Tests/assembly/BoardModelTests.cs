@@ -41,6 +41,13 @@ public sealed class BoardModelTests
     }
 
     [Fact]
+    public void The_margin_is_summed_in_float_so_ten_columns_stay_a_hair_above_the_floor()
+    {
+        Assert.True(AttachPieces.SnapMarginFor(10) > 0.1f);
+        Assert.Equal(0.1f, AttachPieces.SnapMarginFor(16));
+    }
+
+    [Fact]
     public void A_second_puzzle_replaces_the_list_of_unplaced_pieces()
     {
         using var puzzle = new PuzzleHost().Open(1);

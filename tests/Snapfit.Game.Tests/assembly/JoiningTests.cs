@@ -183,6 +183,37 @@ public sealed class JoiningTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_locked_piece_checked_on_resume_is_pulled_into_a_loose_neighbours_group_and_stays_locked()
+    {
+        LockAtHome(0, 1);
+        var group = Group((1, 1, 1.1875f, 1.1875f), (1, 2, 1.1875f, 2.1875f));
+
+        Board.ReadjustPieces(1, 0);
+
+        var p = puzzle.Piece(0, 1);
+        Assert.Equal(new Vector2(0.1875f, 1.1875f), PuzzleHost.Xy(p));
+        Assert.Same(group, p.Parent);
+        Assert.Equal(3, group.ChildCount);
+        Assert.Equal(AttachPieces.LockedTag, p.SceneObject.Tag);
+        Assert.Equal(AttachPieces.LooseTag, puzzle.Piece(1, 1).SceneObject.Tag);
+    }
+
+    [Fact]
+    public void A_neighbour_of_the_same_group_leaves_the_group_as_it_is()
+    {
+        var group = Group((1, 1, 4f, 4f), (1, 2, 4f, 5f));
+        var rootChildren = puzzle.Root.Transform.ChildCount;
+
+        Board.ReadjustPieces(1, 1);
+        puzzle.Host.RunFrame();
+
+        Assert.True(group.SceneObject.Exists);
+        Assert.Equal([puzzle.Piece(1, 2), puzzle.Piece(1, 1)], group.Children);
+        Assert.Same(puzzle.Root.Transform, group.Parent);
+        Assert.Equal(rootChildren, puzzle.Root.Transform.ChildCount);
+    }
+
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(false, false, false)] // sound effects off

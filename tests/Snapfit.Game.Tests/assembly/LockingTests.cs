@@ -58,6 +58,19 @@ public sealed class LockingTests
     }
 
     [Fact]
+    public void A_piece_without_a_real_position_stays_loose()
+    {
+        using var puzzle = new PuzzleHost().Open(0, identityRoot: true);
+        Spread(puzzle);
+        puzzle.Put(1, 1, float.NaN, 1f);
+
+        puzzle.Board.SnapPieceToGrid();
+
+        Assert.Equal(AttachPieces.LooseTag, puzzle.Piece(1, 1).SceneObject.Tag);
+        Assert.Equal(18, AttachPieces.unplacedPieces.Count);
+    }
+
+    [Fact]
     public void A_lock_in_shows_the_percentage_logs_it_and_plays_the_lock_sound()
     {
         using var puzzle = new PuzzleHost().Open(0);

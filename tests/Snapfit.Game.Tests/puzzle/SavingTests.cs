@@ -95,6 +95,26 @@ public sealed partial class SavingTests
     }
 
     [Fact]
+    public void A_picture_finished_before_starts_fresh_whatever_save_is_left()
+    {
+        using var puzzle = new PuzzleHost().Open(0, picture: 1);
+        var ui = puzzle.Ui;
+        var files = SaveSystem.FilesOf(puzzle.Scene);
+        var atHome = puzzle.Board.piecesArray.Cast<Transform>()
+            .Select(p => new PieceData(p.SceneObject.Name, p.Position.X, p.Position.Y, 0f))
+            .ToArray();
+        files.SaveLevel(new LevelData(1, 0, 125, atHome));
+        files.SaveLevelStats(1, 0, new LevelStats(true, 100, 42));
+
+        ui.StartPuzzle();
+
+        Assert.Equal((0, "0%"), (ui.percentComplete, ui.percComplete!.Content));
+        Assert.Equal((true, 42), (ui.lvlCompleted, ui.bestTime));
+        Assert.Equal(18, AttachPieces.unplacedPieces.Count);
+        Assert.Equal(puzzle.Scene.Time.Time, ui.startingTime);
+    }
+
+    [Fact]
     public void Statistics_are_copied_in_or_read_as_nothing_placed()
     {
         using var puzzle = new PuzzleHost();
