@@ -39,7 +39,7 @@ public sealed partial class PiecePos
         }
         else
         {
-            cui.ShowRewardedAdSortPieces();
+            cui.adsAnalytics?.ShowRewardedAdSortPieces();
         }
     }
 

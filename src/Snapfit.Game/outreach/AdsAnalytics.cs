@@ -16,6 +16,12 @@ public sealed class AdsAnalytics : Component
 
     public ControlUI? controlUI;
 
+    /// <summary>
+    /// A rewarded video for a pack or the sort hint is on screen. A second request meanwhile would find no
+    /// video ready and grant at once, and the first video's end would grant again: one video, two rewards.
+    /// </summary>
+    private bool rewardOnScreen;
+
     private IAdService? Ads => controlUI?.platform?.Ads;
 
     protected override void Created() => controlUI = SceneObject.GetComponent<ControlUI>();
@@ -59,9 +65,13 @@ public sealed class AdsAnalytics : Component
     /// <summary>The request to unlock the next pack for a rewarded video.</summary>
     public void ShowRewardedAdUnlockLevel()
     {
-        if (Ads?.IsReady(InWindowAdvert.RewardedPlacement) == true)
+        if (rewardOnScreen)
         {
-            Ads.Show(InWindowAdvert.RewardedPlacement, HandleShowResultUnlockLevel);
+            return;
+        }
+
+        if (ShowRewarded(HandleShowResultUnlockLevel))
+        {
             return;
         }
 
@@ -70,16 +80,57 @@ public sealed class AdsAnalytics : Component
         controlUI?.UnlockLevelAccepted(false);
     }
 
+    /// <summary>The request for the sort hint, when it isn't free already.</summary>
+    public void ShowRewardedAdSortPieces()
+    {
+        if (rewardOnScreen)
+        {
+            return;
+        }
+
+        if (!ShowRewarded(HandleShowResultSortPieces))
+        {
+            AnalyticsGeneric("Ad Not Ready (Sort RewardVideo)");
+            StartRoutine(ShowVideoAdWhenReady());
+            controlUI?.piecePos?.SortBorderPiecesAccepted();
+        }
+
+        AnalyticsGeneric("Sort Border Pieces");
+    }
+
     public void HandleShowResultReward(ShowResult result) => Report(result, "Reward Ad");
 
     public void HandleShowResultVideo(ShowResult result) => Report(result, "Video Ad");
 
     public void HandleShowResultUnlockLevel(ShowResult result)
     {
+        rewardOnScreen = false;
         if (Report(result, "LvlUnlock - Reward Ad"))
         {
             controlUI?.UnlockLevelAccepted(false);
         }
+    }
+
+    public void HandleShowResultSortPieces(ShowResult result)
+    {
+        rewardOnScreen = false;
+        if (Report(result, "Sort - Reward Ad"))
+        {
+            controlUI?.piecePos?.SortBorderPiecesAccepted();
+        }
+    }
+
+    /// <summary>Shows a rewarded video when one is ready; false when none is.</summary>
+    private bool ShowRewarded(Action<ShowResult> callback)
+    {
+        if (Ads?.IsReady(InWindowAdvert.RewardedPlacement) != true)
+        {
+            return false;
+        }
+
+        rewardOnScreen = true;
+        Ads.Show(InWindowAdvert.RewardedPlacement, callback);
+        return true;
     }
 
     /// <summary>Sends the result's event; true when the result earns the reward.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Outreach;
@@ -32,10 +33,13 @@ public sealed class TakeScreenshot : Component
         var controller = Scene.Find("Controller");
         var ui = controller?.GetComponent<ControlUI>();
         var shot = Scene.ScreenCapture.Capture();
-        var result = ui?.platform?.Gallery.SaveImageToGallery(shot, ControlUI.Album, fileName);
+        var result = ui?.platform?.Gallery.SaveImageToGallery(shot, ControlUI.Album, fileName) ?? GalleryPermission.Denied;
         Log.Info("Permission result: " + result);
         canvas?.Enabled = true;
-        controller?.GetComponent<ToastFactory>()?.SendToast("Screenshot Saved", false);
+
+        // The desktop's refusal is real, so the notice says whether the file is there.
+        var notice = result == GalleryPermission.Granted ? "Screenshot Saved" : ControlUI.NotSavedNotice;
+        controller?.GetComponent<ToastFactory>()?.SendToast(notice, false);
         controller?.GetComponent<AdsAnalytics>()?.AnalyticsGeneric("Screenshot Saved");
     }
 

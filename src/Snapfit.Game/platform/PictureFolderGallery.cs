@@ -1,5 +1,4 @@
 using Snapfit.Engine.Rendering;
-using Snapfit.Engine.Storage;
 using Snapfit.Game.Assets.Pictures;
 
 namespace Snapfit.Game.Platform;
@@ -32,7 +31,13 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(PicturesFolder, album)).FullName;
-            AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), Png.Encode(new RgbaImage(image.Width, image.Height, pixels)));
+            var path = Path.Combine(folder, fileName);
+
+            // Through a temporary file, so a picture viewer never shows half an image; no spare is kept, as it
+            // would show in the player's own pictures.
+            var temporary = path + ".part";
+            File.WriteAllBytes(temporary, Png.Encode(new RgbaImage(image.Width, image.Height, pixels)));
+            File.Move(temporary, path, overwrite: true);
             return GalleryPermission.Granted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

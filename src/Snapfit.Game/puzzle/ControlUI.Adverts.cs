@@ -1,3 +1,4 @@
+using Snapfit.Engine.Scenes;
 using Snapfit.Game.Platform;
 
 namespace Snapfit.Game.Puzzle;
@@ -40,7 +41,7 @@ public sealed partial class ControlUI
             CounterTimeAnnouncement = 0f;
             canShowAnnounce = false;
             canShowExtraAnnouncement = false;
-            StartRoutine(adsAnalytics!.ShowRewardAdWhenReady());
+            StartAdvertRoutine(adsAnalytics?.ShowRewardAdWhenReady());
             Log.Info("Reward Ad Shown");
             return;
         }
@@ -56,7 +57,15 @@ public sealed partial class ControlUI
             CounterTimeAnnouncement = 0f;
             canShowAnnounce = false;
             canShowExtraAnnouncement = false;
-            StartRoutine(adsAnalytics!.ShowVideoAdWhenReady());
+            StartAdvertRoutine(adsAnalytics?.ShowVideoAdWhenReady());
+        }
+    }
+
+    private void StartAdvertRoutine(IEnumerator<Wait?>? routine)
+    {
+        if (routine != null)
+        {
+            StartRoutine(routine);
         }
     }
 

@@ -28,12 +28,4 @@ public sealed partial class ControlUI
     public void UpdatePauseButtons()
     {
     }
-
-    /// <summary>
-    /// The rewarded advert that pays for the sort hint; the advert flow grants it through
-    /// <c>PiecePos.SortBorderPiecesAccepted</c>.
-    /// </summary>
-    public void ShowRewardedAdSortPieces()
-    {
-    }
 }

@@ -8,17 +8,20 @@ namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
 /// The widgets of "Complete". The finished board stays on the table behind them: a box low on the screen holds
-/// the level, the time and the way back, and a switch in the corner hides the box to show the picture whole.
+/// the level, the time, the way back and the export of the picture, and a switch in the corner hides the box to
+/// show the picture whole.
 /// </summary>
 public static class CompletionScreen
 {
     public const string MenuName = "CompleteMenu";
     public const string InfoName = "CompleteInfo";
     public const string BackButtonName = "BackToMenuButton";
+    public const string SavePictureButtonName = "SavePictureButton";
     public const string HideMenuToggleName = "HideMenuToggle";
 
     private static readonly Color BoxColor = new(0.1f, 0.12f, 0.16f, 0.82f);
     private static readonly Color ButtonColor = new(0.16f, 0.55f, 0.86f);
+    private static readonly Color SaveColor = new(0.27f, 0.31f, 0.4f);
 
     public static void Build(Scene scene, ControlUI ui)
     {
@@ -35,10 +38,16 @@ public static class CompletionScreen
         ui.completeInfo.FontSize = 44f;
         ui.completeInfo.Color = Color.White;
 
-        var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(360f, 110f));
+        var buttonSize = new Vector2(280f, 110f);
+        var save = GameScene.Widget(scene, box, SavePictureButtonName, new Vector2(0.5f, 0f), new Vector2(-150f, 32f), buttonSize);
+        save.AddComponent<Image>().Color = SaveColor;
+        save.AddComponent<Button>().OnClick.Add(ui.SaveImageFile);
+        Label(scene, save, "Save picture", buttonSize);
+
+        var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(150f, 32f), buttonSize);
         back.AddComponent<Image>().Color = ButtonColor;
         back.AddComponent<Button>().OnClick.Add(ui.BackToMenuAfterComplete);
-        Label(scene, back, "Menu", new Vector2(360f, 110f));
+        Label(scene, back, "Menu", buttonSize);
 
         // Outside the menu, so the picture can be put away again.
         var hide = GameScene.Widget(scene, screen, HideMenuToggleName, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(120f, 120f));

@@ -5,10 +5,11 @@ using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
 
-/// <summary>"Settings": the sound effects switch, on a card below the header.</summary>
+/// <summary>"Settings": the sound effects switch and the way to rate the game, on cards below the header.</summary>
 public static class SettingsScreen
 {
     public const string SoundToggleName = "SoundToggle";
+    public const string RateButtonName = "RateButton";
 
     public static Button Build(Scene scene, ControlUI ui)
     {
@@ -27,6 +28,10 @@ public static class SettingsScreen
         toggle.SetIsOnWithoutNotify(true);
         toggle.OnValueChanged.Add(ui.ToggleSoundFX);
         ui.sfxToggle = toggle;
+
+        var rate = MenuStyle.Panel(scene, screen, "RateRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 200f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, rate, "Label", "Enjoying Snapfit?", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(360f, 60f), TextAlignment.MiddleLeft);
+        MenuStyle.Button(scene, rate, RateButtonName, "Rate it", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(200f, 90f), MenuStyle.Action, MenuStyle.Ink, 36f, ui.SettingsReview);
 
         return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu);
     }
