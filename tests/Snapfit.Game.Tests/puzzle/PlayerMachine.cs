@@ -1,3 +1,4 @@
+using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
 
 namespace Snapfit.Game.Tests.Puzzle;
@@ -12,7 +13,8 @@ internal sealed class PlayerMachine : IDisposable
 
     public IPreferenceStore Preferences { get; } = new MemoryPreferenceStore();
 
-    public GameRun Launch(int seed = 1) => new(this, seed);
+    /// <summary>A start of the game; <paramref name="app"/> stands for the build and the command line.</summary>
+    public GameRun Launch(int seed = 1, AppInfo? app = null) => new(this, seed, app);
 
     public string LevelPath(int picture, int level) => DataFolder + "/leveldata/" + picture + "/" + level + ".pzd";
 

@@ -18,6 +18,7 @@ public class LaunchCommandTests
     [InlineData("--screenshot out.png --frames 0", "--frames")]
     [InlineData("--screenshot out.jpg", "--screenshot")]
     [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--ads maybe", "--ads")]
     public void A_bad_value_gives_one_line_naming_the_option(string line, string named)
     {
         var options = LaunchCommand.Parse(line.Split(' '), out var error, out var help);
@@ -39,6 +40,18 @@ public class LaunchCommandTests
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal((720, 1280, 7, 3, 5, "shot.png", 12, "SPANISH", "/tmp/x"), (o.Width, o.Height, o.Seed, o.Play, o.Level, o.Screenshot, o.Frames, o.Language, o.DataDir));
+    }
+
+    [Theory]
+    [InlineData("--ads off", false)]
+    [InlineData("--ads OFF", false)]
+    [InlineData("--ads on", true)]
+    public void Adverts_can_be_turned_off(string line, bool on)
+    {
+        var o = LaunchCommand.Parse(line.Split(' '), out var error, out _);
+
+        Assert.Null(error);
+        Assert.Equal(on, o!.Ads);
     }
 
     [Fact]

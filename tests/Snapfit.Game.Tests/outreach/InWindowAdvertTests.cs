@@ -1,0 +1,76 @@
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Platform;
+using Snapfit.Game.SceneSetup;
+using Snapfit.Game.Tests.Puzzle;
+
+namespace Snapfit.Game.Tests.Outreach;
+
+/// <summary>The desktop's own advert service, driven as a player meets it: a card that counts down or is skipped.</summary>
+[Collection(BoardCollection.Name)]
+public sealed class InWindowAdvertTests
+{
+    private static readonly AppInfo WithAdverts = new("", Adverts: true);
+
+    private static InWindowAdvert AdvertOf(GameRun run) => run.Scene.Find(AdvertCard.ObjectName)!.GetComponent<InWindowAdvert>()!;
+
+    [Fact]
+    public void Skipping_the_card_withholds_the_pack_and_sitting_through_it_grants_one()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts);
+        var advert = AdvertOf(run);
+        var ads = run.Ui.adsAnalytics!;
+        var packs = run.Ui.packsLoaded;
+
+        Assert.False(advert.IsReady(InWindowAdvert.RewardedPlacement)); // still loading
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+        ads.ShowRewardedAdUnlockLevel();
+        run.Host.RunFrame();
+        Assert.True(advert.card!.ActiveInHierarchy);
+        Assert.Equal("Back to the puzzles in 8", advert.countdown!.Content);
+
+        run.Host.Click(GameRun.Below(advert.card.Transform, AdvertCard.SkipButtonName)!.SceneObject);
+        run.Host.RunFrame();
+        Assert.False(advert.card.ActiveInHierarchy);
+        Assert.Equal(packs, run.Ui.packsLoaded);
+
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+        ads.ShowRewardedAdUnlockLevel();
+        run.Host.RunSeconds(InWindowAdvert.RewardedSeconds - 0.5f);
+        Assert.Equal(packs, run.Ui.packsLoaded);
+        run.Host.RunSeconds(0.6f);
+        Assert.False(advert.card.ActiveInHierarchy);
+        Assert.Equal(packs + 1, run.Ui.packsLoaded);
+    }
+
+    [Fact]
+    public void With_adverts_off_none_is_ever_ready_and_a_show_fails_in_the_next_frame()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts with { Adverts = false });
+        var advert = AdvertOf(run);
+        run.Host.RunSeconds(10f);
+        Assert.False(advert.IsReady() || advert.IsReady(InWindowAdvert.RewardedPlacement));
+
+        var results = new List<ShowResult>();
+        advert.Show(InWindowAdvert.RewardedPlacement, results.Add);
+        Assert.Empty(results);
+        run.Host.RunFrame();
+        Assert.Equal([ShowResult.Failed], results);
+        Assert.False(advert.card!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_card_takes_every_press_while_it_shows()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts);
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+        AdvertOf(run).Show(InWindowAdvert.VideoPlacement, _ => { });
+        run.Host.RunFrame();
+
+        run.Click(run.Ui.canvasMain!, MainScreen.PlayButtonName);
+
+        Assert.True(run.Ui.canvasMain!.ActiveSelf);
+    }
+}

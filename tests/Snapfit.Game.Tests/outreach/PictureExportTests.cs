@@ -1,0 +1,143 @@
+using Snapfit.Engine.Rendering;
+using Snapfit.Game.Assets.Pictures;
+using Snapfit.Game.Outreach;
+using Snapfit.Game.Platform;
+using Snapfit.Game.Puzzle;
+using Snapfit.Game.Tests.Puzzle;
+
+namespace Snapfit.Game.Tests.Outreach;
+
+[Collection(BoardCollection.Name)]
+public sealed class PictureExportTests
+{
+    private static Texture2D Checker(int width, int height) =>
+        new("checker", width, height, [.. Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 37))]);
+
+    [Theory]
+    [InlineData(0, "Puzzle00.png")]
+    [InlineData(3, "Puzzle03.png")]
+    [InlineData(12, "Puzzle12.png")]
+    public void The_picture_of_the_open_puzzle_goes_to_the_album_under_its_number(int picture, string fileName)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var fake = new FakePlatform().Install(run.Ui);
+        run.Ui.preselectedPuzzle = picture;
+
+        run.Ui.SaveImageFile();
+
+        var (album, name, image) = Assert.Single(fake.Gallery.Saved);
+        Assert.Equal(("Jigsaws", fileName), (album, name));
+        Assert.Equal((8, 16), (image.Width, image.Height));
+        Assert.Equal(["Image File Saved"], fake.Analytics.Names);
+        Assert.Equal("Puzzle105", ControlUI.ExportName(105));
+    }
+
+    [Theory]
+    [InlineData(GalleryPermission.Granted, "Image Saved to Gallery")]
+    [InlineData(GalleryPermission.Denied, ControlUI.NotSavedNotice)]
+    public void The_notice_says_whether_the_picture_was_saved(GalleryPermission answer, string notice)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var fake = new FakePlatform().Install(run.Ui);
+        fake.Gallery.Answer = answer;
+        var toasts = run.Ui.SceneObject.GetComponent<ToastFactory>()!;
+
+        run.Ui.SaveImageToGallery(Checker(4, 4), "Puzzle01");
+
+        Assert.True(toasts.IsShowing);
+        Assert.Equal(notice, toasts.noticeText!.Content);
+        Assert.Equal(["Image File Saved"], fake.Analytics.Names);
+    }
+
+    [Fact]
+    public void The_pictures_folder_gets_a_png_in_the_album_and_nothing_beside_it()
+    {
+        using var folder = new TempFolder();
+        var gallery = new PictureFolderGallery(folder.Path);
+        var image = Checker(6, 3);
+
+        Assert.Equal(GalleryPermission.Granted, gallery.SaveImageToGallery(image, "Jigsaws", "Puzzle03.png"));
+        Assert.Equal(GalleryPermission.Granted, gallery.SaveImageToGallery(image, "Jigsaws", "Puzzle03.png"));
+
+        var path = Path.Combine(folder.Path, "Jigsaws", "Puzzle03.png");
+        Assert.Equal([path], Directory.GetFiles(Path.Combine(folder.Path, "Jigsaws")));
+        var read = Png.Decode(File.ReadAllBytes(path));
+        Assert.Equal((6, 3), (read.Width, read.Height));
+        Assert.Equal(image.Pixels, read.Pixels);
+    }
+
+    [Fact]
+    public void A_pictures_folder_that_cannot_be_written_denies_the_save()
+    {
+        using var folder = new TempFolder();
+        var notAFolder = Path.Combine(folder.Path, "Pictures");
+        File.WriteAllText(notAFolder, "");
+
+        Assert.Equal(GalleryPermission.Denied, new PictureFolderGallery(notAFolder).SaveImageToGallery(Checker(2, 2), "Jigsaws", "Puzzle00.png"));
+        Assert.Equal(GalleryPermission.Denied, new PictureFolderGallery("").SaveImageToGallery(Checker(2, 2), "Jigsaws", "Puzzle00.png"));
+    }
+
+    [Fact]
+    public void Screenshots_are_named_by_the_local_time()
+    {
+        Assert.Equal("Screenshot02-03-2025-07-05-09.png", TakeScreenshot.FileNameFor(new DateTime(2025, 3, 2, 7, 5, 9)));
+        Assert.Equal("Screenshot31-12-2024-23-59-07.png", TakeScreenshot.FileNameFor(new DateTime(2024, 12, 31, 23, 59, 7)));
+    }
+
+    [Theory]
+    [InlineData(GalleryPermission.Granted, "Screenshot Saved")]
+    [InlineData(GalleryPermission.Denied, ControlUI.NotSavedNotice)]
+    public void A_screenshot_is_taken_without_the_screens_which_come_back_whatever_the_gallery_says(GalleryPermission answer, string notice)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var fake = new FakePlatform().Install(run.Ui);
+        fake.Gallery.Answer = answer;
+        var canvas = run.Scene.Find("Canvas")!.GetComponent<Engine.Ui.Canvas>()!;
+        var shots = run.Ui.SceneObject.GetComponent<TakeScreenshot>()!;
+
+        var screen = run.Scene.ScreenCapture;
+        bool? screensDrawn = null;
+        run.Scene.ScreenCapture = new CaptureSpy(() =>
+        {
+            screensDrawn = canvas.Enabled;
+            return screen.Capture();
+        });
+
+        shots.TakeShot("Canvas");
+        run.Host.RunFrames(3);
+
+        Assert.False(screensDrawn);
+        Assert.True(canvas.Enabled);
+        var (album, name, image) = Assert.Single(fake.Gallery.Saved);
+        Assert.Equal("Jigsaws", album);
+        Assert.Matches(@"^Screenshot\d\d-\d\d-\d{4}-\d\d-\d\d-\d\d\.png$", name);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.Contains("Permission result: " + answer, run.Host.LogLines.Lines);
+        Assert.Equal(notice, run.Ui.SceneObject.GetComponent<ToastFactory>()!.noticeText!.Content);
+        Assert.Equal(["Screenshot Saved"], fake.Analytics.Names);
+    }
+
+    private sealed class CaptureSpy(Func<Texture2D> capture) : IScreenCapture
+    {
+        public Texture2D Capture() => capture();
+    }
+
+    [Theory]
+    [InlineData(false, ToastFactory.LongSeconds)]
+    [InlineData(true, ToastFactory.ShortSeconds)] // the flag reads the other way round
+    public void A_notice_stays_for_its_time(bool isLongToast, float seconds)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var toasts = run.Ui.SceneObject.GetComponent<ToastFactory>()!;
+
+        toasts.SendToast("Hello", isLongToast);
+        run.Host.RunSeconds(seconds - 0.1f);
+        Assert.True(toasts.IsShowing);
+        run.Host.RunSeconds(0.2f);
+        Assert.False(toasts.IsShowing);
+    }
+}
