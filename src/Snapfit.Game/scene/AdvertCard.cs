@@ -47,7 +47,7 @@ public static class AdvertCard
         var poster = MenuStyle.Panel(scene, card, "Poster", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(600f, 760f), Poster).SceneObject;
         MenuStyle.Panel(scene, poster, "Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 200f), MenuStyle.Highlight);
         MenuStyle.Label(scene, poster, "From", "From the makers of Snapfit", 34f, PosterInk, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(560f, 80f));
-        advert.message = MenuStyle.Label(scene, poster, "Message", "", 44f, PosterInk, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(520f, 480f));
+        advert.message = MenuStyle.Label(scene, poster, "Message", "", 44f, PosterInk, new Vector2(0.5f, 0.5f), new Vector2(0f, -100f), new Vector2(520f, 480f));
 
         advert.countdown = MenuStyle.Label(scene, card, "Countdown", "", 36f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(640f, 80f));
         return advert;
