@@ -52,6 +52,6 @@ public static class DifficultyScreen
             ui.difficultyTick[d] = mark;
         }
 
-        return MenuStyle.Header(scene, screen, "Choose a level", ui.BackToPuzzSelect);
+        return MenuStyle.Header(scene, screen, "Choose a level", ui.BackToPuzzSelect).LocalisedHeader(ui, "chooseLevel");
     }
 }
