@@ -80,7 +80,7 @@ public sealed class LanguageManager : Component
     public void ReadCSVFile()
     {
         var rows = LanguageSheet.Rows(languageSheetCSV ?? "");
-        var header = LanguageSheet.Cells(rows[0]);
+        var header = rows.Length > 0 ? LanguageSheet.Cells(rows[0]) : [];
         for (var i = 0; i < header.Length; i++)
         {
             if (header[i].ToUpperInvariant().Trim() == lang)
@@ -95,25 +95,40 @@ public sealed class LanguageManager : Component
         for (var j = 0; j < rows.Length; j++)
         {
             var cells = LanguageSheet.Cells(rows[j]);
-            stringList[j] = LanguageSheet.Unquote(cells[langIndex].Trim());
+            stringList[j] = LanguageSheet.Unquote(Cell(cells, j).Trim());
             keyList[j] = cells[0].Trim();
         }
     }
 
+    /// <summary>
+    /// The row's text in the chosen column. A row cut short of that column falls back to English (and to an empty
+    /// text without that), so one incomplete row of the sheet cannot stop the game from starting.
+    /// </summary>
+    private string Cell(string[] cells, int row)
+    {
+        if (langIndex < cells.Length)
+        {
+            return cells[langIndex];
+        }
+
+        Log.Warning("The language sheet's row " + row + " has no text in column " + langIndex + ".");
+        return FallbackColumn < cells.Length ? cells[FallbackColumn] : "";
+    }
+
     public void SetLanguage()
     {
-        play?.Content = stringList[1];
-        tutorialAlert?.Content = stringList[3];
-        sort?.Content = stringList[5];
-        complete?.Content = stringList[6];
-        guide?.Content = stringList[14];
-        preview?.Content = stringList[15];
-        regroup?.Content = stringList[16];
-        start?.Content = stringList[17];
-        backToMenu?.Content = stringList[19];
-        pauseToMenu?.Content = stringList[19];
-        timerString = stringList[20];
-        difficultyString = stringList[21];
+        Fill(play, 1);
+        Fill(tutorialAlert, 3);
+        Fill(sort, 5);
+        Fill(complete, 6);
+        Fill(guide, 14);
+        Fill(preview, 15);
+        Fill(regroup, 16);
+        Fill(start, 17);
+        Fill(backToMenu, 19);
+        Fill(pauseToMenu, 19);
+        timerString = Row(20) ?? timerString;
+        difficultyString = Row(21) ?? difficultyString;
 
         foreach (var localised in localisedTexts)
         {
@@ -125,6 +140,17 @@ public sealed class LanguageManager : Component
             }
 
             localised.Widget.Content = string.Format(CultureInfo.InvariantCulture, stringList[row], localised.Values);
+        }
+    }
+
+    // A sheet cut short keeps the scene's wording for the rows it lacks.
+    private string? Row(int row) => row < stringList.Length ? stringList[row] : null;
+
+    private void Fill(Text? widget, int row)
+    {
+        if (widget != null && Row(row) is { } text)
+        {
+            widget.Content = text;
         }
     }
 }
