@@ -54,6 +54,9 @@ public static class GameScene
         // The catalogue's first run fills the picture list, which the controller's first run already needs.
         var catalogue = controller.AddComponent<ImageDownloadScript>();
         catalogue.puzzleImageList = [.. new Texture2D?[pictures.Count]];
+        var language = controller.AddComponent<LanguageManager>();
+        scene.Resources.Add(LanguageSheet.ResourceName, LanguageSheet.Load());
+        language.languageSheetCSV = scene.Resources.Load<string>(LanguageSheet.ResourceName);
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
@@ -139,6 +142,7 @@ public static class GameScene
         label.Content = "Start";
         label.FontSize = 56f;
         label.Color = Color.White;
+        SceneTexts.Language(ui).start = label;
 
         // Light text on a dark plate reads over the dark table and over any picture; presses go through it.
         var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 90f));

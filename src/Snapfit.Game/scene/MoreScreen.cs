@@ -31,11 +31,11 @@ public static class MoreScreen
     {
         var screen = ui.canvasMorePuzz!;
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
-        var card = MenuStyle.Panel(scene, screen, "AboutCard", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 470f), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, card, "About", About, 34f, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 420f), TextAlignment.UpperLeft);
+        var card = MenuStyle.Panel(scene, screen, "AboutCard", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 560f), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, card, "About", About, 34f, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 500f), TextAlignment.UpperLeft).Localised(ui, "about");
 
         var top = new Vector2(0.5f, 1f);
-        var games = MenuStyle.Panel(scene, screen, "GamesCard", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 540f)), new Vector2(660f, 400f), MenuStyle.Card).SceneObject;
+        var games = MenuStyle.Panel(scene, screen, "GamesCard", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 640f)), new Vector2(660f, 400f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, games, "Title", "More games from Brindleworks", 36f, MenuStyle.MutedInk, top, new Vector2(0f, -20f), new Vector2(600f, 60f));
         for (var k = 0; k < OtherGames.Length; k++)
         {
@@ -44,6 +44,6 @@ public static class MoreScreen
         }
 
         MenuStyle.Button(scene, games, DeveloperButtonName, "All our games", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(420f, 100f), MenuStyle.Action, MenuStyle.Ink, 38f, ui.OtherJigsaws);
-        return MenuStyle.Header(scene, screen, "More", ui.BackToMenu);
+        return MenuStyle.Header(scene, screen, "More", ui.BackToMenu).LocalisedHeader(ui, "more");
     }
 }

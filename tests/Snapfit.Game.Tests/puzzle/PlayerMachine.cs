@@ -14,7 +14,7 @@ internal sealed class PlayerMachine : IDisposable
     public IPreferenceStore Preferences { get; } = new MemoryPreferenceStore();
 
     /// <summary>A start of the game; <paramref name="app"/> stands for the build and the command line.</summary>
-    public GameRun Launch(int seed = 1, AppInfo? app = null) => new(this, seed, app);
+    public GameRun Launch(int seed = 1, string language = "ENGLISH", AppInfo? app = null) => new(this, seed, language, app);
 
     public string LevelPath(int picture, int level) => DataFolder + "/leveldata/" + picture + "/" + level + ".pzd";
 
