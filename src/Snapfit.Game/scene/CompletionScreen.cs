@@ -42,7 +42,7 @@ public static class CompletionScreen
         var save = GameScene.Widget(scene, box, SavePictureButtonName, new Vector2(0.5f, 0f), new Vector2(-150f, 32f), buttonSize);
         save.AddComponent<Image>().Color = SaveColor;
         save.AddComponent<Button>().OnClick.Add(ui.SaveImageFile);
-        Label(scene, save, "Save picture", buttonSize);
+        Label(scene, save, "Save picture", buttonSize).Localised(ui, "savePicture");
 
         var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(150f, 32f), buttonSize);
         back.AddComponent<Image>().Color = ButtonColor;

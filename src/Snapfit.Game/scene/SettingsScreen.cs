@@ -30,8 +30,8 @@ public static class SettingsScreen
         ui.sfxToggle = toggle;
 
         var rate = MenuStyle.Panel(scene, screen, "RateRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 200f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, rate, "Label", "Enjoying Snapfit?", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(360f, 60f), TextAlignment.MiddleLeft);
-        MenuStyle.Button(scene, rate, RateButtonName, "Rate it", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(200f, 90f), MenuStyle.Action, MenuStyle.Ink, 36f, ui.SettingsReview);
+        MenuStyle.Label(scene, rate, "Label", "Enjoying Snapfit?", 38f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(380f, 60f), TextAlignment.MiddleLeft).Localised(ui, "enjoying");
+        MenuStyle.Button(scene, rate, RateButtonName, "Rate it", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(200f, 90f), MenuStyle.Action, MenuStyle.Ink, 36f, ui.SettingsReview).Localised(ui, "rateIt");
 
         return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu).LocalisedHeader(ui, "settings");
     }
