@@ -150,6 +150,42 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Writes what has been drawn of the current frame to a PNG file.</summary>
     public static void SaveScreenshot(string path) => ScreenCapture.SavePng(path);
 
+    /// <summary>
+    /// Draws the table as the camera sees it (no widgets) into an off-screen target of its own size, and reads it
+    /// back as RGBA8 with the top row first. Call it inside a frame.
+    /// </summary>
+    public byte[] RenderCamera(Scene scene, int width, int height)
+    {
+        var target = Rl.LoadRenderTexture(width, height);
+        try
+        {
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(Background(scene));
+            sceneDrawer.Draw(scene, new Vector2(width, height));
+            Rl.EndTextureMode();
+            var image = Rl.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Targets are stored bottom row first.
+                Rl.ImageFlipVertical(ref image);
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                {
+                    Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                }
+
+                return ScreenCapture.Bytes(image);
+            }
+            finally
+            {
+                Rl.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(target);
+        }
+    }
+
     /// <summary>What has been drawn of the current frame, as RGBA8 with the top row first.</summary>
     public static (int Width, int Height, byte[] Rgba) CapturePixels() => ScreenCapture.Pixels();
 

@@ -11,9 +11,7 @@ public static unsafe class ScreenCapture
         var image = Grab();
         try
         {
-            var bytes = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
-            return (image.Width, image.Height, bytes);
+            return (image.Width, image.Height, Bytes(image));
         }
         finally
         {
@@ -41,6 +39,14 @@ public static unsafe class ScreenCapture
         }
 
         File.Move(temporary, full, overwrite: true);
+    }
+
+    /// <summary>The pixels of an RGBA8 image.</summary>
+    internal static byte[] Bytes(Image image)
+    {
+        var bytes = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+        return bytes;
     }
 
     private static Image Grab()

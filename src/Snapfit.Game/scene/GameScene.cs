@@ -103,6 +103,10 @@ public static class GameScene
         camera.Transform.Position = ControlUI.TableCameraPosition;
         camera.OrthographicSize = ControlUI.TableCameraSize;
         scene.MainCamera = camera;
+        if (scene.App.IsDevelopment)
+        {
+            camera.SceneObject.AddComponent<Screenshot>();
+        }
     }
 
     private static void BuildSounds(Scene scene, SceneObject controller, ControlUI ui)

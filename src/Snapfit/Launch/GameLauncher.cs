@@ -36,7 +36,8 @@ public static class GameLauncher
 
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
         var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
-        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed)) { ScreenCapture = new RaylibScreenCapture() };
+        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
+        scene.ScreenCapture = new RaylibScreenCapture(host, scene);
         var controller = GameScene.Build(scene, pictures);
         controller.platform = controller.platform! with
         {

@@ -98,13 +98,8 @@ public sealed class PictureExportTests
         var canvas = run.Scene.Find("Canvas")!.GetComponent<Engine.Ui.Canvas>()!;
         var shots = run.Ui.SceneObject.GetComponent<TakeScreenshot>()!;
 
-        var screen = run.Scene.ScreenCapture;
         bool? screensDrawn = null;
-        run.Scene.ScreenCapture = new CaptureSpy(() =>
-        {
-            screensDrawn = canvas.Enabled;
-            return screen.Capture();
-        });
+        run.Scene.ScreenCapture = new CaptureSpy(run.Scene.ScreenCapture, () => screensDrawn = canvas.Enabled);
 
         shots.TakeShot("Canvas");
         run.Host.RunFrames(3);
@@ -120,9 +115,15 @@ public sealed class PictureExportTests
         Assert.Equal(["Screenshot Saved"], fake.Analytics.Names);
     }
 
-    private sealed class CaptureSpy(Func<Texture2D> capture) : IScreenCapture
+    private sealed class CaptureSpy(IScreenCapture screen, Action captured) : IScreenCapture
     {
-        public Texture2D Capture() => capture();
+        public Texture2D Capture()
+        {
+            captured();
+            return screen.Capture();
+        }
+
+        public Texture2D RenderCamera(int width, int height) => screen.RenderCamera(width, height);
     }
 
     [Theory]
