@@ -1,7 +1,7 @@
 namespace Snapfit.Game.Puzzle;
 
 /// <summary>
-/// Operations of subjects built later (the picture hint, reviews, analytics and adverts, the in-game menu). Each is
+/// Operations of subjects built later (reviews, analytics and adverts, the arrangement hints). Each is
 /// empty until its subject fills it in.
 /// </summary>
 public sealed partial class ControlUI
@@ -16,19 +16,6 @@ public sealed partial class ControlUI
     {
     }
 
-    /// <summary>The picture hint's thumbnail shows <see cref="spritePreseleccionado"/>.</summary>
-    public void EnableBackgroundHelp()
-    {
-    }
-
-    public void DisableBGHelp()
-    {
-    }
-
-    public void EnableTutorialPopUp()
-    {
-    }
-
     /// <summary>A custom analytics event; sent only while <see cref="analyticsEnabled"/>.</summary>
     internal void SendAnalyticsEvent(string name, Dictionary<string, object>? data)
     {
@@ -39,8 +26,18 @@ public sealed partial class ControlUI
     {
     }
 
-    /// <summary>Raises the in-game menu when it is lowered, lowers it when it is raised.</summary>
-    public void EnableMenuInGame()
+    /// <summary>The sort hint's button: border pieces to the left of the board, the rest to the right.</summary>
+    public void SortBorderPieces()
+    {
+    }
+
+    /// <summary>Scatters the loose pieces and groups over the table again.</summary>
+    public void SortRemainingPieces()
+    {
+    }
+
+    /// <summary>Gathers the loose pieces and groups into columns beside the board.</summary>
+    public void TightenPieces()
     {
     }
 }

@@ -63,7 +63,9 @@ public static class GameScene
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
         CompletionScreen.Build(scene, ui);
+        InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
+        TableBackdrop.Build(scene, ui);
         BuildMenus(scene, controller, ui, pictures.Count);
         return ui;
     }
@@ -124,16 +126,6 @@ public static class GameScene
         label.FontSize = 56f;
         label.Color = Color.White;
 
-        // Light text on a dark plate reads over the dark table and over any picture; presses go through it.
-        var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 90f));
-        var plate = percent.AddComponent<Image>();
-        plate.Color = new Color(0f, 0f, 0f, 0.55f);
-        plate.RaycastTarget = false;
-        ui.percComplete = percent.AddComponent<Text>();
-        ui.percComplete.Content = "0%";
-        ui.percComplete.FontSize = 48f;
-        ui.percComplete.Color = Color.White;
-
         ui.SetActiveCanvas("Main");
     }
 
@@ -145,8 +137,9 @@ public static class GameScene
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
         keys.backButtons[ui.panelPreGame!] = PregameScreen.Build(scene, ui);
         keys.backButtons[ui.canvasSettings!] = SettingsScreen.Build(scene, ui);
+        TableSettings.Build(scene, ui);
         keys.backButtons[ui.canvasMorePuzz!] = MoreScreen.Build(scene, ui);
-        keys.backButtons[ui.panelInGame!] = ui.panelInGame!.Transform.Find(LeaveQuestion.LeaveButtonName)!.SceneObject.GetComponent<Button>()!;
+        keys.backButtons[ui.panelInGame!] = ui.panelInGame!.Transform.Find("Bar")!.Find(InGameMenu.MenuButtonName)!.SceneObject.GetComponent<Button>()!;
     }
 
     private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// "Ingame" is a panel along the bottom of the screen. Lowered, only its bar shows: the share placed and the
+/// menu button. Raised, the sub-menu below the bar offers the hints and the way out; the tutorial pop-up sits
+/// just above the bar.
+/// </summary>
+public static class InGameMenu
+{
+    public const string MenuButtonName = "MenuButton";
+    public const string SubMenuName = "SubMenu";
+    public const string PictureButtonName = "PictureHintButton";
+    public const string SortButtonName = "SortEdgesButton";
+    public const string ScatterButtonName = "ScatterButton";
+    public const string TightenButtonName = "TightenButton";
+    public const string TutorialName = "TutorialAlert";
+    public const string TutorialOpenName = "TutorialOpenMenu";
+    public const string TutorialCloseName = "TutorialClose";
+
+    public const float BarHeight = 120f;
+
+    /// <summary>How far the panel rises: the sub-menu fills exactly what the slide uncovers.</summary>
+    public const float SubMenuHeight = ControlUI.PosShownBottom - ControlUI.PosHiddenBottom;
+
+    private static readonly Vector2 TileSize = new(156f, 196f);
+
+    public static void Build(Scene scene, ControlUI ui)
+    {
+        var panel = ui.panelInGame!;
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(0f, ControlUI.PosHiddenBottom);
+        rect.OffsetMax = new Vector2(0f, ControlUI.PosHiddenTop);
+
+        BuildBar(scene, ui, BottomStrip(scene, panel, "Bar", SubMenuHeight, BarHeight));
+        BuildSubMenu(scene, ui, BottomStrip(scene, panel, SubMenuName, 0f, SubMenuHeight));
+        BuildTutorial(scene, ui, panel);
+    }
+
+    private static void BuildBar(Scene scene, ControlUI ui, SceneObject bar)
+    {
+        var plate = bar.AddComponent<Image>();
+        plate.Color = MenuStyle.Shade;
+
+        ui.percComplete = MenuStyle.Label(scene, bar, "PercComplete", "0%", 52f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(200f, BarHeight), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 28f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(150f, -4f), new Vector2(140f, BarHeight), TextAlignment.MiddleLeft);
+
+        var menu = MenuStyle.Button(scene, bar, MenuButtonName, "", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 88f), MenuStyle.Action, MenuStyle.Ink, 34f, ui.EnableMenuInGame);
+        var caption = menu.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+        caption.Content = "Menu";
+        caption.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(24f, 0f);
+
+        var holder = GameScene.Widget(scene, menu.SceneObject, "ArrowHolder", new Vector2(0f, 0f), new Vector2(18f, 0f), new Vector2(64f, 70f));
+        var arrow = GameScene.Widget(scene, holder, "Arrow", new Vector2(0.5f, 0f), new Vector2(0f, ControlUI.ArrowHeightLowered), new Vector2(56f, 56f));
+        var arrowRect = arrow.GetComponent<RectTransform>()!;
+        arrowRect.Pivot = new Vector2(0.5f, 0.5f);
+        var image = arrow.AddComponent<Image>();
+        image.Sprite = InGameIcons.Chevron();
+        image.RaycastTarget = false;
+        ui.arrowMenuInGame = arrowRect;
+    }
+
+    private static void BuildSubMenu(Scene scene, ControlUI ui, SceneObject subMenu)
+    {
+        subMenu.AddComponent<Image>().Color = MenuStyle.Backdrop;
+        ui.SubMenu = subMenu;
+
+        var top = SubMenuHeight - 24f;
+        var picture = Tile(scene, subMenu, PictureButtonName, "Picture", 0, top, ui.EnableBGHelp);
+        var thumb = GameScene.Widget(scene, picture, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(110f, 120f));
+        ui.helpThumbnail = thumb.AddComponent<Image>();
+        ui.helpThumbnail.RaycastTarget = false;
+        ui.helpThumbnail.PreserveAspect = true;
+
+        var sort = Tile(scene, subMenu, SortButtonName, "Edges", 1, top, ui.SortBorderPieces);
+        Icon(scene, sort, InGameIcons.Edges());
+        var mark = MenuStyle.Panel(scene, sort, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
+        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 24f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f));
+        ui.tickSort = mark.SceneObject;
+
+        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, ui.SortRemainingPieces), InGameIcons.Scatter());
+        Icon(scene, Tile(scene, subMenu, TightenButtonName, "Tighten", 3, top, ui.TightenPieces), InGameIcons.Tighten());
+        subMenu.SetActive(false);
+    }
+
+    private static void BuildTutorial(Scene scene, ControlUI ui, SceneObject panel)
+    {
+        var alert = GameScene.Widget(scene, panel, TutorialName, new Vector2(0.5f, 0f), new Vector2(0f, SubMenuHeight + BarHeight + 24f), new Vector2(640f, 250f));
+        alert.AddComponent<Image>().Color = MenuStyle.CardRaised;
+        MenuStyle.Label(scene, alert, "Title", "Stuck on the edges?", 40f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(580f, 56f));
+        MenuStyle.Label(scene, alert, "Body", "The menu can lay every edge piece out beside the board.", 30f, MenuStyle.MutedInk, new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(580f, 80f));
+        MenuStyle.Button(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(260f, 76f), MenuStyle.Action, MenuStyle.Ink, 32f, ui.CloseTutorialAlertOpenMenuInGame);
+        MenuStyle.Button(scene, alert, TutorialCloseName, "Not now", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(260f, 76f), MenuStyle.Card, MenuStyle.Ink, 32f, ui.CloseTutorialAlert);
+        alert.SetActive(false);
+        ui.tutorialAlert = alert;
+    }
+
+    /// <summary>A strip across the whole width of the panel, <paramref name="bottom"/> above its lower edge.</summary>
+    private static SceneObject BottomStrip(Scene scene, SceneObject panel, string name, float bottom, float height)
+    {
+        var strip = scene.CreateObject(name, panel.Transform);
+        var rect = strip.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0f, height);
+        rect.AnchoredPosition = new Vector2(0f, bottom);
+        return strip;
+    }
+
+    /// <summary>One of the four hint tiles across the top of the sub-menu, its caption along the bottom.</summary>
+    private static SceneObject Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, Action onClick)
+    {
+        const float gap = 16f;
+        var x = ((index - 1.5f) * (TileSize.X + gap)) - (TileSize.X / 2f);
+        var tile = MenuStyle.Button(scene, subMenu, name, caption, new Vector2(0.5f, 0f), new Vector2(0f, top - TileSize.Y), TileSize, MenuStyle.Card, MenuStyle.Ink, 30f, onClick).SceneObject;
+        var rect = tile.GetComponent<RectTransform>()!;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, top - TileSize.Y);
+        var label = tile.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!;
+        label.AnchorMin = label.AnchorMax = label.Pivot = new Vector2(0.5f, 0f);
+        label.SizeDelta = new Vector2(TileSize.X, 50f);
+        label.AnchoredPosition = new Vector2(0f, 10f);
+        return tile;
+    }
+
+    private static void Icon(Scene scene, SceneObject tile, Sprite sprite)
+    {
+        var icon = MenuStyle.Panel(scene, tile, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(100f, 100f), Color.White);
+        icon.Sprite = sprite;
+    }
+}
