@@ -7,15 +7,19 @@ namespace Snapfit.Game.Arrangement;
 
 /// <summary>
 /// Moves many pieces at once. The shuffle scatters every piece of a fresh puzzle over the table around the
-/// board, avoiding overlaps where it can, all within the frame that asks for it.
+/// board, avoiding overlaps where it can, all within the frame that asks for it. The hints that sort and tighten
+/// the loose pieces live in the other partial files.
 /// </summary>
-public sealed class PiecePos : Component
+public sealed partial class PiecePos : Component
 {
     /// <summary>Scattered pieces lie here in world z.</summary>
     public const float ScatterZ = -2.0f;
 
     /// <summary>Spots tried after the first one before a piece settles for an overlapping spot.</summary>
     public const int RetryBudget = 20;
+
+    /// <summary>Gives the random slot order of the border sort; one for the whole run, made on first use.</summary>
+    public static Random? rng;
 
     public ControlUI? cui;
 
@@ -35,10 +39,7 @@ public sealed class PiecePos : Component
             StartRoutine(LerpChild(children[i], cui.puzzleHeight));
         }
 
-        if (cui.soundfx)
-        {
-            cui.barajarSFX?.Play();
-        }
+        PlayShuffleSound();
     }
 
     /// <summary>

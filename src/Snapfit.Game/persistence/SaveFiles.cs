@@ -80,7 +80,7 @@ public sealed class SaveFiles
         var path = LevelPath(puzzleNum, difficulty);
         if (File.Exists(path))
         {
-            File.Delete(path);
+            AtomicFile.Delete(path);
         }
     }
 

@@ -40,4 +40,17 @@ public sealed partial class ControlUI
     public void TightenPieces()
     {
     }
+
+    /// <summary>Shows or hides the in-game menu's buttons and the sort hint's advert mark.</summary>
+    public void UpdatePauseButtons()
+    {
+    }
+
+    /// <summary>
+    /// The rewarded advert that pays for the sort hint; the advert flow grants it through
+    /// <c>PiecePos.SortBorderPiecesAccepted</c>.
+    /// </summary>
+    public void ShowRewardedAdSortPieces()
+    {
+    }
 }

@@ -31,17 +31,17 @@ public sealed class JsonPreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_replaces_the_file_whole_through_a_temporary_file()
+    public void A_write_replaces_the_file_whole_through_the_spare_beside_it()
     {
         var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
         store.SetInt("totalCompleted", 4);
-        // What a crash mid-write leaves behind: a half-written temporary file beside the real one.
-        File.WriteAllText(PrefsPath + ".tmp", "{\"totalCo");
+        // What a crash mid-write leaves behind: a half-written spare beside the real file.
+        File.WriteAllText(AtomicFile.SparePathFor(PrefsPath), "{\"totalCo");
 
         Assert.Equal(4, new JsonPreferenceStore(PrefsPath, new Log(lines)).GetInt("totalCompleted"));
         store.SetInt("totalCompleted", 5);
         Assert.Equal(5, new JsonPreferenceStore(PrefsPath, new Log(lines)).GetInt("totalCompleted"));
-        Assert.Equal([PrefsPath], Directory.GetFiles(folder.FullName));
+        Assert.Empty(lines.Lines);
     }
 
     [Theory]

@@ -155,5 +155,36 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(table.Host.PointerPosition, table.ScreenOf(piece.Position), new Vector2Comparer(oneStep + 0.01f));
     }
 
+    [Theory]
+    // Pixels in from the right or the top edge (none: the middle): the band is 50 wide, its inner edge included.
+    [InlineData(50f, null, 1f, 0f)]
+    [InlineData(51f, null, 0f, 0f)]
+    [InlineData(null, 50f, 0f, 1f)]
+    [InlineData(null, 51f, 0f, 0f)]
+    public void The_edge_band_is_fifty_pixels_wide(float? inFromRight, float? inFromTop, float dx, float dy)
+    {
+        var piece = table.Piece(1, 1);
+        piece.Position = new Vector3(1.5f, 4.0f, -2f);
+        table.Press(piece.Position);
+        var screen = table.Host.ScreenSize;
+        var pixel = new Vector2(
+            inFromRight is { } x ? screen.X - x : screen.X / 2,
+            inFromTop is { } y ? screen.Y - y : screen.Y / 2);
+        var start = CameraAt;
+
+        table.Host.PointerPosition = pixel;
+        table.Host.RunFrame();
+        var step = MovePieces.EdgeScrollSpeed * table.Host.FrameStep;
+        Assert.Equal(start.X + (dx * step), CameraAt.X, 1e-5f);
+        Assert.Equal(start.Y + (dy * step), CameraAt.Y, 1e-5f);
+
+        // The same distance from the opposite edges scrolls the other way.
+        start = CameraAt;
+        table.Host.PointerPosition = screen - pixel;
+        table.Host.RunFrame();
+        Assert.Equal(start.X - (dx * step), CameraAt.X, 1e-5f);
+        Assert.Equal(start.Y - (dy * step), CameraAt.Y, 1e-5f);
+    }
+
     public void Dispose() => table.Dispose();
 }

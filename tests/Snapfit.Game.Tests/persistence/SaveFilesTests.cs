@@ -1,4 +1,5 @@
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Tests.Persistence;
@@ -132,7 +133,7 @@ public sealed class SaveFilesTests : IDisposable
     {
         var old = Samples.Level(6);
         files.SaveLevel(old);
-        var temp = files.LevelPath(old.puzzleNum, old.difficulty) + ".tmp";
+        var temp = AtomicFile.SparePathFor(files.LevelPath(old.puzzleNum, old.difficulty));
         File.WriteAllBytes(temp, DamagedFiles.Level("cut in a piece"));
 
         Samples.AssertSame(old, files.LoadLevel(old.puzzleNum, old.difficulty)!);
@@ -140,7 +141,6 @@ public sealed class SaveFilesTests : IDisposable
         var next = Samples.Level(6, seed: 3);
         files.SaveLevel(next);
         Samples.AssertSame(next, files.LoadLevel(next.puzzleNum, next.difficulty)!);
-        Assert.False(File.Exists(temp));
         Assert.Empty(sink.Lines);
     }
 
@@ -164,7 +164,7 @@ public sealed class SaveFilesTests : IDisposable
         var old = Samples.Level(6);
         files.SaveLevel(old);
         var path = files.LevelPath(old.puzzleNum, old.difficulty);
-        Directory.CreateDirectory(path + ".tmp"); // the temporary file can't be created
+        Directory.CreateDirectory(AtomicFile.SparePathFor(path)); // the spare can't be written
 
         files.SaveLevel(Samples.Level(6, seed: 5));
 

@@ -77,6 +77,30 @@ public sealed class CompletionTests
         Assert.True(ui.panelComplete!.ActiveSelf);
     }
 
+    [Theory]
+    // Epic the hardest completed: the catalogue button gets its picture again.
+    [InlineData(5, true)]
+    // Ultra: only the border changes.
+    [InlineData(6, false)]
+    public void Leaving_a_finished_puzzle_colours_its_button_and_refreshes_the_picture_only_at_level_five(int stored, bool refreshed)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch().Play(3, 0);
+        var ui = run.Ui;
+        machine.Preferences.SetInt("puzzleCompleto3", stored);
+        var image = ui.buttonImages[3]!;
+        image.Sprite = null;
+
+        ui.BackToMenuAfterComplete();
+
+        Assert.Equal(ui.difficultyColors[stored], ui.buttonBorders[3]!.Color);
+        Assert.Equal(refreshed, image.Sprite != null);
+        Assert.True(ui.canvasMain!.ActiveSelf);
+        Assert.False(run.Moves.isPuzzlePlaying);
+        run.Host.RunFrame();
+        Assert.False(ui.newPuzzle!.Exists);
+    }
+
     [Fact]
     public void The_view_switch_hides_the_menu_and_brings_it_back()
     {

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
+
+namespace Snapfit.Game.Arrangement;
+
+/// <summary>The tightening hint: every loose piece and group moves into a column beside the board, keeping its height.</summary>
+public sealed partial class PiecePos
+{
+    /// <summary>Moves every loose piece and group into the columns beside the board, then plays the shuffle sound.</summary>
+    public void TightenPieces()
+    {
+        if (cui == null)
+        {
+            return;
+        }
+
+        if (cui.newPuzzle is { Exists: true } root)
+        {
+            foreach (var child in LooseChildren(root.Transform))
+            {
+                StartRoutine(LerpTighten(child, cui.puzzleHeight));
+            }
+        }
+
+        PlayShuffleSound();
+    }
+
+    /// <summary>
+    /// Steps one object outwards along its column until its spot overlaps nothing, or up to the last trial. Its
+    /// first step does all the work.
+    /// </summary>
+    public IEnumerator<Wait?> LerpTighten(Transform piece, int puzzleHeight)
+    {
+        var (px, py) = (piece.Position.X, piece.Position.Y);
+        var threshold = TightenColumns.Threshold(puzzleHeight);
+        var start = TightenColumns.DrawStart(puzzleHeight, Scene.Random);
+        var contacts = piece.SceneObject.GetComponent<PieceCollider>();
+        for (var d = 0; ; d++)
+        {
+            var x = px < threshold ? TightenColumns.LeftStart - (TightenColumns.Step * d) : start + (TightenColumns.Step * d);
+            // The world y goes in as the local y unchanged: on scaled roots the object's height on screen shifts.
+            piece.LocalPosition = new Vector3(x, py, TightenColumns.Depth);
+            if (contacts == null || contacts.TouchingPieces() == 0 || d == TightenColumns.LastTrial)
+            {
+                break;
+            }
+        }
+
+        yield return Wait.NextFrame;
+    }
+}
