@@ -23,9 +23,6 @@ public sealed partial class ControlUI
     /// <summary>The advert mark of the sort hint, shown while a use of the hint needs an advert.</summary>
     public SceneObject? tickSort;
 
-    /// <summary>The sort hint was granted less than 300 seconds ago, so it is free.</summary>
-    public bool sortPiecesAlreadyRequested;
-
     /// <summary>Raises the in-game menu when it is lowered, lowers it when it is raised.</summary>
     public void EnableMenuInGame()
     {

@@ -1,8 +1,7 @@
 namespace Snapfit.Game.Puzzle;
 
 /// <summary>
-/// Operations of subjects built later (reviews, analytics and adverts, the arrangement hints). Each is
-/// empty until its subject fills it in.
+/// Operations of subjects built later (reviews, analytics and adverts). Each is empty until its subject fills it in.
 /// </summary>
 public sealed partial class ControlUI
 {
@@ -23,26 +22,6 @@ public sealed partial class ControlUI
 
     /// <summary>The paced advert offered when a saved puzzle is resumed.</summary>
     public void ShowRewardOrVideoAd()
-    {
-    }
-
-    /// <summary>The sort hint's button: border pieces to the left of the board, the rest to the right.</summary>
-    public void SortBorderPieces()
-    {
-    }
-
-    /// <summary>Scatters the loose pieces and groups over the table again.</summary>
-    public void SortRemainingPieces()
-    {
-    }
-
-    /// <summary>Gathers the loose pieces and groups into columns beside the board.</summary>
-    public void TightenPieces()
-    {
-    }
-
-    /// <summary>Shows or hides the in-game menu's buttons and the sort hint's advert mark.</summary>
-    public void UpdatePauseButtons()
     {
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Arrangement;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -71,6 +72,7 @@ public static class InGameMenu
     {
         subMenu.AddComponent<Image>().Color = MenuStyle.Backdrop;
         ui.SubMenu = subMenu;
+        var arrangement = ui.SceneObject.GetComponent<PiecePos>()!;
 
         var top = SubMenuHeight - 24f;
         var picture = Tile(scene, subMenu, PictureButtonName, "Picture", 0, top, ui.EnableBGHelp);
@@ -79,14 +81,14 @@ public static class InGameMenu
         ui.helpThumbnail.RaycastTarget = false;
         ui.helpThumbnail.PreserveAspect = true;
 
-        var sort = Tile(scene, subMenu, SortButtonName, "Edges", 1, top, ui.SortBorderPieces);
+        var sort = Tile(scene, subMenu, SortButtonName, "Edges", 1, top, arrangement.SortBorderPieces);
         Icon(scene, sort, InGameIcons.Edges());
         var mark = MenuStyle.Panel(scene, sort, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
         MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 24f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f));
         ui.tickSort = mark.SceneObject;
 
-        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, ui.SortRemainingPieces), InGameIcons.Scatter());
-        Icon(scene, Tile(scene, subMenu, TightenButtonName, "Tighten", 3, top, ui.TightenPieces), InGameIcons.Tighten());
+        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces), InGameIcons.Scatter());
+        Icon(scene, Tile(scene, subMenu, TightenButtonName, "Tighten", 3, top, arrangement.TightenPieces), InGameIcons.Tighten());
         subMenu.SetActive(false);
     }
 
