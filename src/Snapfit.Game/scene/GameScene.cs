@@ -139,8 +139,14 @@ public static class GameScene
         keys.backButtons[ui.canvasSettings!] = SettingsScreen.Build(scene, ui);
         TableSettings.Build(scene, ui);
         keys.backButtons[ui.canvasMorePuzz!] = MoreScreen.Build(scene, ui);
-        keys.backButtons[ui.panelInGame!] = ui.panelInGame!.Transform.Find("Bar")!.Find(InGameMenu.MenuButtonName)!.SceneObject.GetComponent<Button>()!;
+
+        // The question before the screen under it: while it is up, Escape answers no instead of moving the menu.
+        var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!;
+        keys.backButtons[question.SceneObject] = ButtonOf(question.Find("QuestionBox")!.Find(LeaveQuestion.NoButtonName)!);
+        keys.backButtons[ui.panelInGame] = ButtonOf(ui.panelInGame.Transform.Find(InGameMenu.BarName)!.Find(InGameMenu.MenuButtonName)!);
     }
+
+    private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;
 
     private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);
 

@@ -14,6 +14,7 @@ namespace Snapfit.Game.SceneSetup;
 /// </summary>
 public static class InGameMenu
 {
+    public const string BarName = "Bar";
     public const string MenuButtonName = "MenuButton";
     public const string SubMenuName = "SubMenu";
     public const string PictureButtonName = "PictureHintButton";
@@ -24,7 +25,10 @@ public static class InGameMenu
     public const string TutorialOpenName = "TutorialOpenMenu";
     public const string TutorialCloseName = "TutorialClose";
 
-    public const float BarHeight = 120f;
+    public const float BarHeight = 116f;
+
+    /// <summary>Width of the menu button's left part that holds the arrow.</summary>
+    private const float ArrowSlot = 70f;
 
     /// <summary>How far the panel rises: the sub-menu fills exactly what the slide uncovers.</summary>
     public const float SubMenuHeight = ControlUI.PosShownBottom - ControlUI.PosHiddenBottom;
@@ -40,32 +44,35 @@ public static class InGameMenu
         rect.OffsetMin = new Vector2(0f, ControlUI.PosHiddenBottom);
         rect.OffsetMax = new Vector2(0f, ControlUI.PosHiddenTop);
 
-        BuildBar(scene, ui, BottomStrip(scene, panel, "Bar", SubMenuHeight, BarHeight));
+        BuildBar(scene, ui, BottomStrip(scene, panel, BarName, SubMenuHeight, BarHeight));
         BuildSubMenu(scene, ui, BottomStrip(scene, panel, SubMenuName, 0f, SubMenuHeight));
         BuildTutorial(scene, ui, panel);
     }
 
     private static void BuildBar(Scene scene, ControlUI ui, SceneObject bar)
     {
+        // The bar lies over the bottom of the table: presses away from its button still reach the pieces there.
         var plate = bar.AddComponent<Image>();
         plate.Color = MenuStyle.Shade;
+        plate.RaycastTarget = false;
 
-        ui.percComplete = MenuStyle.Label(scene, bar, "PercComplete", "0%", 52f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(200f, BarHeight), TextAlignment.MiddleLeft);
-        MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 28f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(150f, -4f), new Vector2(140f, BarHeight), TextAlignment.MiddleLeft);
+        ui.percComplete = MenuStyle.Label(scene, bar, "PercComplete", "0%", 52f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(130f, BarHeight), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 30f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(162f, -3f), new Vector2(140f, BarHeight), TextAlignment.MiddleLeft);
 
-        var menu = MenuStyle.Button(scene, bar, MenuButtonName, "", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(220f, 88f), MenuStyle.Action, MenuStyle.Ink, 34f, ui.EnableMenuInGame);
-        var caption = menu.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
-        caption.Content = "Menu";
-        caption.SceneObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(24f, 0f);
+        var size = new Vector2(230f, 84f);
+        var menu = MenuStyle.Button(scene, bar, MenuButtonName, "Menu", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), size, MenuStyle.Action, MenuStyle.Ink, 36f, ui.EnableMenuInGame);
+        var caption = menu.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!;
+        caption.SizeDelta = new Vector2(size.X - ArrowSlot, size.Y);
+        caption.AnchoredPosition = new Vector2(ArrowSlot / 2f, 0f);
 
-        var holder = GameScene.Widget(scene, menu.SceneObject, "ArrowHolder", new Vector2(0f, 0f), new Vector2(18f, 0f), new Vector2(64f, 70f));
-        var arrow = GameScene.Widget(scene, holder, "Arrow", new Vector2(0.5f, 0f), new Vector2(0f, ControlUI.ArrowHeightLowered), new Vector2(56f, 56f));
-        var arrowRect = arrow.GetComponent<RectTransform>()!;
-        arrowRect.Pivot = new Vector2(0.5f, 0.5f);
+        // The slide lifts the arrow from 15 to 10 above its holder's centre; the holder sits that much lower
+        // so the arrow stays centred on the button.
+        var holder = GameScene.Widget(scene, menu.SceneObject, "ArrowHolder", new Vector2(0f, 0.5f), new Vector2(14f, -12f), new Vector2(ArrowSlot - 14f, ArrowSlot - 14f));
+        var arrow = GameScene.Widget(scene, holder, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0f, ControlUI.ArrowHeightLowered), new Vector2(44f, 44f));
         var image = arrow.AddComponent<Image>();
         image.Sprite = InGameIcons.Chevron();
         image.RaycastTarget = false;
-        ui.arrowMenuInGame = arrowRect;
+        ui.arrowMenuInGame = arrow.GetComponent<RectTransform>();
     }
 
     private static void BuildSubMenu(Scene scene, ControlUI ui, SceneObject subMenu)

@@ -41,8 +41,10 @@ public static class TableSettings
         {
             var chosen = col;
             var x = 32f + ((col - 1) * 86f);
+            // A light rim around each colour, so the dark ones still show on the dark card.
             var swatch = GameScene.Widget(scene, frame, SwatchPrefix + col, new Vector2(0f, 0f), new Vector2(x, 28f), new Vector2(76f, 76f));
-            swatch.AddComponent<Image>().Color = ControlUI.FrameColors[col];
+            swatch.AddComponent<Image>().Color = MenuStyle.MutedInk;
+            MenuStyle.Panel(scene, swatch, "Colour", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), ControlUI.FrameColors[col]);
             swatch.AddComponent<Button>().OnClick.Add(() =>
             {
                 ui.PlaySound(ui.clickSFX);
