@@ -27,11 +27,11 @@ public static class InGameMenu
 
     public const float BarHeight = 116f;
 
-    /// <summary>Width of the menu button's left part that holds the arrow.</summary>
-    private const float ArrowSlot = 70f;
-
     /// <summary>How far the panel rises: the sub-menu fills exactly what the slide uncovers.</summary>
     public const float SubMenuHeight = ControlUI.PosShownBottom - ControlUI.PosHiddenBottom;
+
+    /// <summary>Width of the menu button's left part that holds the arrow.</summary>
+    private const float ArrowSlot = 70f;
 
     private static readonly Vector2 TileSize = new(156f, 196f);
 
