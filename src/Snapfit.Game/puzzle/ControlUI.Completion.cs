@@ -30,10 +30,6 @@ public sealed partial class ControlUI
     /// <summary>The border of every catalogue button, by puzzle number; found at start-up.</summary>
     public Image?[] buttonBorders = [];
 
-    /// <summary>The labels of the completion text, in the current language.</summary>
-    public string difficultyString = "Level";
-    public string timerString = "Time";
-
     /// <summary>
     /// Counts the completion, works out the play time and shows "Complete" with the level and the time. Called
     /// once per completed puzzle, after its completion level was raised.
@@ -46,7 +42,7 @@ public sealed partial class ControlUI
         SetActiveCanvas("Complete");
         tiempoEnPuzzle = PlayTime;
         CheckIfUnlockNextLevels(preselectedPuzzle + 1);
-        completeInfo?.Content = CompletionText(difficultyString, ultimaDificultadSeleccionada, timerString, tiempoEnPuzzle);
+        completeInfo?.Content = CompletionText(langManager?.difficultyString ?? "", ultimaDificultadSeleccionada, langManager?.timerString ?? "", tiempoEnPuzzle);
     }
 
     /// <summary>The label and the level (1 for Easy to 6 for Ultra), an empty line, the label and the time.</summary>

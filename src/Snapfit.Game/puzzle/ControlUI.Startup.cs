@@ -66,6 +66,7 @@ public sealed partial class ControlUI
         adsAnalytics?.AnalyticsCustom("Ad Initialized");
         LoadStoredSettings();
         imageDownloadScript = SceneObject.GetComponent<ImageDownloadScript>();
+        langManager = SceneObject.GetComponent<LanguageManager>();
         panelScrollComponent = ScrollViewOf(panelScroll);
         playButton?.Interactable = true;
         moreButton?.Interactable = true;

@@ -62,4 +62,5 @@ public sealed partial class ControlUI : Component
 
     // Components of the same scene object.
     public ImageDownloadScript? imageDownloadScript;
+    public LanguageManager? langManager;
 }

@@ -68,6 +68,7 @@ public static class CatalogueScreen
             heading.FontSize = 34f;
             heading.Color = MenuStyle.MutedInk;
             heading.Alignment = TextAlignment.UpperLeft;
+            heading.Localised(ui, "pack", pack + 1);
             for (var slot = 0; slot < ControlUI.PackSize(pack); slot++)
             {
                 buttonImages.Add(PictureButton(scene, ui, packObject, buttonImages.Count, slot));
@@ -80,7 +81,7 @@ public static class CatalogueScreen
         }
 
         ui.buttonImages = [.. buttonImages];
-        return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu);
+        return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu).LocalisedHeader(ui, "pictures");
     }
 
     private static Image PictureButton(Scene scene, ControlUI ui, SceneObject pack, int puzzle, int slot)
@@ -109,7 +110,7 @@ public static class CatalogueScreen
         borderImage.RaycastTarget = false;
 
         var badge = MenuStyle.Panel(scene, card, "InProgress", new Vector2(0f, 1f), new Vector2(14f, -14f), new Vector2(112f, 34f), MenuStyle.Highlight).SceneObject;
-        MenuStyle.Label(scene, badge, "Text", "PLAYING", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 34f));
+        MenuStyle.Label(scene, badge, "Text", "PLAYING", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112f, 34f)).Localised(ui, "playing");
         badge.SetActive(false);
         if (puzzle < ui.progressIcons.Length)
         {
@@ -128,10 +129,11 @@ public static class CatalogueScreen
         var left = new Vector2(0f, 0.5f);
         var padlock = MenuStyle.Panel(scene, card, "Padlock", left, new Vector2(28f, 0f), new Vector2(96f, 96f), MenuStyle.MutedInk);
         padlock.Sprite = MenuIcons.Padlock();
-        MenuStyle.Label(scene, card, "Name", "Pack " + (nextPack + 1), 42f, MenuStyle.Ink, left, new Vector2(150f, 24f), new Vector2(260f, 56f), TextAlignment.MiddleLeft);
-        MenuStyle.Label(scene, card, "Caption", "Locked · " + nextPictures + (nextPictures == 1 ? " picture" : " pictures"), 28f, MenuStyle.MutedInk, left, new Vector2(150f, -28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, card, "Name", "Pack " + (nextPack + 1), 42f, MenuStyle.Ink, left, new Vector2(150f, 24f), new Vector2(260f, 56f), TextAlignment.MiddleLeft).Localised(ui, "pack", nextPack + 1);
+        MenuStyle.Label(scene, card, "Caption", "Locked · " + nextPictures + (nextPictures == 1 ? " picture" : " pictures"), 28f, MenuStyle.MutedInk, left, new Vector2(150f, -28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft)
+            .Localised(ui, nextPictures == 1 ? "lockedPicture" : "lockedPictures", nextPictures);
         var pill = MenuStyle.Panel(scene, card, "Unlock", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 84f), MenuStyle.Highlight).SceneObject;
-        MenuStyle.Label(scene, pill, "Text", "Unlock", 36f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 84f));
+        MenuStyle.Label(scene, pill, "Text", "Unlock", 36f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 84f)).Localised(ui, "unlock");
         return card;
     }
 }

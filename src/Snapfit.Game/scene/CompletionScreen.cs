@@ -38,21 +38,22 @@ public static class CompletionScreen
         var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(360f, 110f));
         back.AddComponent<Image>().Color = ButtonColor;
         back.AddComponent<Button>().OnClick.Add(ui.BackToMenuAfterComplete);
-        Label(scene, back, "Menu", new Vector2(360f, 110f));
+        SceneTexts.Language(ui).backToMenu = Label(scene, back, "Menu", new Vector2(360f, 110f));
 
         // Outside the menu, so the picture can be put away again.
         var hide = GameScene.Widget(scene, screen, HideMenuToggleName, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(120f, 120f));
         hide.AddComponent<Image>().Color = BoxColor;
         var toggle = hide.AddComponent<Toggle>();
         toggle.OnValueChanged.Add(ui.HideShowCompleteMenu);
-        Label(scene, hide, "View", new Vector2(120f, 120f));
+        Label(scene, hide, "View", new Vector2(120f, 120f)).Localised(ui, "view");
     }
 
-    private static void Label(Scene scene, SceneObject parent, string content, Vector2 size)
+    private static Text Label(Scene scene, SceneObject parent, string content, Vector2 size)
     {
         var label = GameScene.Widget(scene, parent, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, size).AddComponent<Text>();
         label.Content = content;
         label.FontSize = 40f;
         label.Color = Color.White;
+        return label;
     }
 }

@@ -44,7 +44,8 @@ public static class DifficultyScreen
             card.AddComponent<Button>().OnClick.Add(() => ui.InitiatePuzzle(d));
 
             var left = new Vector2(0f, 0.5f);
-            MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft);
+            MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft)
+                .Localised(ui, level.Name.ToLowerInvariant());
             ui.difficultyText[d] = MenuStyle.Label(scene, card, "Progress", level.PieceCountLabel, 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
             var mark = MenuStyle.Panel(scene, card, "Tick", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(72f, 72f), Color.White);
             mark.Sprite = tick;
@@ -52,6 +53,6 @@ public static class DifficultyScreen
             ui.difficultyTick[d] = mark;
         }
 
-        return MenuStyle.Header(scene, screen, "Choose a level", ui.BackToPuzzSelect);
+        return MenuStyle.Header(scene, screen, "Choose a level", ui.BackToPuzzSelect).LocalisedHeader(ui, "chooseLevel");
     }
 }

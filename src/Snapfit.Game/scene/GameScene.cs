@@ -53,6 +53,9 @@ public static class GameScene
         // The catalogue's first run fills the picture list, which the controller's first run already needs.
         var catalogue = controller.AddComponent<ImageDownloadScript>();
         catalogue.puzzleImageList = [.. new Texture2D?[pictures.Count]];
+        var language = controller.AddComponent<LanguageManager>();
+        scene.Resources.Add(LanguageSheet.ResourceName, LanguageSheet.Load());
+        language.languageSheetCSV = scene.Resources.Load<string>(LanguageSheet.ResourceName);
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
@@ -125,6 +128,7 @@ public static class GameScene
         label.Content = "Start";
         label.FontSize = 56f;
         label.Color = Color.White;
+        SceneTexts.Language(ui).start = label;
 
         ui.SetActiveCanvas("Main");
     }

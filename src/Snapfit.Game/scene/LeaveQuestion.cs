@@ -25,7 +25,7 @@ public static class LeaveQuestion
         var leave = GameScene.Widget(scene, ui.SubMenu!, LeaveButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f));
         leave.AddComponent<Image>().Color = ButtonColor;
         var leaveButton = leave.AddComponent<Button>();
-        Label(scene, leave, "Leave puzzle", Vector2.Zero, new Vector2(672f, 96f), 36f, Color.White);
+        Label(scene, leave, "Leave", Vector2.Zero, new Vector2(672f, 96f), 36f, Color.White).Localised(ui, "leave");
 
         // Beside the screens rather than in the sliding panel, so the backdrop covers the whole screen.
         var question = scene.CreateObject(QuestionName, ui.panelInGame!.Transform.Parent);
@@ -35,34 +35,35 @@ public static class LeaveQuestion
 
         var box = GameScene.Widget(scene, question, "QuestionBox", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 340f));
         box.AddComponent<Image>().Color = BoxColor;
-        Label(scene, box, "Leave this puzzle?", new Vector2(0f, 70f), new Vector2(560f, 140f), 44f, new Color(0.2f, 0.2f, 0.2f));
+        Label(scene, box, "Leave this puzzle?", new Vector2(0f, 70f), new Vector2(560f, 140f), 44f, new Color(0.2f, 0.2f, 0.2f)).Localised(ui, "leaveQuestion");
 
         Answer(scene, box, YesButtonName, "Yes", -140f, () =>
         {
             question.SetActive(false);
             ui.VolverDesdePuzzle(true);
-        });
+        }).Localised(ui, "yes");
         Answer(scene, box, NoButtonName, "No", 140f, () =>
         {
             question.SetActive(false);
             ui.VolverDesdePuzzle(false);
-        });
+        }).Localised(ui, "no");
         leaveButton.OnClick.Add(() => question.SetActive(true));
     }
 
-    private static void Answer(Scene scene, SceneObject box, string name, string content, float x, Action answer)
+    private static Text Answer(Scene scene, SceneObject box, string name, string content, float x, Action answer)
     {
         var button = GameScene.Widget(scene, box, name, new Vector2(0.5f, 0f), new Vector2(x, 40f), new Vector2(220f, 100f));
         button.AddComponent<Image>().Color = ButtonColor;
         button.AddComponent<Button>().OnClick.Add(answer);
-        Label(scene, button, content, Vector2.Zero, new Vector2(220f, 100f), 40f, Color.White);
+        return Label(scene, button, content, Vector2.Zero, new Vector2(220f, 100f), 40f, Color.White);
     }
 
-    private static void Label(Scene scene, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
+    private static Text Label(Scene scene, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
     {
         var label = GameScene.Widget(scene, parent, "Text", new Vector2(0.5f, 0.5f), position, size).AddComponent<Text>();
         label.Content = content;
         label.FontSize = fontSize;
         label.Color = color;
+        return label;
     }
 }

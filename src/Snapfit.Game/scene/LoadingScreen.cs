@@ -2,10 +2,11 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 
 namespace Snapfit.Game.SceneSetup;
 
-/// <summary>What the window shows while the first start draws the pictures: the name and a progress bar.</summary>
+/// <summary>What the window shows while the first start draws the pictures: the name, a caption in the device language and a progress bar.</summary>
 public sealed class LoadingScreen
 {
     private static readonly Color Backdrop = Color.FromBytes(34, 40, 52);
@@ -24,8 +25,10 @@ public sealed class LoadingScreen
         var canvas = scene.CreateObject("Loading");
         canvas.AddComponent<Canvas>();
 
+        var language = scene.CreateObject("Controller").AddComponent<LanguageManager>();
+        language.languageSheetCSV = LanguageSheet.Load();
         Label(scene, canvas, "Title", "Snapfit", 96f, new Vector2(0, 120));
-        Label(scene, canvas, "Caption", "Drawing the pictures…", 34f, new Vector2(0, -10));
+        language.Localise(Label(scene, canvas, "Caption", "Drawing the pictures…", 34f, new Vector2(0, -10)), "drawingPictures");
 
         var track = Box(scene, canvas.Transform, "Track", Track);
         track.SizeDelta = new Vector2(440, 22);
@@ -42,7 +45,7 @@ public sealed class LoadingScreen
     /// <summary>Shows <paramref name="fraction"/> (0 to 1) of the work done.</summary>
     public void SetProgress(float fraction) => bar.AnchorMax = new Vector2(Math.Clamp(fraction, 0f, 1f), 1);
 
-    private static void Label(Scene scene, SceneObject canvas, string name, string content, float size, Vector2 at)
+    private static Text Label(Scene scene, SceneObject canvas, string name, string content, float size, Vector2 at)
     {
         var label = scene.CreateObject(name, canvas.Transform);
         var rect = label.AddComponent<RectTransform>();
@@ -52,6 +55,7 @@ public sealed class LoadingScreen
         text.Content = content;
         text.FontSize = size;
         text.Color = Ink;
+        return text;
     }
 
     private static RectTransform Box(Scene scene, Transform parent, string name, Color color)

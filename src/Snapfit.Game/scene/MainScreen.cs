@@ -31,17 +31,18 @@ public static class MainScreen
         var card = MenuStyle.Panel(scene, screen, "TitleCard", Centre, new Vector2(0f, 300f), new Vector2(600f, 300f), MenuStyle.Shade).SceneObject;
         MenuStyle.Panel(scene, card, "Stripe", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 10f), MenuStyle.Highlight);
         MenuStyle.Label(scene, card, "Title", "Snapfit", 128f, MenuStyle.Ink, Centre, new Vector2(0f, 30f), new Vector2(580f, 170f));
-        MenuStyle.Label(scene, card, "Tagline", "Jigsaw puzzles, one snap at a time", 32f, MenuStyle.MutedInk, Centre, new Vector2(0f, -80f), new Vector2(580f, 50f));
+        MenuStyle.Label(scene, card, "Tagline", "Jigsaw puzzles, one snap at a time", 32f, MenuStyle.MutedInk, Centre, new Vector2(0f, -80f), new Vector2(580f, 50f)).Localised(ui, "tagline");
 
         var playAt = new Vector2(0f, -60f);
         var playSize = new Vector2(460f, 150f);
         ui.playButton = MenuStyle.Button(scene, screen, PlayButtonName, "Play", Centre, playAt, playSize, MenuStyle.Highlight, MenuStyle.DarkInk, 72f, ui.PlayClicked);
-        ui.playButton2 = MenuStyle.Button(scene, screen, PlayButton2Name, "Play", Centre, playAt, playSize, MenuStyle.Highlight, MenuStyle.DarkInk, 72f, ui.PlayClicked2);
+        SceneTexts.Language(ui).play = SceneTexts.Caption(ui.playButton);
+        ui.playButton2 = MenuStyle.Button(scene, screen, PlayButton2Name, "Play", Centre, playAt, playSize, MenuStyle.Highlight, MenuStyle.DarkInk, 72f, ui.PlayClicked2).Localised(ui, "play");
         ui.playButton2.SceneObject.SetActive(false);
 
         var small = new Vector2(220f, 100f);
-        ui.settingsButton = MenuStyle.Button(scene, screen, SettingsButtonName, "Settings", Centre, new Vector2(-120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.ShowSettingsMenu);
-        ui.moreButton = MenuStyle.Button(scene, screen, MoreButtonName, "More", Centre, new Vector2(120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.MoreClicked);
+        ui.settingsButton = MenuStyle.Button(scene, screen, SettingsButtonName, "Settings", Centre, new Vector2(-120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.ShowSettingsMenu).Localised(ui, "settings");
+        ui.moreButton = MenuStyle.Button(scene, screen, MoreButtonName, "More", Centre, new Vector2(120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.MoreClicked).Localised(ui, "more");
 
         ui.versionText = MenuStyle.Label(scene, screen, "Version", "", 26f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(300f, 40f));
     }

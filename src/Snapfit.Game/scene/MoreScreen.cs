@@ -18,8 +18,8 @@ public static class MoreScreen
     {
         var screen = ui.canvasMorePuzz!;
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
-        var card = MenuStyle.Panel(scene, screen, "AboutCard", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 420f), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, card, "About", About, 34f, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 360f), TextAlignment.UpperLeft);
-        return MenuStyle.Header(scene, screen, "More", ui.BackToMenu);
+        var card = MenuStyle.Panel(scene, screen, "AboutCard", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 560f), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, card, "About", About, 34f, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 500f), TextAlignment.UpperLeft).Localised(ui, "about");
+        return MenuStyle.Header(scene, screen, "More", ui.BackToMenu).LocalisedHeader(ui, "more");
     }
 }

@@ -9,5 +9,5 @@ namespace Snapfit.Game.SceneSetup;
 public static class PregameScreen
 {
     public static Button Build(Scene scene, ControlUI ui) =>
-        MenuStyle.Button(scene, ui.panelPreGame!, MenuStyle.BackButtonName, "Back", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 90f), MenuStyle.Shade, MenuStyle.Ink, 36f, ui.BackFromPregame);
+        MenuStyle.Button(scene, ui.panelPreGame!, MenuStyle.BackButtonName, "Back", new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 90f), MenuStyle.Shade, MenuStyle.Ink, 36f, ui.BackFromPregame).Localised(ui, "back");
 }

@@ -16,7 +16,7 @@ public static class SettingsScreen
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
         var top = new Vector2(0.5f, 1f);
         var row = MenuStyle.Panel(scene, screen, "SoundRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, row, "Label", "Sound effects", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, row, "Label", "Sound effects", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), TextAlignment.MiddleLeft).Localised(ui, "soundEffects");
 
         var box = GameScene.Widget(scene, row, SoundToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(84f, 84f));
         box.AddComponent<Image>().Color = MenuStyle.CardRaised;
@@ -28,6 +28,6 @@ public static class SettingsScreen
         toggle.OnValueChanged.Add(ui.ToggleSoundFX);
         ui.sfxToggle = toggle;
 
-        return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu);
+        return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu).LocalisedHeader(ui, "settings");
     }
 }

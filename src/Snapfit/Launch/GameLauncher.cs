@@ -26,13 +26,14 @@ public static class GameLauncher
             new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
             log);
 
-        var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log));
+        var language = options.Language ?? DeviceLanguage.Current();
+        var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log), language);
         if (pictures == null)
         {
             return 0;
         }
 
-        var app = new AppInfo(dataFolder, options.Language ?? DeviceLanguage.Current(), options.Dev);
+        var app = new AppInfo(dataFolder, language, options.Dev);
         var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
         var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
         var controller = GameScene.Build(scene, pictures);
@@ -48,9 +49,9 @@ public static class GameLauncher
     }
 
     /// <summary>Draws or reads the pictures on worker threads while the window shows their progress; null when the window closed first.</summary>
-    private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache)
+    private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache, string language)
     {
-        var loading = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), host.Audio, new AppInfo("")));
+        var loading = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), host.Audio, new AppInfo("", language)));
         var screen = LoadingScreen.Build(loading);
         var progress = 0f;
         var work = Task.Run(() => cache.LoadAll(new Progress<float>(f => Volatile.Write(ref progress, Math.Max(Volatile.Read(ref progress), f)))));

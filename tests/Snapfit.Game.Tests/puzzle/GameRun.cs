@@ -17,9 +17,9 @@ namespace Snapfit.Game.Tests.Puzzle;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(PlayerMachine machine, int seed)
+    public GameRun(PlayerMachine machine, int seed, string language = "ENGLISH")
     {
-        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences);
+        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language);
         var pictures = Enumerable.Range(1, PuzzleHost.PictureCount).Select(n => new Texture2D("puzzle" + n, 8, 16)).ToList();
         Ui = GameScene.Build(Host.Scene, pictures);
         Moves = Ui.SceneObject.GetComponent<MovePieces>()!;

@@ -12,7 +12,7 @@ internal sealed class PlayerMachine : IDisposable
 
     public IPreferenceStore Preferences { get; } = new MemoryPreferenceStore();
 
-    public GameRun Launch(int seed = 1) => new(this, seed);
+    public GameRun Launch(int seed = 1, string language = "ENGLISH") => new(this, seed, language);
 
     public string LevelPath(int picture, int level) => DataFolder + "/leveldata/" + picture + "/" + level + ".pzd";
 
