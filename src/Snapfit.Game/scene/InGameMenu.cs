@@ -57,11 +57,12 @@ public static class InGameMenu
         plate.RaycastTarget = false;
 
         ui.percComplete = MenuStyle.Label(scene, bar, "PercComplete", "0%", 52f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(130f, BarHeight), TextAlignment.MiddleLeft);
-        MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 30f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(162f, -3f), new Vector2(140f, BarHeight), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 30f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(162f, -3f), new Vector2(180f, BarHeight), TextAlignment.MiddleLeft).Localised(ui, "placed");
 
         var size = new Vector2(230f, 84f);
         var menu = MenuStyle.Button(scene, bar, MenuButtonName, "Menu", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), size, MenuStyle.Action, MenuStyle.Ink, 36f, ui.EnableMenuInGame);
-        var caption = menu.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!;
+        var caption = SceneTexts.Caption(menu).SceneObject.GetComponent<RectTransform>()!;
+        SceneTexts.Language(ui).pauseToMenu = SceneTexts.Caption(menu);
         caption.SizeDelta = new Vector2(size.X - ArrowSlot, size.Y);
         caption.AnchoredPosition = new Vector2(ArrowSlot / 2f, 0f);
 
@@ -81,21 +82,26 @@ public static class InGameMenu
         ui.SubMenu = subMenu;
         var arrangement = ui.SceneObject.GetComponent<PiecePos>()!;
 
+        var language = SceneTexts.Language(ui);
         var top = SubMenuHeight - 24f;
-        var picture = Tile(scene, subMenu, PictureButtonName, "Picture", 0, top, ui.EnableBGHelp);
-        var thumb = GameScene.Widget(scene, picture, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(110f, 120f));
+        var picture = Tile(scene, subMenu, PictureButtonName, "Preview", 0, top, ui.EnableBGHelp);
+        language.preview = SceneTexts.Caption(picture);
+        var thumb = GameScene.Widget(scene, picture.SceneObject, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(100f, 104f));
         ui.helpThumbnail = thumb.AddComponent<Image>();
         ui.helpThumbnail.RaycastTarget = false;
         ui.helpThumbnail.PreserveAspect = true;
 
-        var sort = Tile(scene, subMenu, SortButtonName, "Edges", 1, top, arrangement.SortBorderPieces);
+        var sort = Tile(scene, subMenu, SortButtonName, "Sort edges", 1, top, arrangement.SortBorderPieces);
+        language.sort = SceneTexts.Caption(sort);
         Icon(scene, sort, InGameIcons.Edges());
-        var mark = MenuStyle.Panel(scene, sort, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
         MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 24f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f));
         ui.tickSort = mark.SceneObject;
 
-        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces), InGameIcons.Scatter());
-        Icon(scene, Tile(scene, subMenu, TightenButtonName, "Tighten", 3, top, arrangement.TightenPieces), InGameIcons.Tighten());
+        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
+        var tighten = Tile(scene, subMenu, TightenButtonName, "Tidy up", 3, top, arrangement.TightenPieces);
+        language.regroup = SceneTexts.Caption(tighten);
+        Icon(scene, tighten, InGameIcons.Tighten());
         subMenu.SetActive(false);
     }
 
@@ -103,10 +109,10 @@ public static class InGameMenu
     {
         var alert = GameScene.Widget(scene, panel, TutorialName, new Vector2(0.5f, 0f), new Vector2(0f, SubMenuHeight + BarHeight + 24f), new Vector2(640f, 250f));
         alert.AddComponent<Image>().Color = MenuStyle.CardRaised;
-        MenuStyle.Label(scene, alert, "Title", "Stuck on the edges?", 40f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(580f, 56f));
-        MenuStyle.Label(scene, alert, "Body", "The menu can lay every edge piece out beside the board.", 30f, MenuStyle.MutedInk, new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(580f, 80f));
-        MenuStyle.Button(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(260f, 76f), MenuStyle.Action, MenuStyle.Ink, 32f, ui.CloseTutorialAlertOpenMenuInGame);
-        MenuStyle.Button(scene, alert, TutorialCloseName, "Not now", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(260f, 76f), MenuStyle.Card, MenuStyle.Ink, 32f, ui.CloseTutorialAlert);
+        var tip = MenuStyle.Label(scene, alert, "Body", "Stuck on the edges? The menu can lay every edge piece out beside the board.", 34f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(580f, 120f));
+        SceneTexts.Language(ui).tutorialAlert = tip;
+        MenuStyle.Button(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(270f, 76f), MenuStyle.Action, MenuStyle.Ink, 32f, ui.CloseTutorialAlertOpenMenuInGame).Localised(ui, "showMe");
+        MenuStyle.Button(scene, alert, TutorialCloseName, "Not now", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(270f, 76f), MenuStyle.Card, MenuStyle.Ink, 32f, ui.CloseTutorialAlert).Localised(ui, "notNow");
         alert.SetActive(false);
         ui.tutorialAlert = alert;
     }
@@ -124,25 +130,25 @@ public static class InGameMenu
         return strip;
     }
 
-    /// <summary>One of the four hint tiles across the top of the sub-menu, its caption along the bottom.</summary>
-    private static SceneObject Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, Action onClick)
+    /// <summary>One of the four hint tiles across the top of the sub-menu, its caption of up to two lines along the bottom.</summary>
+    private static Button Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, Action onClick)
     {
         const float gap = 16f;
         var x = ((index - 1.5f) * (TileSize.X + gap)) - (TileSize.X / 2f);
-        var tile = MenuStyle.Button(scene, subMenu, name, caption, new Vector2(0.5f, 0f), new Vector2(0f, top - TileSize.Y), TileSize, MenuStyle.Card, MenuStyle.Ink, 30f, onClick).SceneObject;
-        var rect = tile.GetComponent<RectTransform>()!;
+        var tile = MenuStyle.Button(scene, subMenu, name, caption, new Vector2(0.5f, 0f), Vector2.Zero, TileSize, MenuStyle.Card, MenuStyle.Ink, 27f, onClick);
+        var rect = tile.SceneObject.GetComponent<RectTransform>()!;
         rect.Pivot = Vector2.Zero;
         rect.AnchoredPosition = new Vector2(x, top - TileSize.Y);
-        var label = tile.Transform.Find("Text")!.SceneObject.GetComponent<RectTransform>()!;
+        var label = SceneTexts.Caption(tile).SceneObject.GetComponent<RectTransform>()!;
         label.AnchorMin = label.AnchorMax = label.Pivot = new Vector2(0.5f, 0f);
-        label.SizeDelta = new Vector2(TileSize.X, 50f);
-        label.AnchoredPosition = new Vector2(0f, 10f);
+        label.SizeDelta = new Vector2(TileSize.X - 12f, 66f);
+        label.AnchoredPosition = new Vector2(0f, 8f);
         return tile;
     }
 
-    private static void Icon(Scene scene, SceneObject tile, Sprite sprite)
+    private static void Icon(Scene scene, Button tile, Sprite sprite)
     {
-        var icon = MenuStyle.Panel(scene, tile, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(100f, 100f), Color.White);
+        var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(88f, 88f), Color.White);
         icon.Sprite = sprite;
     }
 }

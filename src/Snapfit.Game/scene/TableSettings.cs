@@ -24,7 +24,7 @@ public static class TableSettings
         var firstRow = -(MenuStyle.HeaderHeight + 40f + RowHeight + RowGap);
 
         var cloth = MenuStyle.Panel(scene, screen, "ClothRow", top, new Vector2(0f, firstRow), new Vector2(660f, RowHeight), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, cloth, "Label", "Table cloth", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, cloth, "Label", "Table cloth", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(480f, 60f), TextAlignment.MiddleLeft).Localised(ui, "tableCloth");
         var box = GameScene.Widget(scene, cloth, ClothToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(84f, 84f));
         box.AddComponent<Image>().Color = MenuStyle.CardRaised;
         var toggle = box.AddComponent<Toggle>();
@@ -36,7 +36,7 @@ public static class TableSettings
         ui.bgToggle = toggle;
 
         var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(420f, 60f), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
         for (var col = 1; col < ControlUI.FrameColors.Length; col++)
         {
             var chosen = col;
