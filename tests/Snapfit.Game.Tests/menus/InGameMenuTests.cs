@@ -60,6 +60,19 @@ public sealed class InGameMenuTests : IDisposable
     }
 
     [Fact]
+    public void Escape_while_the_leave_question_is_up_answers_no_and_lowers_the_menu_once()
+    {
+        run.RaiseMenu();
+        run.Click(Ui.panelInGame!, LeaveQuestion.LeaveButtonName);
+        run.Host.TapKey(Key.Escape);
+        run.Host.RunSeconds(0.5f);
+
+        Assert.False(GameRun.Below(Ui.panelInGame!.Transform.Parent!, LeaveQuestion.QuestionName)!.SceneObject.ActiveSelf);
+        Assert.Equal((false, true), (Ui.menuInGameEnabled, run.Moves.isPuzzlePlaying));
+        Assert.True(Ui.newPuzzle!.Exists);
+    }
+
+    [Fact]
     public void The_raised_sub_menu_lies_wholly_on_screen_above_the_bottom_edge()
     {
         run.RaiseMenu();
