@@ -70,7 +70,9 @@ public static class GameScene
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
         CompletionScreen.Build(scene, ui);
+        InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
+        TableBackdrop.Build(scene, ui);
         BuildMenus(scene, controller, ui, pictures.Count);
         ReviewPanel.Build(scene, ui);
         NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
@@ -148,16 +150,6 @@ public static class GameScene
         label.Color = Color.White;
         SceneTexts.Language(ui).start = label;
 
-        // Light text on a dark plate reads over the dark table and over any picture; presses go through it.
-        var percent = Widget(scene, ui.panelInGame, "PercComplete", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(180f, 90f));
-        var plate = percent.AddComponent<Image>();
-        plate.Color = new Color(0f, 0f, 0f, 0.55f);
-        plate.RaycastTarget = false;
-        ui.percComplete = percent.AddComponent<Text>();
-        ui.percComplete.Content = "0%";
-        ui.percComplete.FontSize = 48f;
-        ui.percComplete.Color = Color.White;
-
         ui.SetActiveCanvas("Main");
     }
 
@@ -169,9 +161,16 @@ public static class GameScene
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
         keys.backButtons[ui.panelPreGame!] = PregameScreen.Build(scene, ui);
         keys.backButtons[ui.canvasSettings!] = SettingsScreen.Build(scene, ui);
+        TableSettings.Build(scene, ui);
         keys.backButtons[ui.canvasMorePuzz!] = MoreScreen.Build(scene, ui);
-        keys.backButtons[ui.panelInGame!] = ui.panelInGame!.Transform.Find(LeaveQuestion.LeaveButtonName)!.SceneObject.GetComponent<Button>()!;
+
+        // The question before the screen under it: while it is up, Escape answers no instead of moving the menu.
+        var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!;
+        keys.backButtons[question.SceneObject] = ButtonOf(question.Find("QuestionBox")!.Find(LeaveQuestion.NoButtonName)!);
+        keys.backButtons[ui.panelInGame] = ButtonOf(ui.panelInGame.Transform.Find(InGameMenu.BarName)!.Find(InGameMenu.MenuButtonName)!);
     }
+
+    private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;
 
     private static SceneObject Screen(Scene scene, SceneObject canvas, string name) => scene.CreateObject(name, canvas.Transform);
 

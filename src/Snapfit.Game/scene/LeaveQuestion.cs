@@ -7,8 +7,8 @@ using Snapfit.Game.Puzzle;
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// The way out of a puzzle in play: a button in the corner of "Ingame" raises the question, and its yes and no
-/// go to the controller. While it is up a dimmed backdrop takes every press, so the table stays still.
+/// The way out of a puzzle in play: a button along the bottom of the in-game sub-menu raises the question, and
+/// its yes and no go to the controller. While it is up a dimmed backdrop over the whole screen takes every press.
 /// </summary>
 public static class LeaveQuestion
 {
@@ -22,13 +22,13 @@ public static class LeaveQuestion
 
     public static void Build(Scene scene, ControlUI ui)
     {
-        var screen = ui.panelInGame!;
-        var leave = GameScene.Widget(scene, screen, LeaveButtonName, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(170f, 90f));
+        var leave = GameScene.Widget(scene, ui.SubMenu!, LeaveButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f));
         leave.AddComponent<Image>().Color = ButtonColor;
         var leaveButton = leave.AddComponent<Button>();
-        Label(scene, leave, "Leave", Vector2.Zero, new Vector2(170f, 90f), 36f, Color.White).Localised(ui, "leave");
+        Label(scene, leave, "Leave", Vector2.Zero, new Vector2(672f, 96f), 36f, Color.White).Localised(ui, "leave");
 
-        var question = scene.CreateObject(QuestionName, screen.Transform);
+        // Beside the screens rather than in the sliding panel, so the backdrop covers the whole screen.
+        var question = scene.CreateObject(QuestionName, ui.panelInGame!.Transform.Parent);
         question.AddComponent<RectTransform>().StretchToParent();
         question.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         question.SetActive(false);

@@ -159,7 +159,7 @@ public sealed class PickAndDropTests : IDisposable
     [Theory]
     // The percentage sits over the table: a piece under it is still there to take.
     [InlineData("PercComplete", true)]
-    [InlineData(LeaveQuestion.LeaveButtonName, false)]
+    [InlineData(InGameMenu.MenuButtonName, false)]
     public void A_press_on_an_in_game_widget_picks_the_piece_under_it_only_through_the_percentage(string widget, bool picks)
     {
         var spot = GameRun.Below(table.Ui.panelInGame!.Transform, widget)!.SceneObject.GetComponent<RectTransform>()!.PixelRect.Center;

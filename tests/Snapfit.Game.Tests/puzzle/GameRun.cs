@@ -107,6 +107,13 @@ internal sealed class GameRun : IDisposable
         Host.Click(rect.PixelRect.Center);
     }
 
+    /// <summary>Presses the in-game menu's button and waits until the slide has ended.</summary>
+    public void RaiseMenu()
+    {
+        Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        Host.RunSeconds(0.5f);
+    }
+
     public static Transform? Below(Transform parent, string name)
     {
         foreach (var child in parent.Children)

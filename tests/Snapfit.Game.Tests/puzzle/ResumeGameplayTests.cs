@@ -75,19 +75,22 @@ public sealed class ResumeGameplayTests
         run.DragHome(1, 1);
         var inGame = run.Ui.panelInGame!;
 
+        run.RaiseMenu();
         run.Click(inGame, LeaveQuestion.LeaveButtonName);
-        run.Click(inGame, LeaveQuestion.NoButtonName);
+        run.Click(inGame.Transform.Parent!.SceneObject, LeaveQuestion.NoButtonName);
+        run.Host.RunSeconds(0.5f);
         Assert.True(run.Moves.isPuzzlePlaying);
         Assert.True(run.Ui.newPuzzle!.Exists);
 
         run.Drag(run.Piece(0, 5), new Vector3(4f, 4f, 0f));
         var saved = File.ReadAllBytes(machine.LevelPath(Picture, Easy));
+        run.RaiseMenu();
         run.Click(inGame, LeaveQuestion.LeaveButtonName);
-        run.Click(inGame, LeaveQuestion.YesButtonName);
+        run.Click(inGame.Transform.Parent!.SceneObject, LeaveQuestion.YesButtonName);
 
         Assert.False(run.Ui.newPuzzle.Exists);
         Assert.False(run.Moves.isPuzzlePlaying);
-        Assert.False(GameRun.Below(inGame.Transform, LeaveQuestion.QuestionName)!.SceneObject.ActiveSelf);
+        Assert.False(GameRun.Below(inGame.Transform.Parent!, LeaveQuestion.QuestionName)!.SceneObject.ActiveSelf);
         run.Ui.SaveGame();
         Assert.Equal(saved, File.ReadAllBytes(machine.LevelPath(Picture, Easy)));
 

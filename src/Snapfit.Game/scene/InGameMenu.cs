@@ -1,0 +1,154 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Arrangement;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// "Ingame" is a panel along the bottom of the screen. Lowered, only its bar shows: the share placed and the
+/// menu button. Raised, the sub-menu below the bar offers the hints and the way out; the tutorial pop-up sits
+/// just above the bar.
+/// </summary>
+public static class InGameMenu
+{
+    public const string BarName = "Bar";
+    public const string MenuButtonName = "MenuButton";
+    public const string SubMenuName = "SubMenu";
+    public const string PictureButtonName = "PictureHintButton";
+    public const string SortButtonName = "SortEdgesButton";
+    public const string ScatterButtonName = "ScatterButton";
+    public const string TightenButtonName = "TightenButton";
+    public const string TutorialName = "TutorialAlert";
+    public const string TutorialOpenName = "TutorialOpenMenu";
+    public const string TutorialCloseName = "TutorialClose";
+
+    public const float BarHeight = 116f;
+
+    /// <summary>How far the panel rises: the sub-menu fills exactly what the slide uncovers.</summary>
+    public const float SubMenuHeight = ControlUI.PosShownBottom - ControlUI.PosHiddenBottom;
+
+    /// <summary>Width of the menu button's left part that holds the arrow.</summary>
+    private const float ArrowSlot = 70f;
+
+    private static readonly Vector2 TileSize = new(156f, 196f);
+
+    public static void Build(Scene scene, ControlUI ui)
+    {
+        var panel = ui.panelInGame!;
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(0f, ControlUI.PosHiddenBottom);
+        rect.OffsetMax = new Vector2(0f, ControlUI.PosHiddenTop);
+
+        BuildBar(scene, ui, BottomStrip(scene, panel, BarName, SubMenuHeight, BarHeight));
+        BuildSubMenu(scene, ui, BottomStrip(scene, panel, SubMenuName, 0f, SubMenuHeight));
+        BuildTutorial(scene, ui, panel);
+    }
+
+    private static void BuildBar(Scene scene, ControlUI ui, SceneObject bar)
+    {
+        // The bar lies over the bottom of the table: presses away from its button still reach the pieces there.
+        var plate = bar.AddComponent<Image>();
+        plate.Color = MenuStyle.Shade;
+        plate.RaycastTarget = false;
+
+        ui.percComplete = MenuStyle.Label(scene, bar, "PercComplete", "0%", 52f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(130f, BarHeight), TextAlignment.MiddleLeft);
+        MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 30f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(162f, -3f), new Vector2(180f, BarHeight), TextAlignment.MiddleLeft).Localised(ui, "placed");
+
+        var size = new Vector2(230f, 84f);
+        var menu = MenuStyle.Button(scene, bar, MenuButtonName, "Menu", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), size, MenuStyle.Action, MenuStyle.Ink, 36f, ui.EnableMenuInGame);
+        var caption = SceneTexts.Caption(menu).SceneObject.GetComponent<RectTransform>()!;
+        SceneTexts.Language(ui).pauseToMenu = SceneTexts.Caption(menu);
+        caption.SizeDelta = new Vector2(size.X - ArrowSlot, size.Y);
+        caption.AnchoredPosition = new Vector2(ArrowSlot / 2f, 0f);
+
+        // The slide lifts the arrow from 15 to 10 above its holder's centre; the holder sits that much lower
+        // so the arrow stays centred on the button.
+        var holder = GameScene.Widget(scene, menu.SceneObject, "ArrowHolder", new Vector2(0f, 0.5f), new Vector2(14f, -12f), new Vector2(ArrowSlot - 14f, ArrowSlot - 14f));
+        var arrow = GameScene.Widget(scene, holder, "Arrow", new Vector2(0.5f, 0.5f), new Vector2(0f, ControlUI.ArrowHeightLowered), new Vector2(44f, 44f));
+        var image = arrow.AddComponent<Image>();
+        image.Sprite = InGameIcons.Chevron();
+        image.RaycastTarget = false;
+        ui.arrowMenuInGame = arrow.GetComponent<RectTransform>();
+    }
+
+    private static void BuildSubMenu(Scene scene, ControlUI ui, SceneObject subMenu)
+    {
+        subMenu.AddComponent<Image>().Color = MenuStyle.Backdrop;
+        ui.SubMenu = subMenu;
+        var arrangement = ui.SceneObject.GetComponent<PiecePos>()!;
+
+        var language = SceneTexts.Language(ui);
+        var top = SubMenuHeight - 24f;
+        var picture = Tile(scene, subMenu, PictureButtonName, "Preview", 0, top, ui.EnableBGHelp);
+        language.preview = SceneTexts.Caption(picture);
+        var thumb = GameScene.Widget(scene, picture.SceneObject, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(100f, 104f));
+        ui.helpThumbnail = thumb.AddComponent<Image>();
+        ui.helpThumbnail.RaycastTarget = false;
+        ui.helpThumbnail.PreserveAspect = true;
+
+        var sort = Tile(scene, subMenu, SortButtonName, "Sort edges", 1, top, arrangement.SortBorderPieces);
+        language.sort = SceneTexts.Caption(sort);
+        Icon(scene, sort, InGameIcons.Edges());
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
+        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 24f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f));
+        ui.tickSort = mark.SceneObject;
+
+        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
+        var tighten = Tile(scene, subMenu, TightenButtonName, "Tidy up", 3, top, arrangement.TightenPieces);
+        language.regroup = SceneTexts.Caption(tighten);
+        Icon(scene, tighten, InGameIcons.Tighten());
+        subMenu.SetActive(false);
+    }
+
+    private static void BuildTutorial(Scene scene, ControlUI ui, SceneObject panel)
+    {
+        var alert = GameScene.Widget(scene, panel, TutorialName, new Vector2(0.5f, 0f), new Vector2(0f, SubMenuHeight + BarHeight + 24f), new Vector2(640f, 250f));
+        alert.AddComponent<Image>().Color = MenuStyle.CardRaised;
+        var tip = MenuStyle.Label(scene, alert, "Body", "Stuck on the edges? The menu can lay every edge piece out beside the board.", 34f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(580f, 120f));
+        SceneTexts.Language(ui).tutorialAlert = tip;
+        MenuStyle.Button(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(270f, 76f), MenuStyle.Action, MenuStyle.Ink, 32f, ui.CloseTutorialAlertOpenMenuInGame).Localised(ui, "showMe");
+        MenuStyle.Button(scene, alert, TutorialCloseName, "Not now", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(270f, 76f), MenuStyle.Card, MenuStyle.Ink, 32f, ui.CloseTutorialAlert).Localised(ui, "notNow");
+        alert.SetActive(false);
+        ui.tutorialAlert = alert;
+    }
+
+    /// <summary>A strip across the whole width of the panel, <paramref name="bottom"/> above its lower edge.</summary>
+    private static SceneObject BottomStrip(Scene scene, SceneObject panel, string name, float bottom, float height)
+    {
+        var strip = scene.CreateObject(name, panel.Transform);
+        var rect = strip.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(0f, height);
+        rect.AnchoredPosition = new Vector2(0f, bottom);
+        return strip;
+    }
+
+    /// <summary>One of the four hint tiles across the top of the sub-menu, its caption of up to two lines along the bottom.</summary>
+    private static Button Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, Action onClick)
+    {
+        const float gap = 16f;
+        var x = ((index - 1.5f) * (TileSize.X + gap)) - (TileSize.X / 2f);
+        var tile = MenuStyle.Button(scene, subMenu, name, caption, new Vector2(0.5f, 0f), Vector2.Zero, TileSize, MenuStyle.Card, MenuStyle.Ink, 27f, onClick);
+        var rect = tile.SceneObject.GetComponent<RectTransform>()!;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, top - TileSize.Y);
+        var label = SceneTexts.Caption(tile).SceneObject.GetComponent<RectTransform>()!;
+        label.AnchorMin = label.AnchorMax = label.Pivot = new Vector2(0.5f, 0f);
+        label.SizeDelta = new Vector2(TileSize.X - 12f, 66f);
+        label.AnchoredPosition = new Vector2(0f, 8f);
+        return tile;
+    }
+
+    private static void Icon(Scene scene, Button tile, Sprite sprite)
+    {
+        var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(88f, 88f), Color.White);
+        icon.Sprite = sprite;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>The table's rows of "Settings", below the sound row: the cloth switch and the seven frame colours.</summary>
+public static class TableSettings
+{
+    public const string ClothToggleName = "ClothToggle";
+
+    /// <summary>The swatch of frame colour k is named this followed by k.</summary>
+    public const string SwatchPrefix = "FrameColor";
+
+    private const float RowHeight = 130f;
+    private const float RowGap = 24f;
+
+    public static void Build(Scene scene, ControlUI ui)
+    {
+        var screen = ui.canvasSettings!;
+        var top = new Vector2(0.5f, 1f);
+        var firstRow = -(MenuStyle.HeaderHeight + 40f + RowHeight + RowGap);
+
+        var cloth = MenuStyle.Panel(scene, screen, "ClothRow", top, new Vector2(0f, firstRow), new Vector2(660f, RowHeight), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, cloth, "Label", "Table cloth", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(480f, 60f), TextAlignment.MiddleLeft).Localised(ui, "tableCloth");
+        var box = GameScene.Widget(scene, cloth, ClothToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(84f, 84f));
+        box.AddComponent<Image>().Color = MenuStyle.CardRaised;
+        var toggle = box.AddComponent<Toggle>();
+        var tick = MenuStyle.Panel(scene, box, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), Color.White);
+        tick.Sprite = MenuIcons.Tick();
+        toggle.Graphic = tick;
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged.Add(ui.ToggleBackground);
+        ui.bgToggle = toggle;
+
+        var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
+        for (var col = 1; col < ControlUI.FrameColors.Length; col++)
+        {
+            var chosen = col;
+            var x = 32f + ((col - 1) * 86f);
+            // A light rim around each colour, so the dark ones still show on the dark card.
+            var swatch = GameScene.Widget(scene, frame, SwatchPrefix + col, new Vector2(0f, 0f), new Vector2(x, 28f), new Vector2(76f, 76f));
+            swatch.AddComponent<Image>().Color = MenuStyle.MutedInk;
+            MenuStyle.Panel(scene, swatch, "Colour", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), ControlUI.FrameColors[col]);
+            swatch.AddComponent<Button>().OnClick.Add(() =>
+            {
+                ui.PlaySound(ui.clickSFX);
+                ui.SetBackgroundColor(chosen);
+            });
+        }
+    }
+}
