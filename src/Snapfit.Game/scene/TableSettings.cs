@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -37,19 +38,31 @@ public static class TableSettings
 
         var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
+        var rims = new Image[ControlUI.FrameColors.Length];
+        void Mark(int chosen)
+        {
+            for (var k = 1; k < rims.Length; k++)
+            {
+                rims[k].Color = k == chosen ? MenuStyle.Highlight : MenuStyle.MutedInk;
+            }
+        }
+
         for (var col = 1; col < ControlUI.FrameColors.Length; col++)
         {
             var chosen = col;
             var x = 32f + ((col - 1) * 86f);
-            // A light rim around each colour, so the dark ones still show on the dark card.
+            // A light rim around each colour, so the dark ones still show on the dark card; the chosen one's is amber.
             var swatch = GameScene.Widget(scene, frame, SwatchPrefix + col, new Vector2(0f, 0f), new Vector2(x, 28f), new Vector2(76f, 76f));
-            swatch.AddComponent<Image>().Color = MenuStyle.MutedInk;
+            rims[col] = swatch.AddComponent<Image>();
             MenuStyle.Panel(scene, swatch, "Colour", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), ControlUI.FrameColors[col]);
             swatch.AddComponent<Button>().OnClick.Add(() =>
             {
                 ui.PlaySound(ui.clickSFX);
                 ui.SetBackgroundColor(chosen);
+                Mark(chosen);
             });
         }
+
+        Mark(Preferences.FrameColor.Read(scene.Preferences));
     }
 }

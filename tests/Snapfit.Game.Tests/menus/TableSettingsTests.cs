@@ -1,4 +1,5 @@
 using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
@@ -22,6 +23,7 @@ public sealed class TableSettingsTests
             run.Tap(TableSettings.ClothToggleName).Tap(TableSettings.SwatchPrefix + 2);
             Assert.Same(run.Ui.bgWhite, TableRenderer(run.Ui).SharedMaterial);
             Assert.Equal(Color.FromBytes(68, 189, 50), FrameColor(run.Ui));
+            Assert.Equal([2], MarkedSwatches(run));
         }
 
         Assert.Equal((0, 2), (Preferences.BGTexture.Read(machine.Preferences), Preferences.FrameColor.Read(machine.Preferences)));
@@ -29,6 +31,7 @@ public sealed class TableSettingsTests
         Assert.False(again.Ui.bgToggle!.IsOn);
         Assert.Same(again.Ui.bgWhite, TableRenderer(again.Ui).SharedMaterial);
         Assert.Equal(Color.FromBytes(68, 189, 50), FrameColor(again.Ui));
+        Assert.Equal([2], MarkedSwatches(again));
     }
 
     [Theory]
@@ -45,6 +48,11 @@ public sealed class TableSettingsTests
         Assert.Equal(Grey, FrameColor(run.Ui));
         Assert.Equal(col, Preferences.FrameColor.Read(machine.Preferences));
     }
+
+    private static int[] MarkedSwatches(GameRun run) =>
+        Enumerable.Range(1, ControlUI.FrameColors.Length - 1)
+            .Where(k => GameRun.Below(run.Ui.canvasSettings!.Transform, TableSettings.SwatchPrefix + k)!.SceneObject.GetComponent<Image>()!.Color == MenuStyle.Highlight)
+            .ToArray();
 
     private static Renderer TableRenderer(ControlUI ui) => ui.BGTexture!.GetComponent<Renderer>()!;
 
