@@ -10,11 +10,23 @@ public sealed class MenuKeys : Component
     /// <summary>The way back from each screen that has one.</summary>
     public Dictionary<SceneObject, Button> backButtons = [];
 
+    /// <summary>The way out of what lies over every screen (the advert, the review panel), asked first.</summary>
+    public List<(SceneObject Overlay, Button Back)> overlays = [];
+
     protected override void Update()
     {
         if (!Scene.Input.IsKeyDown(Key.Escape))
         {
             return;
+        }
+
+        foreach (var (overlay, back) in overlays)
+        {
+            if (overlay.ActiveInHierarchy)
+            {
+                back.Click();
+                return;
+            }
         }
 
         foreach (var (screen, back) in backButtons)

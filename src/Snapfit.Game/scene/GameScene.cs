@@ -64,7 +64,8 @@ public static class GameScene
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
-        ui.platform = LocalPlatform(scene, AdvertCard.Build(scene));
+        var advert = AdvertCard.Build(scene);
+        ui.platform = LocalPlatform(scene, advert);
         ui.testMode = scene.App.IsDevelopment;
 
         BuildSounds(scene, controller, ui);
@@ -73,8 +74,10 @@ public static class GameScene
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
         TableBackdrop.Build(scene, ui);
-        BuildMenus(scene, controller, ui, pictures.Count);
+        var keys = BuildMenus(scene, controller, ui, pictures.Count);
         ReviewPanel.Build(scene, ui);
+        keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
+        keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
         NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
         return ui;
     }
@@ -153,7 +156,7 @@ public static class GameScene
         ui.SetActiveCanvas("Main");
     }
 
-    private static void BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
+    private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
         MainScreen.Build(scene, ui);
@@ -168,6 +171,7 @@ public static class GameScene
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!;
         keys.backButtons[question.SceneObject] = ButtonOf(question.Find("QuestionBox")!.Find(LeaveQuestion.NoButtonName)!);
         keys.backButtons[ui.panelInGame] = ButtonOf(ui.panelInGame.Transform.Find(InGameMenu.BarName)!.Find(InGameMenu.MenuButtonName)!);
+        return keys;
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

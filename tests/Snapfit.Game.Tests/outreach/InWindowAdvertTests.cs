@@ -1,3 +1,4 @@
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Platform;
 using Snapfit.Game.SceneSetup;
@@ -61,16 +62,30 @@ public sealed class InWindowAdvertTests
     }
 
     [Fact]
-    public void The_card_takes_every_press_while_it_shows()
+    public void The_card_takes_every_press_while_it_shows_and_escape_skips_it_not_the_screen_below()
     {
         using var machine = new PlayerMachine();
         using var run = machine.Launch(app: WithAdverts);
         run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
-        AdvertOf(run).Show(InWindowAdvert.VideoPlacement, _ => { });
+        var results = new List<ShowResult>();
+        AdvertOf(run).Show(InWindowAdvert.VideoPlacement, results.Add);
         run.Host.RunFrame();
 
-        run.Click(run.Ui.canvasMain!, MainScreen.PlayButtonName);
-
+        run.Click(run.Ui.canvasMain!, MainScreen.SettingsButtonName);
         Assert.True(run.Ui.canvasMain!.ActiveSelf);
+
+        run.Host.TapKey(Key.Escape);
+        run.Host.RunFrame();
+        Assert.Equal([ShowResult.Skipped], results);
+        Assert.False(AdvertOf(run).card!.ActiveInHierarchy);
+
+        run.Click(run.Ui.canvasMain!, MainScreen.SettingsButtonName);
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+        AdvertOf(run).Show(InWindowAdvert.VideoPlacement, results.Add);
+        run.Host.RunFrame();
+        run.Host.TapKey(Key.Escape);
+        run.Host.RunFrame();
+        Assert.Equal([ShowResult.Skipped, ShowResult.Skipped], results);
+        Assert.True(run.Ui.canvasSettings!.ActiveSelf);
     }
 }

@@ -1,3 +1,4 @@
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Logging;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Platform;
@@ -13,7 +14,7 @@ public sealed class ReviewAndLinkTests
     private const string OwnPage = "https://play.google.com/store/apps/details?id=com.snapfit.jigsaw";
 
     [Fact]
-    public void The_review_request_comes_back_after_later_but_never_after_no_thanks()
+    public void The_review_request_comes_back_after_later_or_escape_but_never_after_no_thanks()
     {
         using var machine = new PlayerMachine();
         using var run = machine.Launch();
@@ -26,6 +27,9 @@ public sealed class ReviewAndLinkTests
         Assert.False(panel.ActiveSelf);
         run.Ui.AskForReview();
         Assert.True(panel.ActiveSelf);
+        run.Host.TapKey(Key.Escape);
+        Assert.False(panel.ActiveSelf);
+        run.Ui.AskForReview();
 
         run.Click(panel, ReviewPanel.NoButtonName);
         run.Ui.AskForReview();
