@@ -13,6 +13,9 @@ public sealed class JsonLinesAnalytics(string path, Log log) : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 
+    // No byte-order mark: a reader of JSON lines would take it for part of the first line.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private bool failureLogged;
 
     public string Path { get; } = path;
@@ -21,7 +24,7 @@ public sealed class JsonLinesAnalytics(string path, Log log) : IAnalyticsService
     {
         try
         {
-            File.AppendAllText(Path, Line(name, data, DateTimeOffset.UtcNow) + "\n", Encoding.UTF8);
+            File.AppendAllText(Path, Line(name, data, DateTimeOffset.UtcNow) + "\n", Utf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

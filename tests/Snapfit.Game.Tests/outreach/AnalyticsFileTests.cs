@@ -21,6 +21,8 @@ public sealed class AnalyticsFileTests
             run.Play(2, 1);
         }
 
+        var bytes = File.ReadAllBytes(FileOf(machine));
+        Assert.Equal((byte)'{', bytes[0]); // no byte-order mark before the first event
         var lines = File.ReadAllLines(FileOf(machine)).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal("Snapfit - Ad Initialized", lines[0].GetProperty("name").GetString());
         Assert.Empty(lines[0].GetProperty("data").EnumerateObject());
