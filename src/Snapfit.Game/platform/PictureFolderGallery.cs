@@ -11,8 +11,12 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
 {
     public string PicturesFolder { get; } = picturesFolder;
 
-    /// <summary>The folder of the user's pictures, or "" when the desktop has none.</summary>
-    public static string UserPicturesFolder() => Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+    /// <summary>
+    /// The folder of the user's pictures, or "" when the desktop has none. Named even before it exists, since a
+    /// fresh account may not have one yet: the first save makes it.
+    /// </summary>
+    public static string UserPicturesFolder() =>
+        Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
 
     public GalleryPermission SaveImageToGallery(Texture2D image, string album, string fileName)
     {

@@ -69,6 +69,22 @@ public sealed class PictureExportTests
     }
 
     [Fact]
+    public void A_pictures_folder_not_made_yet_is_made_by_the_first_save()
+    {
+        using var folder = new TempFolder();
+        var pictures = Path.Combine(folder.Path, "Pictures");
+
+        Assert.Equal(GalleryPermission.Granted, new PictureFolderGallery(pictures).SaveImageToGallery(Checker(2, 2), "Jigsaws", "Puzzle00.png"));
+        Assert.True(File.Exists(Path.Combine(pictures, "Jigsaws", "Puzzle00.png")));
+
+        // The desktop names the folder of a home that has none yet, rather than leaving the gallery nowhere.
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.StartsWith(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), PictureFolderGallery.UserPicturesFolder());
+        }
+    }
+
+    [Fact]
     public void A_pictures_folder_that_cannot_be_written_denies_the_save()
     {
         using var folder = new TempFolder();
@@ -97,21 +113,23 @@ public sealed class PictureExportTests
         fake.Gallery.Answer = answer;
         var canvas = run.Scene.Find("Canvas")!.GetComponent<Engine.Ui.Canvas>()!;
         var shots = run.Ui.SceneObject.GetComponent<TakeScreenshot>()!;
+        var toasts = run.Ui.SceneObject.GetComponent<ToastFactory>()!;
+        toasts.SendToast("The notice of the shot before", false);
 
-        bool? screensDrawn = null;
-        run.Scene.ScreenCapture = new CaptureSpy(run.Scene.ScreenCapture, () => screensDrawn = canvas.Enabled);
+        (bool, bool)? drawn = null;
+        run.Scene.ScreenCapture = new CaptureSpy(run.Scene.ScreenCapture, () => drawn = (canvas.Enabled, toasts.canvas!.Enabled));
 
         shots.TakeShot("Canvas");
         run.Host.RunFrames(3);
 
-        Assert.False(screensDrawn);
-        Assert.True(canvas.Enabled);
+        Assert.Equal((false, false), drawn);
+        Assert.True(canvas.Enabled && toasts.canvas!.Enabled);
         var (album, name, image) = Assert.Single(fake.Gallery.Saved);
         Assert.Equal("Jigsaws", album);
         Assert.Matches(@"^Screenshot\d\d-\d\d-\d{4}-\d\d-\d\d-\d\d\.png$", name);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.Contains("Permission result: " + answer, run.Host.LogLines.Lines);
-        Assert.Equal(notice, run.Ui.SceneObject.GetComponent<ToastFactory>()!.noticeText!.Content);
+        Assert.Equal(notice, toasts.noticeText!.Content);
         Assert.Equal(["Screenshot Saved"], fake.Analytics.Names);
     }
 
