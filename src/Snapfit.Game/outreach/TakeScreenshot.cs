@@ -28,14 +28,19 @@ public sealed class TakeScreenshot : Component
 
         var canvas = Scene.Find(canvasName)?.GetComponent<Canvas>();
         canvas?.Enabled = false;
+
+        // A phone's notices lie outside the game's picture; here they are drawn in it, so they leave it too.
+        var controller = Scene.Find("Controller");
+        var notices = controller?.GetComponent<ToastFactory>()?.canvas;
+        notices?.Enabled = false;
         yield return Wait.EndOfFrame;
 
-        var controller = Scene.Find("Controller");
         var ui = controller?.GetComponent<ControlUI>();
         var shot = Scene.ScreenCapture.Capture();
         var result = ui?.platform?.Gallery.SaveImageToGallery(shot, ControlUI.Album, fileName) ?? GalleryPermission.Denied;
         Log.Info("Permission result: " + result);
         canvas?.Enabled = true;
+        notices?.Enabled = true;
 
         // The desktop's refusal is real, so the notice says whether the file is there.
         var notice = result == GalleryPermission.Granted ? "Screenshot Saved" : ControlUI.NotSavedNotice;

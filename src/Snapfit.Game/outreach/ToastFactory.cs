@@ -12,9 +12,10 @@ public sealed class ToastFactory : Component
     public const float ShortSeconds = 2.0f;
     public const float LongSeconds = 3.5f;
 
-    /// <summary>The notice and its text; the scene builds them.</summary>
+    /// <summary>The notice, its text and the canvas that draws it; the scene builds them.</summary>
     public SceneObject? notice;
     public Text? noticeText;
+    public Canvas? canvas;
 
     private float hideAt;
 

@@ -16,7 +16,8 @@ public static class NoticeBoard
     public static void Build(Scene scene, ToastFactory toasts)
     {
         var root = scene.CreateObject(ObjectName);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        toasts.canvas = root.AddComponent<Canvas>();
+        toasts.canvas.SortOrder = SortOrder;
         var notice = MenuStyle.Panel(scene, root, NoticeName, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(620f, 100f), new Color(0.08f, 0.09f, 0.11f, 0.9f)).SceneObject;
         toasts.noticeText = MenuStyle.Label(scene, notice, "Text", "", 36f, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580f, 90f));
         notice.SetActive(false);
