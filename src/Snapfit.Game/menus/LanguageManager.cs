@@ -57,12 +57,18 @@ public sealed class LanguageManager : Component
     /// <summary>The other texts of the scene, each filled from the row whose first cell is its key.</summary>
     public List<LocalisedText> localisedTexts = [];
 
+    /// <summary>Texts the scene formats or picks itself later, each handed over from the row whose first cell is its key.</summary>
+    public List<(string Key, Action<string> Apply)> localisedValues = [];
+
     /// <summary>Lets <paramref name="text"/> be filled from the row of <paramref name="key"/>, formatted with <paramref name="values"/>.</summary>
     public Text Localise(Text text, string key, params object[] values)
     {
         localisedTexts.Add(new LocalisedText(text, key, values));
         return text;
     }
+
+    /// <summary>Hands the text of the row of <paramref name="key"/> to <paramref name="apply"/> once the sheet is read.</summary>
+    public void Localise(string key, Action<string> apply) => localisedValues.Add((key, apply));
 
     protected override void FirstRun()
     {
@@ -132,15 +138,31 @@ public sealed class LanguageManager : Component
 
         foreach (var localised in localisedTexts)
         {
-            var row = Array.IndexOf(keyList, localised.Key);
-            if (row < 0)
+            if (RowOf(localised.Key) is { } row)
             {
-                Log.Warning("The language sheet has no row \"" + localised.Key + "\".");
-                continue;
+                localised.Widget.Content = string.Format(CultureInfo.InvariantCulture, stringList[row], localised.Values);
             }
-
-            localised.Widget.Content = string.Format(CultureInfo.InvariantCulture, stringList[row], localised.Values);
         }
+
+        foreach (var (key, apply) in localisedValues)
+        {
+            if (RowOf(key) is { } row)
+            {
+                apply(stringList[row]);
+            }
+        }
+    }
+
+    private int? RowOf(string key)
+    {
+        var row = Array.IndexOf(keyList, key);
+        if (row < 0)
+        {
+            Log.Warning("The language sheet has no row \"" + key + "\".");
+            return null;
+        }
+
+        return row;
     }
 
     // A sheet cut short keeps the scene's wording for the rows it lacks.

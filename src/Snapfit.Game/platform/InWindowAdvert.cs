@@ -30,7 +30,12 @@ public sealed class InWindowAdvert : Component, IAdService
     public Text? label;
 
     /// <summary>What the card says, one after another.</summary>
-    public IReadOnlyList<string> messages = [""];
+    public string[] messages = [""];
+
+    /// <summary>The card's corner label, in test mode and otherwise, and its countdown with {0} for the seconds left.</summary>
+    public string testLabel = "Test advert";
+    public string advertLabel = "Advert";
+    public string countdownFormat = "Back to the puzzles in {0}";
 
     public bool IsInitialized { get; private set; }
 
@@ -62,8 +67,8 @@ public sealed class InWindowAdvert : Component, IAdService
         showing = resultCallback;
         Placement = placement;
         remaining = placement == RewardedPlacement ? RewardedSeconds : VideoSeconds;
-        message?.Content = messages[(int)(Scene.Time.Frame % messages.Count)];
-        label?.Content = TestMode ? "Test advert" : "Advert";
+        message?.Content = messages[(int)(Scene.Time.Frame % messages.Length)];
+        label?.Content = TestMode ? testLabel : advertLabel;
         UpdateCountdown();
         card?.SetActive(true);
     }
@@ -113,5 +118,5 @@ public sealed class InWindowAdvert : Component, IAdService
     }
 
     private void UpdateCountdown() =>
-        countdown?.Content = "Back to the puzzles in " + ((int)MathF.Ceiling(remaining)).ToString(CultureInfo.InvariantCulture);
+        countdown?.Content = string.Format(CultureInfo.InvariantCulture, countdownFormat, (int)MathF.Ceiling(remaining));
 }

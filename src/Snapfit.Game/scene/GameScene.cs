@@ -64,7 +64,7 @@ public static class GameScene
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
-        var advert = AdvertCard.Build(scene);
+        var advert = AdvertCard.Build(scene, ui);
         ui.platform = LocalPlatform(scene, advert);
         ui.testMode = scene.App.IsDevelopment;
 

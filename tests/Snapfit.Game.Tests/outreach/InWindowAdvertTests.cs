@@ -45,6 +45,25 @@ public sealed class InWindowAdvertTests
     }
 
     [Fact]
+    public void The_card_speaks_the_language_of_the_game()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts with { Language = "FRENCH" });
+        var advert = AdvertOf(run);
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+
+        advert.Show(InWindowAdvert.VideoPlacement, _ => { });
+        run.Host.RunFrame();
+
+        var skip = GameRun.Below(advert.card!.Transform, AdvertCard.SkipButtonName)!;
+        Assert.Equal("Passer", GameRun.Below(skip, "Text")!.SceneObject.GetComponent<Engine.Ui.Text>()!.Content);
+        Assert.Equal(("Publicité", "Retour aux puzzles dans 5"), (advert.label!.Content, advert.countdown!.Content));
+        Assert.Contains(advert.message!.Content, advert.messages);
+        Assert.Equal(["Mosaic", "Tangram", "Chroma"], advert.messages.Select(m => m.Split('\n')[0]));
+        Assert.Contains(advert.messages, m => m.Contains("mille figures", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_adverts_off_none_is_ever_ready_and_a_show_fails_in_the_next_frame()
     {
         using var machine = new PlayerMachine();
