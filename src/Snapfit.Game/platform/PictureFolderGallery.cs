@@ -1,3 +1,4 @@
+using System.Globalization;
 using Snapfit.Engine.Rendering;
 using Snapfit.Game.Assets.Pictures;
 
@@ -35,12 +36,16 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(PicturesFolder, album)).FullName;
-            var path = Path.Combine(folder, fileName);
+            var png = Png.Encode(new RgbaImage(image.Width, image.Height, pixels));
+            if (FreePath(folder, fileName, png) is not { } path)
+            {
+                return GalleryPermission.Granted;
+            }
 
             // Through a temporary file, so a picture viewer never shows half an image; no spare is kept, as it
             // would show in the player's own pictures.
             var temporary = path + ".part";
-            File.WriteAllBytes(temporary, Png.Encode(new RgbaImage(image.Width, image.Height, pixels)));
+            File.WriteAllBytes(temporary, png);
             File.Move(temporary, path, overwrite: true);
             return GalleryPermission.Granted;
         }
@@ -48,6 +53,28 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
         {
             return GalleryPermission.Denied;
         }
+    }
+
+    /// <summary>
+    /// Where the picture goes: its own name, or "name (2)" onwards when another picture has it (two screenshots
+    /// in one second share a name); null when the very same picture is there already.
+    /// </summary>
+    private static string? FreePath(string folder, string fileName, byte[] png)
+    {
+        var stem = Path.GetFileNameWithoutExtension(fileName);
+        var extension = Path.GetExtension(fileName);
+        var path = Path.Combine(folder, fileName);
+        for (var n = 2; File.Exists(path); n++)
+        {
+            if (File.ReadAllBytes(path).AsSpan().SequenceEqual(png))
+            {
+                return null;
+            }
+
+            path = Path.Combine(folder, stem + " (" + n.ToString(CultureInfo.InvariantCulture) + ")" + extension);
+        }
+
+        return path;
     }
 
     private static bool IsPlainName(string name) =>

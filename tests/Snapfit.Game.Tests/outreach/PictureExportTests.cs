@@ -69,6 +69,24 @@ public sealed class PictureExportTests
     }
 
     [Fact]
+    public void Two_different_pictures_under_one_name_are_both_kept()
+    {
+        using var folder = new TempFolder();
+        var gallery = new PictureFolderGallery(folder.Path);
+        const string name = "Screenshot02-03-2025-07-05-09.png";
+
+        gallery.SaveImageToGallery(Checker(2, 2), "Jigsaws", name);
+        gallery.SaveImageToGallery(Checker(3, 3), "Jigsaws", name);
+        gallery.SaveImageToGallery(Checker(4, 4), "Jigsaws", name);
+        gallery.SaveImageToGallery(Checker(3, 3), "Jigsaws", name);
+
+        var album = Path.Combine(folder.Path, "Jigsaws");
+        Assert.Equal(
+            [("Screenshot02-03-2025-07-05-09 (2).png", 3), ("Screenshot02-03-2025-07-05-09 (3).png", 4), (name, 2)],
+            Directory.GetFiles(album).Order(StringComparer.Ordinal).Select(f => (Path.GetFileName(f), Png.Decode(File.ReadAllBytes(f)).Width)));
+    }
+
+    [Fact]
     public void A_pictures_folder_not_made_yet_is_made_by_the_first_save()
     {
         using var folder = new TempFolder();
