@@ -134,6 +134,21 @@ public sealed class InGameMenuTests : IDisposable
         Assert.Same(Ui.spritePreseleccionado, Ui.backgroundHelp.Sprite);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_unfold_and_click_sounds_play_only_with_sound_effects_on(bool on)
+    {
+        Ui.ToggleSoundFX(on);
+        run.Host.RunSeconds(1f);
+
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        Assert.Equal(on, Ui.desplegarSFX!.IsPlaying);
+        run.Host.RunSeconds(1f);
+        run.Click(Ui.panelInGame!, InGameMenu.PictureButtonName);
+        Assert.Equal(on, Ui.clickSFX!.IsPlaying);
+    }
+
     [Fact]
     public void The_sort_mark_shows_exactly_while_the_sort_hint_needs_an_advert()
     {
