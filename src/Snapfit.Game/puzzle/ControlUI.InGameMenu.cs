@@ -75,7 +75,8 @@ public sealed partial class ControlUI
             yield return Wait.NextFrame;
         }
 
-        if (!mostrarMenu)
+        // A raise started during this slide outlives it: the sub-menu stays for the raised menu.
+        if (!mostrarMenu && !menuInGameEnabled)
         {
             SubMenu?.SetActive(false);
         }

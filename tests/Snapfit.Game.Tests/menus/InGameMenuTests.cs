@@ -61,6 +61,26 @@ public sealed class InGameMenuTests : IDisposable
         Assert.NotEqual(start, piece.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Two_quick_presses_end_where_the_menu_started_with_its_sub_menu_to_match(bool raised)
+    {
+        if (raised)
+        {
+            run.RaiseMenu();
+        }
+
+        // The second slide starts while the first still runs; the first ends first.
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        run.Host.RunFrames(2);
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        run.Host.RunSeconds(0.5f);
+
+        Assert.Equal((raised, raised), (Ui.menuInGameEnabled, Ui.SubMenu!.ActiveSelf));
+        Assert.Equal(raised ? new Vector2(0f, -235f) : new Vector2(0f, -603f), PanelRect.OffsetMax);
+    }
+
     [Fact]
     public void Escape_while_the_leave_question_is_up_answers_no_and_lowers_the_menu_once()
     {
@@ -112,6 +132,21 @@ public sealed class InGameMenuTests : IDisposable
         Assert.False(Ui.tickSort!.ActiveSelf);
         Assert.True(Ui.helpEnabled);
         Assert.Same(Ui.spritePreseleccionado, Ui.backgroundHelp.Sprite);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_unfold_and_click_sounds_play_only_with_sound_effects_on(bool on)
+    {
+        Ui.ToggleSoundFX(on);
+        run.Host.RunSeconds(1f);
+
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        Assert.Equal(on, Ui.desplegarSFX!.IsPlaying);
+        run.Host.RunSeconds(1f);
+        run.Click(Ui.panelInGame!, InGameMenu.PictureButtonName);
+        Assert.Equal(on, Ui.clickSFX!.IsPlaying);
     }
 
     [Fact]
