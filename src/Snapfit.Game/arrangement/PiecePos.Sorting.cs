@@ -61,6 +61,7 @@ public sealed partial class PiecePos
         if (cui.newPuzzle is { Exists: true } root)
         {
             LayOutInSlots(root.Transform, cui.puzzleWidth, cui.puzzleHeight);
+            cui.SaveGame();
         }
 
         PlayShuffleSound();
@@ -113,6 +114,8 @@ public sealed partial class PiecePos
             {
                 StartRoutine(LerpChild(child, cui.puzzleHeight));
             }
+
+            cui.SaveGame();
         }
 
         PlayShuffleSound();

@@ -21,6 +21,10 @@ public sealed partial class PiecePos
             {
                 StartRoutine(LerpTighten(child, cui.puzzleHeight));
             }
+
+            // Each object is placed in its routine's first step, so the save sees them all where they end up;
+            // like a drop, a hint's arrangement must outlive the window being closed.
+            cui.SaveGame();
         }
 
         PlayShuffleSound();

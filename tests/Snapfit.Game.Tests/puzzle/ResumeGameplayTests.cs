@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
@@ -128,6 +129,32 @@ public sealed class ResumeGameplayTests
         second.DragHome(1, 2);
         Assert.Equal("6%", second.Ui.percComplete.Content);
         Assert.NotNull(second.Files.LoadLevel(Picture, Easy));
+    }
+
+    [Theory]
+    [InlineData("sort edges")]
+    [InlineData("scatter")]
+    [InlineData("tidy up")]
+    public void A_hint_s_arrangement_is_saved_at_once_and_comes_back_at_the_next_start(string hint)
+    {
+        using var machine = new PlayerMachine();
+        List<Vector2> arranged;
+        using (var first = machine.Launch().Play(Picture, Easy))
+        {
+            var arrangement = first.Ui.SceneObject.GetComponent<PiecePos>()!;
+            Action use = hint switch
+            {
+                "sort edges" => arrangement.SortBorderPiecesAccepted,
+                "scatter" => arrangement.SortRemainingPieces,
+                _ => arrangement.TightenPieces,
+            };
+            use();
+            arranged = Places(first);
+        }
+
+        using var second = machine.Launch(seed: 2).Play(Picture, Easy);
+
+        Assert.Equal(arranged, Places(second), new Vector2Comparer(1e-4f));
     }
 
     /// <summary>Rows 0 to 2 locked (half the board), the top of column 2 joined away from home, the rest loose.</summary>
