@@ -23,7 +23,8 @@ public static class CompletionScreen
     private static readonly Color ButtonColor = new(0.16f, 0.55f, 0.86f);
     private static readonly Color SaveColor = new(0.27f, 0.31f, 0.4f);
 
-    public static void Build(Scene scene, ControlUI ui)
+    /// <summary>Builds the screen and gives back its way to the menus, for Escape.</summary>
+    public static Button Build(Scene scene, ControlUI ui)
     {
         var screen = ui.panelComplete!;
 
@@ -46,7 +47,8 @@ public static class CompletionScreen
 
         var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(150f, 32f), buttonSize);
         back.AddComponent<Image>().Color = ButtonColor;
-        back.AddComponent<Button>().OnClick.Add(ui.BackToMenuAfterComplete);
+        var backButton = back.AddComponent<Button>();
+        backButton.OnClick.Add(ui.BackToMenuAfterComplete);
         SceneTexts.Language(ui).backToMenu = Label(scene, back, "Menu", buttonSize);
 
         // Outside the menu, so the picture can be put away again.
@@ -55,6 +57,7 @@ public static class CompletionScreen
         var toggle = hide.AddComponent<Toggle>();
         toggle.OnValueChanged.Add(ui.HideShowCompleteMenu);
         Label(scene, hide, "View", new Vector2(120f, 120f)).Localised(ui, "view");
+        return backButton;
     }
 
     private static Text Label(Scene scene, SceneObject parent, string content, Vector2 size)

@@ -70,11 +70,12 @@ public static class GameScene
 
         BuildSounds(scene, controller, ui);
         BuildScreens(scene, ui);
-        CompletionScreen.Build(scene, ui);
+        var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
         TableBackdrop.Build(scene, ui);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
+        keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));

@@ -87,6 +87,22 @@ public sealed class MenuFlowTests
     }
 
     [Fact]
+    public void Escape_on_a_finished_puzzle_goes_back_to_the_menus_as_its_button_would()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch().Play(3, 0);
+        run.FinishPuzzle();
+        Assert.Equal("Complete", run.Showing());
+
+        run.Host.TapKey(Key.Escape);
+
+        Assert.Equal("Main", run.Showing());
+        Assert.False(run.Moves.isPuzzlePlaying);
+        run.Host.RunFrame();
+        Assert.Empty(run.Scene.FindAllWithTag(AttachPieces.RootTag));
+    }
+
+    [Fact]
     public void Going_back_from_pregame_drops_the_puzzle_so_another_level_starts_cleanly()
     {
         using var machine = new PlayerMachine();
