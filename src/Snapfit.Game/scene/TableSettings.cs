@@ -41,6 +41,12 @@ public static class TableSettings
         var rims = new Image[ControlUI.FrameColors.Length];
         void Mark(int chosen)
         {
+            // Any number outside the swatches shows the grey of the last one, so that one is marked.
+            if (chosen < 1 || chosen >= rims.Length)
+            {
+                chosen = rims.Length - 1;
+            }
+
             for (var k = 1; k < rims.Length; k++)
             {
                 rims[k].Color = k == chosen ? MenuStyle.Highlight : MenuStyle.MutedInk;

@@ -41,12 +41,18 @@ public sealed class TableSettingsTests
     public void A_frame_colour_outside_the_seven_shows_grey_and_is_stored_as_given(int col)
     {
         using var machine = new PlayerMachine();
-        using var run = machine.Launch();
-        run.Ui.SetBackgroundColor(4);
-        run.Ui.SetBackgroundColor(col);
+        using (var run = machine.Launch())
+        {
+            run.Ui.SetBackgroundColor(4);
+            run.Ui.SetBackgroundColor(col);
 
-        Assert.Equal(Grey, FrameColor(run.Ui));
-        Assert.Equal(col, Preferences.FrameColor.Read(machine.Preferences));
+            Assert.Equal(Grey, FrameColor(run.Ui));
+            Assert.Equal(col, Preferences.FrameColor.Read(machine.Preferences));
+        }
+
+        // The settings mark the grey swatch, the colour the frame shows.
+        using var again = machine.Launch();
+        Assert.Equal([ControlUI.FrameColors.Length - 1], MarkedSwatches(again));
     }
 
     private static int[] MarkedSwatches(GameRun run) =>
