@@ -101,7 +101,7 @@ public sealed partial class ControlUI
     }
 
     /// <summary>
-    /// Opens picture <paramref name="puzzle"/> (0-based puzzle number) at <paramref name="level"/> without the menus
+    /// Opens picture <paramref name="puzzle"/> (0-based puzzle number) at <paramref name="level"/> past the menus
     /// and starts it after the root's first frame, as the start button would. Safe to call before the first frame.
     /// </summary>
     public Routine PlayPuzzle(int puzzle, int level)
@@ -157,6 +157,13 @@ public sealed partial class ControlUI
     {
         // The catalogue fills its list on its first run; the root builds its pieces on its own.
         yield return Wait.NextFrame;
+
+        // As if play had been pressed: a completion then unlocks from the packs stored, not from none shown.
+        if (packsLoaded == 0)
+        {
+            PlayClicked();
+        }
+
         preselectedPuzzle = puzzle;
         InitiatePuzzle(level);
         yield return Wait.NextFrame;

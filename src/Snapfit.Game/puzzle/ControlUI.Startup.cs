@@ -148,13 +148,6 @@ public sealed partial class ControlUI
 
     public void BackToPuzzSelect()
     {
-        // A puzzle opened from the command line skipped the main menu, so the catalogue is still empty.
-        if (packsLoaded == 0)
-        {
-            PlayClicked();
-            return;
-        }
-
         PlaySound(clickSFX);
         SetActiveCanvas("PuzzSelect");
     }

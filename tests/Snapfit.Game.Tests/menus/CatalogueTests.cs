@@ -93,6 +93,27 @@ public sealed class CatalogueTests
         Assert.Equal(packs, Math.Max(1, Preferences.PacksUnlocked.Read(machine.Preferences)));
     }
 
+    [Theory]
+    [InlineData(3, 3)] // pictures 0 to 3 done but packs past the second shown: nothing more, nothing lost
+    [InlineData(1, 2)]
+    public void A_completion_in_a_puzzle_opened_without_the_menus_counts_the_packs_unlocked_before(int stored, int packs)
+    {
+        using var machine = new PlayerMachine();
+        Preferences.PacksUnlocked.Write(machine.Preferences, stored);
+        foreach (var picture in new[] { 0, 1, 3 })
+        {
+            Preferences.PuzzleCompleto(picture).Write(machine.Preferences, 1);
+        }
+
+        using var run = machine.Launch().Play(2, 0);
+        run.FinishPuzzle();
+        Assert.Equal(packs, Preferences.PacksUnlocked.Read(machine.Preferences));
+
+        run.Click(run.Ui.panelComplete!, CompletionScreen.BackButtonName);
+        run.Tap(MainScreen.PlayButton2Name);
+        Assert.Equal(Enumerable.Range(0, 4).Select(p => p < packs), run.PacksShown());
+    }
+
     [Fact]
     public void A_button_border_shows_the_hardest_level_completed()
     {
