@@ -35,6 +35,27 @@ public sealed class MenuFlowTests
     }
 
     [Theory]
+    [InlineData("Main")]
+    [InlineData("PuzzSelect")]
+    [InlineData("Selection")]
+    [InlineData("Pregame")]
+    [InlineData("Ingame")]
+    [InlineData("Complete")]
+    [InlineData("Settings")]
+    [InlineData("More")]
+    public void A_screen_switch_shows_that_screen_alone_and_leaves_the_review_panel_as_it_was(string name)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        foreach (var reviewShown in new[] { true, false })
+        {
+            run.Ui.panelReview!.SetActive(reviewShown);
+            run.Ui.SetActiveCanvas(name);
+            Assert.Equal((name, reviewShown), (run.Showing(), run.Ui.panelReview.ActiveSelf));
+        }
+    }
+
+    [Theory]
     [InlineData("PuzzSelect", "Main")]
     [InlineData("Selection", "PuzzSelect")]
     [InlineData("Pregame", "Selection")]
