@@ -20,14 +20,14 @@ public class DrawOrderTests
     {
         using var host = new HeadlessHost();
         var scene = host.Scene;
-        foreach (var spec in renderers.Split(' '))
+        foreach (var renderer in renderers.Split(' '))
         {
-            var parts = spec.Split(':');
-            var parent = parts.Length > 3 ? scene.Find(parts[3])!.Transform : null;
-            var obj = scene.CreateObject(parts[0], parent);
-            obj.Transform.LocalPosition = new Vector3(0, 0, float.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
-            var material = new Material("m", "Piece", int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
-            if (parts[0].StartsWith('s'))
+            var fields = renderer.Split(':');
+            var parent = fields.Length > 3 ? scene.Find(fields[3])!.Transform : null;
+            var obj = scene.CreateObject(fields[0], parent);
+            obj.Transform.LocalPosition = new Vector3(0, 0, float.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture));
+            var material = new Material("m", "Piece", int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture));
+            if (fields[0].StartsWith('s'))
             {
                 var sprite = obj.AddComponent<SpriteRenderer>();
                 sprite.Sprite = new Sprite(new Texture2D("t", 4, 4));
