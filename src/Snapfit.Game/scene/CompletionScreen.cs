@@ -43,29 +43,23 @@ public static class CompletionScreen
         var save = GameScene.Widget(scene, box, SavePictureButtonName, new Vector2(0.5f, 0f), new Vector2(-150f, 32f), buttonSize);
         save.AddComponent<Image>().Color = SaveColor;
         save.AddComponent<Button>().OnClick.Add(ui.SaveImageFile);
-        Label(scene, save, "Save picture", buttonSize).Localised(ui, "savePicture");
+        Caption(scene, save, "Save picture", buttonSize).Localised(ui, "savePicture");
 
         var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(150f, 32f), buttonSize);
         back.AddComponent<Image>().Color = ButtonColor;
         var backButton = back.AddComponent<Button>();
         backButton.OnClick.Add(ui.BackToMenuAfterComplete);
-        SceneTexts.Language(ui).backToMenu = Label(scene, back, "Menu", buttonSize);
+        SceneTexts.Language(ui).backToMenu = Caption(scene, back, "Menu", buttonSize);
 
         // Outside the menu, so the picture can be put away again.
         var hide = GameScene.Widget(scene, screen, HideMenuToggleName, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(120f, 120f));
         hide.AddComponent<Image>().Color = BoxColor;
         var toggle = hide.AddComponent<Toggle>();
         toggle.OnValueChanged.Add(ui.HideShowCompleteMenu);
-        Label(scene, hide, "View", new Vector2(120f, 120f)).Localised(ui, "view");
+        Caption(scene, hide, "View", new Vector2(120f, 120f)).Localised(ui, "view");
         return backButton;
     }
 
-    private static Text Label(Scene scene, SceneObject parent, string content, Vector2 size)
-    {
-        var label = GameScene.Widget(scene, parent, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, size).AddComponent<Text>();
-        label.Content = content;
-        label.FontSize = 40f;
-        label.Color = Color.White;
-        return label;
-    }
+    private static Text Caption(Scene scene, SceneObject parent, string content, Vector2 size) =>
+        MenuStyle.Label(scene, parent, "Text", content, 40f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
 }

@@ -21,9 +21,7 @@ public static class DifficultyScreen
     {
         var screen = ui.panelSelection!;
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
-        var picture = scene.CreateObject("Background", screen.Transform);
-        picture.AddComponent<RectTransform>().StretchToParent();
-        ui.bgImageDiffSelect = picture.AddComponent<Image>();
+        ui.bgImageDiffSelect = MenuStyle.Fill(scene, screen, "Background", Color.White);
         ui.bgImageDiffSelect.RaycastTarget = false;
 
         var sheet = MenuStyle.Panel(scene, screen, "Levels", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 530f), MenuStyle.Shade);

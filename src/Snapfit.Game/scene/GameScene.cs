@@ -148,11 +148,7 @@ public static class GameScene
         var start = Widget(scene, ui.panelPreGame, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 120f));
         start.AddComponent<Image>().Color = new Color(0.16f, 0.55f, 0.86f);
         start.AddComponent<Button>().OnClick.Add(ui.StartPuzzle);
-        var label = Widget(scene, start, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f)).AddComponent<Text>();
-        label.Content = "Start";
-        label.FontSize = 56f;
-        label.Color = Color.White;
-        SceneTexts.Language(ui).start = label;
+        SceneTexts.Language(ui).start = MenuStyle.Label(scene, start, "Text", "Start", 56f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f));
 
         ui.SetActiveCanvas("Main");
     }

@@ -19,13 +19,14 @@ public static class LeaveQuestion
 
     private static readonly Color ButtonColor = new(0.16f, 0.55f, 0.86f);
     private static readonly Color BoxColor = new(0.97f, 0.97f, 0.98f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static void Build(Scene scene, ControlUI ui)
     {
         var leave = GameScene.Widget(scene, ui.SubMenu!, LeaveButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f));
         leave.AddComponent<Image>().Color = ButtonColor;
         var leaveButton = leave.AddComponent<Button>();
-        Label(scene, leave, "Leave", Vector2.Zero, new Vector2(672f, 96f), 36f, Color.White).Localised(ui, "leave");
+        MenuStyle.Label(scene, leave, "Text", "Leave", 36f, Color.White, Centre, Vector2.Zero, new Vector2(672f, 96f)).Localised(ui, "leave");
 
         // Beside the screens rather than in the sliding panel, so the backdrop covers the whole screen.
         var question = scene.CreateObject(QuestionName, ui.panelInGame!.Transform.Parent);
@@ -33,9 +34,9 @@ public static class LeaveQuestion
         question.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
         question.SetActive(false);
 
-        var box = GameScene.Widget(scene, question, "QuestionBox", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600f, 340f));
+        var box = GameScene.Widget(scene, question, "QuestionBox", Centre, Vector2.Zero, new Vector2(600f, 340f));
         box.AddComponent<Image>().Color = BoxColor;
-        Label(scene, box, "Leave this puzzle?", new Vector2(0f, 70f), new Vector2(560f, 140f), 44f, new Color(0.2f, 0.2f, 0.2f)).Localised(ui, "leaveQuestion");
+        MenuStyle.Label(scene, box, "Text", "Leave this puzzle?", 44f, new Color(0.2f, 0.2f, 0.2f), Centre, new Vector2(0f, 70f), new Vector2(560f, 140f)).Localised(ui, "leaveQuestion");
 
         Answer(scene, box, YesButtonName, "Yes", -140f, () =>
         {
@@ -55,15 +56,6 @@ public static class LeaveQuestion
         var button = GameScene.Widget(scene, box, name, new Vector2(0.5f, 0f), new Vector2(x, 40f), new Vector2(220f, 100f));
         button.AddComponent<Image>().Color = ButtonColor;
         button.AddComponent<Button>().OnClick.Add(answer);
-        return Label(scene, button, content, Vector2.Zero, new Vector2(220f, 100f), 40f, Color.White);
-    }
-
-    private static Text Label(Scene scene, SceneObject parent, string content, Vector2 position, Vector2 size, float fontSize, Color color)
-    {
-        var label = GameScene.Widget(scene, parent, "Text", new Vector2(0.5f, 0.5f), position, size).AddComponent<Text>();
-        label.Content = content;
-        label.FontSize = fontSize;
-        label.Color = color;
-        return label;
+        return MenuStyle.Label(scene, button, "Text", content, 40f, Color.White, Centre, Vector2.Zero, new Vector2(220f, 100f));
     }
 }

@@ -81,6 +81,20 @@ internal static class MenuStyle
         return Button(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), CardRaised, Ink, 34f, back);
     }
 
+    /// <summary>A square switch showing a tick while on; it starts on without telling <paramref name="onChange"/>.</summary>
+    public static Toggle Switch(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Action<bool> onChange)
+    {
+        var box = GameScene.Widget(scene, parent, name, anchor, position, new Vector2(84f, 84f));
+        box.AddComponent<Image>().Color = CardRaised;
+        var toggle = box.AddComponent<Toggle>();
+        var tick = Panel(scene, box, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), Color.White);
+        tick.Sprite = MenuIcons.Tick();
+        toggle.Graphic = tick;
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.OnValueChanged.Add(onChange);
+        return toggle;
+    }
+
     /// <summary>A picture that covers the whole screen whatever the window's shape, cropped at its edges.</summary>
     public static Image Cover(Scene scene, SceneObject parent, string name)
     {

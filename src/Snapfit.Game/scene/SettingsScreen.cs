@@ -19,15 +19,7 @@ public static class SettingsScreen
         var row = MenuStyle.Panel(scene, screen, "SoundRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 40f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, row, "Label", "Sound effects", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(420f, 60f), TextAlignment.MiddleLeft).Localised(ui, "soundEffects");
 
-        var box = GameScene.Widget(scene, row, SoundToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(84f, 84f));
-        box.AddComponent<Image>().Color = MenuStyle.CardRaised;
-        var toggle = box.AddComponent<Toggle>();
-        var tick = MenuStyle.Panel(scene, box, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), Snapfit.Engine.Rendering.Color.White);
-        tick.Sprite = MenuIcons.Tick();
-        toggle.Graphic = tick;
-        toggle.SetIsOnWithoutNotify(true);
-        toggle.OnValueChanged.Add(ui.ToggleSoundFX);
-        ui.sfxToggle = toggle;
+        ui.sfxToggle = MenuStyle.Switch(scene, row, SoundToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), ui.ToggleSoundFX);
 
         var rate = MenuStyle.Panel(scene, screen, "RateRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 592f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, rate, "Label", "Enjoying Snapfit?", 38f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(380f, 60f), TextAlignment.MiddleLeft).Localised(ui, "enjoying");

@@ -26,15 +26,7 @@ public static class TableSettings
 
         var cloth = MenuStyle.Panel(scene, screen, "ClothRow", top, new Vector2(0f, firstRow), new Vector2(660f, RowHeight), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, cloth, "Label", "Table cloth", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(480f, 60f), TextAlignment.MiddleLeft).Localised(ui, "tableCloth");
-        var box = GameScene.Widget(scene, cloth, ClothToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(84f, 84f));
-        box.AddComponent<Image>().Color = MenuStyle.CardRaised;
-        var toggle = box.AddComponent<Toggle>();
-        var tick = MenuStyle.Panel(scene, box, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), Color.White);
-        tick.Sprite = MenuIcons.Tick();
-        toggle.Graphic = tick;
-        toggle.SetIsOnWithoutNotify(true);
-        toggle.OnValueChanged.Add(ui.ToggleBackground);
-        ui.bgToggle = toggle;
+        ui.bgToggle = MenuStyle.Switch(scene, cloth, ClothToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), ui.ToggleBackground);
 
         var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
