@@ -9,17 +9,16 @@ namespace Snapfit.Game.SceneSetup;
 /// </summary>
 internal static class InGameIcons
 {
-    private const int Size = 128;
     private const float Stroke = 7f;
 
     /// <summary>A chevron pointing up; turned over, it points down.</summary>
-    public static Sprite Chevron() => Draw("IconChevron", p => MathF.Min(Segment(p, new(28f, 84f), new(64f, 46f)), Segment(p, new(64f, 46f), new(100f, 84f))) - 10f);
+    public static Sprite Chevron() => Draw("IconChevron", p => MathF.Min(IconDrawing.Segment(p, new(28f, 84f), new(64f, 46f)), IconDrawing.Segment(p, new(64f, 46f), new(100f, 84f))) - 10f);
 
     /// <summary>The outline of a board with its edge cells marked.</summary>
     public static Sprite Edges() => Draw("IconEdges", p =>
     {
-        var outline = MathF.Abs(Box(p, new(64f, 64f), new(38f, 46f))) - Stroke;
-        var inner = MathF.Abs(Box(p, new(64f, 64f), new(20f, 28f))) - 3f;
+        var outline = MathF.Abs(IconDrawing.Box(p, new(64f, 64f), new(38f, 46f))) - Stroke;
+        var inner = MathF.Abs(IconDrawing.Box(p, new(64f, 64f), new(20f, 28f))) - 3f;
         return MathF.Min(outline, inner);
     });
 
@@ -29,7 +28,7 @@ internal static class InGameIcons
         var d = float.MaxValue;
         foreach (var c in (ReadOnlySpan<Vector2>)[new(34f, 36f), new(88f, 30f), new(62f, 66f), new(30f, 94f), new(96f, 90f)])
         {
-            d = MathF.Min(d, Box(p, c, new(11f, 11f)) - 2f);
+            d = MathF.Min(d, IconDrawing.Box(p, c, new(11f, 11f)) - 2f);
         }
 
         return d;
@@ -41,43 +40,14 @@ internal static class InGameIcons
         var d = float.MaxValue;
         for (var row = 0; row < 3; row++)
         {
-            d = MathF.Min(d, Box(p, new(44f, 30f + (34f * row)), new(13f, 13f)) - 1f);
-            d = MathF.Min(d, Box(p, new(84f, 30f + (34f * row)), new(13f, 13f)) - 1f);
+            d = MathF.Min(d, IconDrawing.Box(p, new(44f, 30f + (34f * row)), new(13f, 13f)) - 1f);
+            d = MathF.Min(d, IconDrawing.Box(p, new(84f, 30f + (34f * row)), new(13f, 13f)) - 1f);
         }
 
         return d;
     });
 
-    // p is in pixels from the top-left corner; the picture is white where the distance is negative.
-    private static Sprite Draw(string name, Func<Vector2, float> distance)
-    {
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var coverage = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-                var i = ((y * Size) + x) * 4;
-                pixels[i] = 255;
-                pixels[i + 1] = 255;
-                pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
-            }
-        }
-
-        return new Sprite(new Texture2D(name, Size, Size, pixels));
-    }
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + (ab * t));
-    }
-
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half)
-    {
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    }
+    // The picture is white where the distance is negative.
+    private static Sprite Draw(string name, Func<Vector2, float> distance) =>
+        new(IconDrawing.Draw(name, p => Vector4.One with { W = IconDrawing.Coverage(distance(p)) }));
 }
