@@ -1,5 +1,6 @@
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assets.Pictures;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Menus;
@@ -11,7 +12,7 @@ namespace Snapfit.Game.Menus;
 public sealed class ImageDownloadScript : Component
 {
     /// <summary>Number of pictures the catalogue ships with.</summary>
-    public const int DefaultPictureCount = 16;
+    public const int DefaultPictureCount = PictureGenerator.Count;
 
     public List<Texture2D?> puzzleImageList = [.. new Texture2D?[DefaultPictureCount]];
     public int totalPuzzleAmount;

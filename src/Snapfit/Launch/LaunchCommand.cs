@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Snapfit.Game.Assets.Pictures;
 
 namespace Snapfit.Launch;
 
@@ -9,7 +10,7 @@ namespace Snapfit.Launch;
 public static class LaunchCommand
 {
     /// <summary>Pictures the catalogue ships with; --play takes their 0-based number.</summary>
-    public const int PictureCount = 16;
+    public const int PictureCount = PictureGenerator.Count;
 
     private static readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for saves, preferences, the log and the picture cache", HelpName = "DIR" };
     private static readonly Option<(int W, int H)?> Size = new("--size") { Description = "Window size in pixels (default 540x960)", HelpName = "WxH", CustomParser = ParseSize };
