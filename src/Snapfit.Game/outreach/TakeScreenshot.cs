@@ -31,7 +31,8 @@ public sealed class TakeScreenshot : Component
 
         // A phone's notices lie outside the game's picture; here they are drawn in it, so they leave it too.
         var controller = Scene.Find("Controller");
-        var notices = controller?.GetComponent<ToastFactory>()?.canvas;
+        var toasts = controller?.GetComponent<ToastFactory>();
+        var notices = toasts?.canvas;
         notices?.Enabled = false;
         yield return Wait.EndOfFrame;
 
@@ -44,7 +45,7 @@ public sealed class TakeScreenshot : Component
 
         // The desktop's refusal is real, so the notice says whether the file is there.
         var notice = result == GalleryPermission.Granted ? "Screenshot Saved" : ControlUI.NotSavedNotice;
-        controller?.GetComponent<ToastFactory>()?.SendToast(notice, false);
+        toasts?.SendToast(notice, false);
         controller?.GetComponent<AdsAnalytics>()?.AnalyticsGeneric("Screenshot Saved");
     }
 

@@ -10,11 +10,19 @@ namespace Snapfit.Game.SceneSetup;
 /// </summary>
 public sealed class CoverFit : Component
 {
+    private Image? image;
+    private RectTransform? rect;
+    private Canvas? canvas;
+
+    protected override void FirstRun()
+    {
+        image = SceneObject.GetComponent<Image>();
+        rect = SceneObject.GetComponent<RectTransform>();
+        canvas = CanvasOf(Transform);
+    }
+
     protected override void Update()
     {
-        var image = SceneObject.GetComponent<Image>();
-        var rect = SceneObject.GetComponent<RectTransform>();
-        var canvas = CanvasOf(Transform);
         if (image?.Sprite is not { Height: > 0 } sprite || rect == null || canvas == null)
         {
             return;
