@@ -77,10 +77,7 @@ public sealed partial class ControlUI
         }
 
         ShowRewardOrVideoAd();
-        if (analyticsEnabled)
-        {
-            SendAnalyticsEvent("Puzzle Resumed", null);
-        }
+        SendAnalyticsEvent("Puzzle Resumed", null);
     }
 
     /// <summary>Copies the statistics of that picture and level into the open puzzle's state; none reads as 0, false, 0.</summary>
