@@ -57,7 +57,7 @@ public sealed partial class ControlUI
         ShufflePieces();
         startingTime = Scene.Time.Time;
 
-        if (LoadLevelStats() is { } stats)
+        if (GetLevelStats(preselectedPuzzle, ultimaDificultadSeleccionada) is { } stats)
         {
             percentComplete = stats.percentComplete;
             lvlCompleted = stats.completed;

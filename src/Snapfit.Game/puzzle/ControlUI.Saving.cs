@@ -133,7 +133,4 @@ public sealed partial class ControlUI
             }
         }
     }
-
-    /// <summary>The statistics of the open picture and level, as the start of a puzzle reads them.</summary>
-    private LevelStats? LoadLevelStats() => SaveSystem.LoadLevelStats(this, preselectedPuzzle, ultimaDificultadSeleccionada);
 }
