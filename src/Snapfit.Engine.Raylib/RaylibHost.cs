@@ -205,10 +205,6 @@ public sealed class RaylibHost : IDisposable
         return rate > 0 ? rate : 60;
     }
 
-    private static Color Background(Scene scene)
-    {
-        var c = scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f);
-        static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
-        return new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-    }
+    private static Color Background(Scene scene) =>
+        WidgetDrawer.ToRaylib(scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f));
 }
