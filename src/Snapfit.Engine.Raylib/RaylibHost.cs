@@ -79,9 +79,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Raylib's measured frame rate over the last second or so.</summary>
-    public int FramesPerSecond => Rl.GetFPS();
-
     /// <summary>The window's size in pixels.</summary>
     public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -185,9 +182,6 @@ public sealed class RaylibHost : IDisposable
             Rl.UnloadRenderTexture(target);
         }
     }
-
-    /// <summary>What has been drawn of the current frame, as RGBA8 with the top row first.</summary>
-    public static (int Width, int Height, byte[] Rgba) CapturePixels() => ScreenCapture.Pixels();
 
     public void Dispose()
     {
