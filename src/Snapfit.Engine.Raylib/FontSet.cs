@@ -23,10 +23,6 @@ public sealed class FontSet : IDisposable
     /// <summary>The size in pixels of a line of text at <paramref name="pixelSize"/>.</summary>
     public Vector2 Measure(string text, float pixelSize) => Rl.MeasureTextEx(FontFor(pixelSize), text, pixelSize, Spacing(pixelSize));
 
-    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (screen pixels, origin top-left).</summary>
-    public void Draw(string text, Vector2 topLeft, float pixelSize, Color color) =>
-        Rl.DrawTextEx(FontFor(pixelSize), text, topLeft, pixelSize, Spacing(pixelSize), color);
-
     /// <summary>
     /// Draws one line turned by <paramref name="rotation"/> degrees clockwise about <paramref name="position"/>,
     /// where the point <paramref name="origin"/> of the line's top-left frame lands.

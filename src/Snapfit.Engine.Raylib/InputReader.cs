@@ -77,18 +77,16 @@ internal sealed unsafe class InputReader
     internal List<Touch> Track(ReadOnlySpan<(int Id, Vector2 Position)> points)
     {
         var touches = new List<Touch>(points.Length);
-        var seen = new Dictionary<int, Vector2>(points.Length);
         foreach (var (id, position) in points)
         {
             var delta = lastTouches.TryGetValue(id, out var before) ? position - before : Vector2.Zero;
             touches.Add(new Touch(id, position, delta));
-            seen[id] = position;
         }
 
         lastTouches.Clear();
-        foreach (var (id, position) in seen)
+        foreach (var touch in touches)
         {
-            lastTouches[id] = position;
+            lastTouches[touch.Id] = touch.Position;
         }
 
         return touches;

@@ -26,8 +26,6 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Vertices added since <see cref="Begin"/>.</summary>
     public int VertexCount => count;
 
-    public int RunCount => runs.Count;
-
     /// <summary>The draw calls of the frame so far: their key, first vertex and number of vertices.</summary>
     internal IReadOnlyList<(BatchKey Key, int Start, int Count)> Runs => runs;
 

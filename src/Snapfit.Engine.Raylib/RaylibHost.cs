@@ -79,9 +79,6 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Raylib's measured frame rate over the last second or so.</summary>
-    public int FramesPerSecond => Rl.GetFPS();
-
     /// <summary>The window's size in pixels.</summary>
     public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -186,9 +183,6 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>What has been drawn of the current frame, as RGBA8 with the top row first.</summary>
-    public static (int Width, int Height, byte[] Rgba) CapturePixels() => ScreenCapture.Pixels();
-
     public void Dispose()
     {
         audio?.Dispose();
@@ -205,10 +199,6 @@ public sealed class RaylibHost : IDisposable
         return rate > 0 ? rate : 60;
     }
 
-    private static Color Background(Scene scene)
-    {
-        var c = scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f);
-        static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
-        return new Color(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-    }
+    private static Color Background(Scene scene) =>
+        WidgetDrawer.ToRaylib(scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f));
 }

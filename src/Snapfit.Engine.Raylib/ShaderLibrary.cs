@@ -46,6 +46,6 @@ internal sealed class ShaderLibrary : IDisposable
             throw new InvalidOperationException($"The {name} shader did not compile; the GL log above says why.");
         }
 
-        return new ShaderProgram(name, shader, rawVertexColors);
+        return new ShaderProgram(shader, rawVertexColors);
     }
 }

@@ -5,22 +5,19 @@ namespace Snapfit.Engine.Raylib;
 /// <summary>A compiled shader of ours with the uniform locations the batch sets.</summary>
 internal sealed class ShaderProgram
 {
-    public ShaderProgram(string name, Shader shader, bool rawVertexColors)
-        : this(name, shader, rawVertexColors, Rl.GetShaderLocation(shader, "mvp"), Rl.GetShaderLocation(shader, "colDiffuse"), Rl.GetShaderLocation(shader, "texture0"))
+    public ShaderProgram(Shader shader, bool rawVertexColors)
+        : this(shader, rawVertexColors, Rl.GetShaderLocation(shader, "mvp"), Rl.GetShaderLocation(shader, "colDiffuse"), Rl.GetShaderLocation(shader, "texture0"))
     {
     }
 
-    internal ShaderProgram(string name, Shader shader, bool rawVertexColors, int mvp, int tint, int texture)
+    internal ShaderProgram(Shader shader, bool rawVertexColors, int mvp, int tint, int texture)
     {
-        Name = name;
         Shader = shader;
         RawVertexColors = rawVertexColors;
         Mvp = mvp;
         Tint = tint;
         Texture = texture;
     }
-
-    public string Name { get; }
 
     public Shader Shader { get; }
 

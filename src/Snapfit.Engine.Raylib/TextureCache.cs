@@ -4,19 +4,19 @@ using EngineTexture = Snapfit.Engine.Rendering.Texture2D;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Uploads the scene's textures on first use and again when their pixels change. Mipmaps keep a shrunk
+/// Uploads the scene's textures on first use. Mipmaps keep a shrunk
 /// picture calm; bilinear filtering within the nearest mipmap costs the software renderer a third less than
 /// blending two of them. Clamping keeps the tabs of border pieces from wrapping around.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly List<Uploaded> uploaded = [];
+    private readonly List<Texture2D> uploaded = [];
 
     /// <summary>The GL texture for <paramref name="texture"/>; raylib's white texel when there is nothing to show.</summary>
-    public uint Id(EngineTexture? texture) => Get(texture)?.Texture.Id ?? Rlgl.GetTextureIdDefault();
+    public uint Id(EngineTexture? texture) => Get(texture)?.Id ?? Rlgl.GetTextureIdDefault();
 
     /// <summary>The uploaded texture, or null for none or one known only by its size.</summary>
-    public Uploaded? Get(EngineTexture? texture)
+    public Texture2D? Get(EngineTexture? texture)
     {
         var pixels = texture?.Pixels;
         if (texture == null || pixels == null)
@@ -24,18 +24,12 @@ internal sealed unsafe class TextureCache : IDisposable
             return null;
         }
 
-        if (texture.HostData is Uploaded known)
+        if (texture.HostData is Texture2D known)
         {
-            if (known.Version == texture.Version)
-            {
-                return known;
-            }
-
-            Rl.UnloadTexture(known.Texture);
-            uploaded.Remove(known);
+            return known;
         }
 
-        var fresh = new Uploaded(Upload(texture.Width, texture.Height, pixels), texture.Version);
+        var fresh = Upload(texture.Width, texture.Height, pixels);
         texture.HostData = fresh;
         uploaded.Add(fresh);
         return fresh;
@@ -45,7 +39,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         foreach (var item in uploaded)
         {
-            Rl.UnloadTexture(item.Texture);
+            Rl.UnloadTexture(item);
         }
 
         uploaded.Clear();
@@ -70,6 +64,4 @@ internal sealed unsafe class TextureCache : IDisposable
             return texture;
         }
     }
-
-    internal sealed record Uploaded(Texture2D Texture, int Version);
 }

@@ -65,11 +65,10 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
         var (position, origin) = Placement(draw, height);
         var dest = new Rectangle(position.X, position.Y, draw.Rect.Width, draw.Rect.Height);
         var color = ToRaylib(draw.Color);
-        var texture = textures.Get(draw.Sprite?.Texture);
-        if (draw.Sprite is { } sprite && texture != null)
+        if (draw.Sprite is { } sprite && textures.Get(sprite.Texture) is { } texture)
         {
             var source = new Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Z, sprite.Rect.W);
-            Rl.DrawTexturePro(texture.Texture, source, dest, origin, -draw.Rotation, color);
+            Rl.DrawTexturePro(texture, source, dest, origin, -draw.Rotation, color);
         }
         else
         {

@@ -5,8 +5,8 @@ namespace Snapfit.Engine.Raylib.Tests;
 
 public sealed class MeshBatchTests : IDisposable
 {
-    private static readonly ShaderProgram Piece = new("Piece", default, rawVertexColors: true, 0, 1, 2);
-    private static readonly ShaderProgram Sprite = new("Sprite", default, rawVertexColors: false, 0, 1, 2);
+    private static readonly ShaderProgram Piece = new(default, rawVertexColors: true, 0, 1, 2);
+    private static readonly ShaderProgram Sprite = new(default, rawVertexColors: false, 0, 1, 2);
 
     private static readonly Dictionary<char, BatchKey> Keys = new()
     {

@@ -164,10 +164,6 @@ public sealed class HeadlessHost : IDisposable
         touches = next;
     }
 
-    public void HoldKey(Key key) => keys.Add(key);
-
-    public void ReleaseKey(Key key) => keys.Remove(key);
-
     /// <summary>Presses a key for one frame.</summary>
     public void TapKey(Key key)
     {

@@ -17,8 +17,6 @@ public sealed class Physics2D
     private Bounds2D[] bounds = new Bounds2D[64];
     private bool indexValid;
 
-    public int Count => colliders.Count;
-
     /// <summary>
     /// The active collider containing <paramref name="point"/>; when several do, the one drawn on top
     /// (highest render queue, then nearest the camera, then the latest added).

@@ -11,6 +11,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     /// <summary>From 0..255 channel values.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
-
-    public Color WithAlpha(float a) => this with { A = a };
 }

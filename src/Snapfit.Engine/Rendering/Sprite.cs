@@ -3,14 +3,12 @@ using System.Numerics;
 namespace Snapfit.Engine.Rendering;
 
 /// <summary>A rectangle of a texture (in pixels, origin top-left) drawn as one image.</summary>
-public sealed class Sprite(Texture2D texture, float x, float y, float width, float height, string? name = null)
+public sealed class Sprite(Texture2D texture, float x, float y, float width, float height)
 {
     public Sprite(Texture2D texture)
-        : this(texture, 0, 0, texture.Width, texture.Height, texture.Name)
+        : this(texture, 0, 0, texture.Width, texture.Height)
     {
     }
-
-    public string Name { get; } = name ?? texture.Name;
 
     public Texture2D Texture { get; } = texture;
 

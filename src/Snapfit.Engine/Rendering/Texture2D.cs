@@ -2,12 +2,10 @@ namespace Snapfit.Engine.Rendering;
 
 /// <summary>
 /// An image the scene can draw: its size and, where known, its RGBA8 pixels (top row first). The window host
-/// uploads it on first use and again whenever <see cref="Version"/> changes.
+/// uploads it on first use.
 /// </summary>
 public sealed class Texture2D
 {
-    private byte[]? pixels;
-
     public Texture2D(string name, int width, int height, byte[]? pixels = null)
     {
         if (pixels != null && pixels.Length != width * height * 4)
@@ -18,7 +16,7 @@ public sealed class Texture2D
         Name = name;
         Width = width;
         Height = height;
-        this.pixels = pixels;
+        Pixels = pixels;
     }
 
     public string Name { get; }
@@ -28,21 +26,8 @@ public sealed class Texture2D
     public int Height { get; }
 
     /// <summary>RGBA8, row 0 at the top; null for a texture known only by size (headless runs).</summary>
-    public byte[]? Pixels => pixels;
-
-    public int Version { get; private set; }
+    public byte[]? Pixels { get; }
 
     /// <summary>Host-side state (the uploaded texture), owned by the window host.</summary>
     internal object? HostData { get; set; }
-
-    public void SetPixels(byte[] rgba)
-    {
-        if (rgba.Length != Width * Height * 4)
-        {
-            throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
-        }
-
-        pixels = rgba;
-        Version++;
-    }
 }

@@ -10,8 +10,6 @@ internal sealed class RoutineRunner(GameTime time)
     private const int FramePhase = 1;
     private const int EndPhase = 2;
 
-    public int Count => routines.Count;
-
     public Routine Start(Component owner, IEnumerator<Wait?> steps)
     {
         var routine = new Routine(owner, steps);

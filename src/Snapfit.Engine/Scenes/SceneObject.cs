@@ -54,15 +54,7 @@ public sealed class SceneObject
     /// <summary>True when <paramref name="obj"/> refers to an object that still exists.</summary>
     public static bool IsAlive(SceneObject? obj) => obj is { Exists: true };
 
-    public void SetActive(bool value)
-    {
-        if (activeSelf == value)
-        {
-            return;
-        }
-
-        activeSelf = value;
-    }
+    public void SetActive(bool value) => activeSelf = value;
 
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());

@@ -132,8 +132,6 @@ public sealed class Transform
         return false;
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
-
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var toWorld = LocalToWorld;

@@ -4,16 +4,13 @@ using Snapfit.Engine.Scenes;
 namespace Snapfit.Engine.Ui;
 
 /// <summary>
-/// A widget the pointer works: it tints its target graphic while hovered, pressed or not interactable,
+/// A widget the pointer works: it tints the graphic on its own object while hovered, pressed or not interactable,
 /// and reacts to a click (a press and a release both on it). A non-interactable one still takes presses,
 /// but does nothing with them.
 /// </summary>
 public abstract class Selectable : Component
 {
     public bool Interactable { get; set; } = true;
-
-    /// <summary>The graphic it tints; when unset, the graphic on the same object.</summary>
-    public Graphic? TargetGraphic { get; set; }
 
     public Color NormalColor { get; set; } = Color.White;
 
@@ -32,7 +29,7 @@ public abstract class Selectable : Component
     public Color CurrentTint =>
         !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HoverColor : NormalColor;
 
-    internal Graphic? Target => TargetGraphic ?? SceneObject.GetComponent<Graphic>();
+    internal Graphic? Target => SceneObject.GetComponent<Graphic>();
 
     protected internal override void CopyFrom(Component template)
     {

@@ -97,10 +97,7 @@ public sealed partial class AttachPieces
         ui.resetCamera();
         ui.PlaySound(ui.completeSFX);
         ui.ActivarPanelCompleto();
-        if (ui.analyticsEnabled)
-        {
-            ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = record.Read(preferences) });
-        }
+        ui.SendAnalyticsEvent("Puzzle Completed", new Dictionary<string, object> { ["Difficulty"] = record.Read(preferences) });
 
         SaveSystem.DeleteLevelData(ui);
     }

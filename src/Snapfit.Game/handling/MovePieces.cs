@@ -226,14 +226,15 @@ public sealed partial class MovePieces : Component
         var contacts = piece.GetComponent<PieceCollider>();
         var local = piece.Transform.LocalPosition;
         contacts?.TouchingPieces();
-        if (contacts == null || contacts.HighestRQ() == PieceCollider.NoContactQueue)
+        var highest = contacts?.HighestRQ() ?? PieceCollider.NoContactQueue;
+        if (contacts == null || highest == PieceCollider.NoContactQueue)
         {
             RestoreMaterial(piece);
             piece.Transform.LocalPosition = local with { Z = RestingZ };
         }
         else
         {
-            SetQueue(piece, contacts.HighestRQ() + 1);
+            SetQueue(piece, highest + 1);
             piece.Transform.LocalPosition = local with { Z = contacts.LowestZ() - StackingStep };
         }
     }

@@ -1,4 +1,5 @@
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Persistence;
@@ -6,9 +7,6 @@ namespace Snapfit.Game.Persistence;
 /// <summary>One saved puzzle in progress: which picture, which level, how long so far, where every piece lies.</summary>
 public sealed class LevelData
 {
-    // A group object: its direct children are joined pieces.
-    private const string GroupName = "GrupoPiezas";
-
     public int puzzleNum;
     public int difficulty;
 
@@ -62,5 +60,5 @@ public sealed class LevelData
         return pieces;
     }
 
-    private static bool IsGroup(Transform child) => child.SceneObject.Name == GroupName;
+    private static bool IsGroup(Transform child) => child.SceneObject.Name == AttachPieces.GroupName;
 }

@@ -22,40 +22,28 @@ internal static class NrbfSaveReader
     };
 
     /// <summary>Reads a saved puzzle from the rest of a seekable stream.</summary>
-    public static ReadOutcome ReadLevel(Stream stream, out LevelData? level)
-    {
-        level = null;
-        try
-        {
-            var outcome = DecodeRoot(stream, "LevelData", out var root);
-            if (outcome != ReadOutcome.Decoded)
-            {
-                return outcome;
-            }
-
-            level = ToLevel(root!, stream.Length);
-            return level is null ? ReadOutcome.Damaged : ReadOutcome.Decoded;
-        }
-        catch (Exception e) when (IsUndecodable(e))
-        {
-            return ReadOutcome.Damaged;
-        }
-    }
+    public static ReadOutcome ReadLevel(Stream stream, out LevelData? level) =>
+        Read(stream, "LevelData", root => ToLevel(root, stream.Length), out level);
 
     /// <summary>Reads statistics from the rest of a seekable stream.</summary>
-    public static ReadOutcome ReadStats(Stream stream, out LevelStats? stats)
+    public static ReadOutcome ReadStats(Stream stream, out LevelStats? stats) =>
+        Read(stream, "LevelStats", ToStats, out stats);
+
+    // A root of the right class whose members don't convert is damaged, as is anything the decoder refuses.
+    private static ReadOutcome Read<T>(Stream stream, string className, Func<ClassRecord, T?> convert, out T? value)
+        where T : class
     {
-        stats = null;
+        value = null;
         try
         {
-            var outcome = DecodeRoot(stream, "LevelStats", out var root);
+            var outcome = DecodeRoot(stream, className, out var root);
             if (outcome != ReadOutcome.Decoded)
             {
                 return outcome;
             }
 
-            stats = ToStats(root!);
-            return stats is null ? ReadOutcome.Damaged : ReadOutcome.Decoded;
+            value = convert(root!);
+            return value is null ? ReadOutcome.Damaged : ReadOutcome.Decoded;
         }
         catch (Exception e) when (IsUndecodable(e))
         {

@@ -7,29 +7,13 @@ namespace Snapfit.Game.Puzzle;
 /// <summary>Where the controller reaches the input and arrangement components on "Controller".</summary>
 public sealed partial class ControlUI
 {
-    private void LinkBoardToInput(AttachPieces board)
-    {
-        if (SceneObject.GetComponent<MovePieces>() is { } input)
-        {
-            input.attachPieces = board;
-        }
-    }
+    private MovePieces? Input => SceneObject.GetComponent<MovePieces>();
 
-    private void SetZoomOutMin(float size)
-    {
-        if (SceneObject.GetComponent<MovePieces>() is { } input)
-        {
-            input.zoomOutMin = size;
-        }
-    }
+    private void LinkBoardToInput(AttachPieces board) => Input?.attachPieces = board;
 
-    private void SetPuzzlePlaying(bool playing)
-    {
-        if (SceneObject.GetComponent<MovePieces>() is { } input)
-        {
-            input.isPuzzlePlaying = playing;
-        }
-    }
+    private void SetZoomOutMin(float size) => Input?.zoomOutMin = size;
+
+    private void SetPuzzlePlaying(bool playing) => Input?.isPuzzlePlaying = playing;
 
     private void ShufflePieces() => SceneObject.GetComponent<PiecePos>()?.ShufflePieces();
 }

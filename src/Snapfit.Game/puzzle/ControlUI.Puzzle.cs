@@ -23,10 +23,7 @@ public sealed partial class ControlUI
     {
         PlaySound(clickSFX);
         ultimaDificultadSeleccionada = dificultadSeleccionada;
-        if (analyticsEnabled)
-        {
-            SendAnalyticsEvent(Scene.App.ProductName + " - New Puzzle", new Dictionary<string, object> { ["Difficulty"] = dificultadSeleccionada });
-        }
+        SendAnalyticsEvent(Scene.App.ProductName + " - New Puzzle", new Dictionary<string, object> { ["Difficulty"] = dificultadSeleccionada });
 
         var root = Scene.CreateObject("");
         var rootName = "";
@@ -60,7 +57,7 @@ public sealed partial class ControlUI
         ShufflePieces();
         startingTime = Scene.Time.Time;
 
-        if (LoadLevelStats() is { } stats)
+        if (GetLevelStats(preselectedPuzzle, ultimaDificultadSeleccionada) is { } stats)
         {
             percentComplete = stats.percentComplete;
             lvlCompleted = stats.completed;

@@ -77,10 +77,7 @@ public sealed partial class ControlUI
         }
 
         ShowRewardOrVideoAd();
-        if (analyticsEnabled)
-        {
-            SendAnalyticsEvent("Puzzle Resumed", null);
-        }
+        SendAnalyticsEvent("Puzzle Resumed", null);
     }
 
     /// <summary>Copies the statistics of that picture and level into the open puzzle's state; none reads as 0, false, 0.</summary>
@@ -136,7 +133,4 @@ public sealed partial class ControlUI
             }
         }
     }
-
-    /// <summary>The statistics of the open picture and level, as the start of a puzzle reads them.</summary>
-    private LevelStats? LoadLevelStats() => SaveSystem.LoadLevelStats(this, preselectedPuzzle, ultimaDificultadSeleccionada);
 }
