@@ -10,12 +10,13 @@ namespace Snapfit.Engine.Physics;
 /// </summary>
 public sealed class Physics2D
 {
-    private readonly List<BoxCollider2D> colliders = [];
+    private readonly List<BoxCollider2D?> colliders = [];
     private readonly List<BoxCollider2D> stale = [];
     private readonly SweepIndex index = new();
     private readonly List<int> hits = [];
     private Bounds2D[] bounds = new Bounds2D[64];
     private bool indexValid;
+    private int removed;
 
     /// <summary>
     /// The active collider containing <paramref name="point"/>; when several do, the one drawn on top
@@ -32,7 +33,7 @@ public sealed class Physics2D
         var bestZ = float.MaxValue;
         foreach (var slot in hits)
         {
-            var collider = colliders[slot];
+            var collider = colliders[slot]!;
             if (!IsLive(collider))
             {
                 continue;
@@ -70,9 +71,9 @@ public sealed class Physics2D
         hits.Sort();
         foreach (var slot in hits)
         {
-            if (IsLive(colliders[slot]))
+            if (IsLive(colliders[slot]!))
             {
-                results.Add(colliders[slot]);
+                results.Add(colliders[slot]!);
             }
         }
 
@@ -112,16 +113,10 @@ public sealed class Physics2D
             return;
         }
 
-        // Removing shifts later slots down, which keeps the reported order the order of adding.
-        colliders.RemoveAt(slot);
-        Array.Copy(bounds, slot + 1, bounds, slot, colliders.Count - slot);
-        for (var i = slot; i < colliders.Count; i++)
-        {
-            colliders[i].Slot = i;
-        }
-
+        // The slot is left empty and the next query closes the gaps in one sweep: removing a whole puzzle stays linear.
+        colliders[slot] = null;
         collider.Slot = -1;
-        stale.Remove(collider);
+        removed++;
         indexValid = false;
     }
 
@@ -136,6 +131,11 @@ public sealed class Physics2D
         if (stale.Count == 0 && indexValid)
         {
             return;
+        }
+
+        if (removed > 0)
+        {
+            CloseGaps();
         }
 
         // Moving a few entries of the index is cheaper than sorting it again; many moves are not.
@@ -161,6 +161,25 @@ public sealed class Physics2D
             index.Rebuild(bounds.AsSpan(0, colliders.Count));
             indexValid = true;
         }
+    }
+
+    /// <summary>Moves the colliders after each empty slot down, which keeps the order of adding.</summary>
+    private void CloseGaps()
+    {
+        var kept = 0;
+        for (var slot = 0; slot < colliders.Count; slot++)
+        {
+            if (colliders[slot] is { } collider)
+            {
+                bounds[kept] = bounds[slot];
+                colliders[kept] = collider;
+                collider.Slot = kept;
+                kept++;
+            }
+        }
+
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        removed = 0;
     }
 
     private static bool IsLive(BoxCollider2D collider) =>

@@ -28,6 +28,12 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>
+    /// Raised when the world placement goes stale (a move of this transform or of an ancestor, or a new parent),
+    /// once until it is next read: a listener that reads <see cref="Position"/> after each call hears of every later move.
+    /// </summary>
+    public event Action<Transform>? Moved;
+
     /// <summary>The box collider of this object, kept here so a move can tell the physics at once.</summary>
     internal BoxCollider2D? Collider { get; set; }
 
@@ -205,6 +211,7 @@ public sealed class Transform
 
         worldDirty = true;
         Collider?.OnMoved();
+        Moved?.Invoke(this);
         foreach (var child in children)
         {
             child.MarkDirty();

@@ -17,14 +17,26 @@ public sealed partial class AttachPieces
     /// <summary>
     /// Checks piece (<paramref name="k"/>, <paramref name="i"/>) (column k, row i) against its neighbours in the
     /// order Left, Right, Above, Below, each side seeing the moves of the one before, then runs the lock-in
-    /// pass and the completion check.
+    /// pass and the completion check. A locked piece never moves: checked itself, it stays where it locked, and a
+    /// group that has just taken a locked neighbour in stays at its offset from it, so the pass locks it.
     /// </summary>
     public void ReadjustPieces(int i, int k)
     {
         var piece = piecesArray[k, i];
+        if (!IsLocked(piece))
+        {
+            JoinNeighbours(i, k, piece);
+        }
+
+        SnapPieceToGrid();
+        CheckIfCompleted();
+    }
+
+    /// <summary>The four sides of a loose piece; a group that took a locked neighbour in moves no further.</summary>
+    private void JoinNeighbours(int i, int k, Transform piece)
+    {
         var m = snapMargin;
         var d = distanceBetweenPieces[k, i];
-
         if (k > 0)
         {
             var n = piecesArray[k - 1, i];
@@ -33,6 +45,10 @@ public sealed partial class AttachPieces
             {
                 Place(piece, new Vector3(q.X + distanceBetweenPieces[k - 1, i].right, q.Y, q.Z));
                 GroupUpPieces(k, i, LeftSide);
+                if (TookLocked(piece, n))
+                {
+                    return;
+                }
             }
         }
 
@@ -44,6 +60,10 @@ public sealed partial class AttachPieces
             {
                 Place(piece, new Vector3(q.X - distanceBetweenPieces[k + 1, i].left, q.Y, q.Z));
                 GroupUpPieces(k, i, RightSide);
+                if (TookLocked(piece, n))
+                {
+                    return;
+                }
             }
         }
 
@@ -55,6 +75,10 @@ public sealed partial class AttachPieces
             {
                 Place(piece, new Vector3(q.X, q.Y + distanceBetweenPieces[k, i - 1].below, q.Z));
                 GroupUpPieces(k, i, AboveSide);
+                if (TookLocked(piece, n))
+                {
+                    return;
+                }
             }
         }
 
@@ -68,9 +92,6 @@ public sealed partial class AttachPieces
                 GroupUpPieces(k, i, BelowSide);
             }
         }
-
-        SnapPieceToGrid();
-        CheckIfCompleted();
     }
 
     /// <summary>
@@ -122,6 +143,9 @@ public sealed partial class AttachPieces
             PlayJoinSound();
         }
     }
+
+    /// <summary>Whether the join just made took a locked neighbour into the piece's group.</summary>
+    private static bool TookLocked(Transform piece, Transform neighbour) => IsLocked(neighbour) && IsGrouped(piece);
 
     /// <summary>Measured gap within the tolerance of the expected one, and aligned across (bounds included).</summary>
     private static bool Joins(float expected, float gap, float across, float neighbourAcross, float m) =>

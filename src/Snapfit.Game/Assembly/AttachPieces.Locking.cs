@@ -40,33 +40,46 @@ public sealed partial class AttachPieces
     /// <summary>Whether a lock-in pass ending at this percentage with this many pieces left asks for a review.</summary>
     public static bool WantsReview(int percent, int unplaced) => percent >= ReviewMinPercent && unplaced >= ReviewMinUnplaced;
 
-    /// <summary>The lock-in pass over the whole board; a pass that locks anything updates the percentage and saves.</summary>
+    /// <summary>
+    /// The lock-in pass over the whole board; a pass that locks anything updates the percentage and saves. Only
+    /// the pieces that moved since their last test are tested again, in the order of a scan of the board: the
+    /// others would fail as they did before, home and margin being fixed.
+    /// </summary>
     public void SnapPieceToGrid()
     {
-        var lockedAny = false;
-        for (var y = 0; y < puzzleHeight; y++)
+        if (testedMargin != snapMargin)
         {
-            for (var x = 0; x < puzzleWidth; x++)
-            {
-                var piece = piecesArray[x, y];
-                if (IsLocked(piece))
-                {
-                    continue;
-                }
-
-                var home = initialPiecePosArray[x, y];
-                var p = piece.Position;
-                // Written as "not closer than" so that a piece with no real distance (NaN) stays loose.
-                if (!(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) < snapMargin))
-                {
-                    continue;
-                }
-
-                LockIn(piece, home);
-                lockedAny = true;
-            }
+            TestAllAgain();
         }
 
+        (toTest, moved) = (moved, toTest);
+        toTest.Sort();
+        var lockedAny = false;
+        for (var n = 0; n < toTest.Count; n++)
+        {
+            var index = toTest[n];
+            awaitingTest[index] = false;
+            var (x, y) = (index % puzzleWidth, index / puzzleWidth);
+            var piece = piecesArray[x, y];
+            if (IsLocked(piece))
+            {
+                continue;
+            }
+
+            var home = initialPiecePosArray[x, y];
+            var p = piece.Position;
+            // Written as "not closer than" so that a piece with no real distance (NaN) stays loose.
+            if (!(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) < snapMargin))
+            {
+                continue;
+            }
+
+            LockIn(piece, home);
+            lockedAny = true;
+            TakeLaterMoves(n, index);
+        }
+
+        toTest.Clear();
         if (lockedAny)
         {
             AfterLockIn();

@@ -74,6 +74,8 @@ public sealed partial class AttachPieces : Component
             }
         }
 
+        WatchMoves();
+
         for (var y = 0; y < puzzleHeight; y++)
         {
             for (var x = 0; x < puzzleWidth; x++)

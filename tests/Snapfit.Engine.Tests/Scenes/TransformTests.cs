@@ -71,4 +71,33 @@ public class TransformTests
         Assert.Equal(new Vector3(6, 7, 3), child.Transform.Position);
         Assert.Throws<InvalidOperationException>(() => parent.Transform.SetParent(child.Transform));
     }
+
+    [Fact]
+    public void A_listener_that_reads_the_position_hears_of_every_move_of_it_or_its_parents()
+    {
+        using var host = new HeadlessHost();
+        var group = host.Scene.CreateObject("Group");
+        var other = host.Scene.CreateObject("Other");
+        var piece = host.Scene.CreateObject("Piece", group.Transform).Transform;
+        var heard = 0;
+        piece.Moved += t =>
+        {
+            Assert.Same(piece, t);
+            heard++;
+        };
+        _ = piece.Position;
+
+        piece.LocalPosition = Vector3.One;
+        piece.LocalPosition = Vector3.UnitX; // not read in between: already stale, no second call
+        Assert.Equal(1, heard);
+
+        _ = piece.Position;
+        group.Transform.Position = new Vector3(5, 0, 0);
+        _ = piece.Position;
+        piece.SetParent(other.Transform);
+        _ = piece.Position;
+        other.Transform.LocalScale = new Vector3(2, 2, 1);
+
+        Assert.Equal(4, heard);
+    }
 }

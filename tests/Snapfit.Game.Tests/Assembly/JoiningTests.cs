@@ -184,7 +184,7 @@ public sealed class JoiningTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_piece_checked_on_resume_is_pulled_into_a_loose_neighbours_group_and_stays_locked()
+    public void A_locked_piece_checked_on_resume_stays_home_and_its_loose_neighbours_come_to_it()
     {
         LockAtHome(0, 1);
         var group = Group((1, 1, 1.1875f, 1.1875f), (1, 2, 1.1875f, 2.1875f));
@@ -192,11 +192,17 @@ public sealed class JoiningTests : IDisposable
         Board.ReadjustPieces(1, 0);
 
         var p = puzzle.Piece(0, 1);
-        Assert.Equal(new Vector2(0.1875f, 1.1875f), PuzzleHost.Xy(p));
-        Assert.Same(group, p.Parent);
-        Assert.Equal(3, group.ChildCount);
-        Assert.Equal(AttachPieces.LockedTag, p.SceneObject.Tag);
+        Assert.Equal(new Vector3(0f, 1f, 1f), p.Position);
+        Assert.Same(puzzle.Root.Transform, p.Parent);
+        Assert.Equal(2, group.ChildCount);
         Assert.Equal(AttachPieces.LooseTag, puzzle.Piece(1, 1).SceneObject.Tag);
+
+        // The group's own turn of the resume brings it onto its offset from the locked piece: home.
+        Board.ReadjustPieces(1, 1);
+
+        Assert.Equal(new Vector3(0f, 1f, 1f), p.Position);
+        Assert.Equal(AttachPieces.LockedTag, puzzle.Piece(1, 2).SceneObject.Tag);
+        Assert.Equal(new Vector3(1f, 2f, 1f), puzzle.Piece(1, 2).Position);
     }
 
     [Fact]

@@ -138,6 +138,42 @@ public sealed class LockingTests
     }
 
     [Theory]
+    [InlineData("piece")] // moved without a release, as the hints move pieces
+    [InlineData("group")] // its group object moved, not the piece itself
+    [InlineData("margin")] // unmoved, but the tolerance grew since its last test
+    public void A_pass_locks_every_piece_that_came_within_the_margin_since_the_last_pass(string change)
+    {
+        using var puzzle = new PuzzleHost().Open(0, identityRoot: true);
+        Spread(puzzle);
+        var group = puzzle.Scene.CreateObject(AttachPieces.GroupName, puzzle.Root.Transform).Transform;
+        puzzle.Put(1, 1, 1.3f, 1f);
+        puzzle.Put(1, 2, 1.3f, 2f);
+        puzzle.Piece(1, 1).SetParent(group);
+        puzzle.Piece(1, 2).SetParent(group);
+        puzzle.Board.SnapPieceToGrid();
+        Assert.Equal(18, AttachPieces.unplacedPieces.Count);
+
+        switch (change)
+        {
+            case "piece":
+                puzzle.Piece(1, 1).Position = new Vector3(1.05f, 1f, -2f);
+                break;
+            case "group":
+                group.Position += new Vector3(-0.25f, 0f, 0f);
+                break;
+            default:
+                puzzle.Board.snapMargin = 0.35f;
+                break;
+        }
+
+        // A release far from those pieces: the pass still finds them.
+        puzzle.Board.ReadjustPieces(5, 2);
+
+        Assert.Equal(AttachPieces.LockedTag, puzzle.Piece(1, 1).SceneObject.Tag);
+        Assert.Equal(change == "piece" ? 17 : 16, AttachPieces.unplacedPieces.Count);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
     [InlineData(2, 3)]

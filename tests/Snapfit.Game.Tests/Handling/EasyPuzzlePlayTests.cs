@@ -68,4 +68,30 @@ public sealed class EasyPuzzlePlayTests
         Assert.Empty(table.Scene.FindAllWithTag(AttachPieces.LooseTag));
         Assert.Equal(100, table.Ui.percentComplete);
     }
+
+    [Fact]
+    public void A_group_locking_beside_a_loose_neighbour_leaves_every_piece_home()
+    {
+        using var table = Table.Start(level: 0);
+        table.Spread();
+        table.ZoomOutFully();
+        var off = new Vector3(0.15f, 0.15f, 0f);
+
+        // Near its home but not within the margin of it (0.212 against 0.17): it stays loose.
+        table.DragPiece(table.Piece(2, 1), table.Home(2, 1) + off);
+        table.DragPiece(table.Piece(0, 1), table.Piece(1, 1).Position + table.Home(0, 1) - table.Home(1, 1));
+        Assert.Same(table.Piece(0, 1).Parent, table.Piece(1, 1).Parent);
+        table.DragPiece(table.Piece(1, 1), table.Home(1, 1));
+
+        foreach (var (x, y) in new[] { (0, 1), (1, 1) })
+        {
+            Assert.Equal(AttachPieces.LockedTag, table.Piece(x, y).SceneObject.Tag);
+            Assert.Equal(table.Home(x, y) with { Z = AttachPieces.LockedZ }, table.Piece(x, y).Position);
+        }
+
+        table.DragPiece(table.Piece(2, 1), table.Home(2, 1));
+
+        Assert.Equal(AttachPieces.LockedTag, table.Piece(2, 1).SceneObject.Tag);
+        Assert.Equal(table.Home(1, 1) with { Z = AttachPieces.LockedZ }, table.Piece(1, 1).Position);
+    }
 }
