@@ -9,7 +9,12 @@ namespace Snapfit.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = [];
+    // Children in order, with empty slots where some left: a child leaves in constant time and the next read of
+    // the list closes the gaps in one sweep, so moving every child of a large group elsewhere stays linear.
+    private readonly List<Transform?> slots = [];
+    private int holes;
+    private int slotInParent = -1;
+    private ChildList? childList;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -24,9 +29,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => childList ??= new ChildList(this);
 
-    public int ChildCount => children.Count;
+    public int ChildCount => slots.Count - holes;
 
     /// <summary>
     /// Raised when the world placement goes stale (a move of this transform or of an ancestor, or a new parent),
@@ -42,6 +47,12 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // The same bits leave every world placement below as it is: nothing to recompute or to report.
+            if (SameBits(value, localPosition))
+            {
+                return;
+            }
+
             localPosition = value;
             MarkDirty();
         }
@@ -109,14 +120,18 @@ public sealed class Transform
     /// <summary>World scale as the product of the scales up the tree (rotation ignored).</summary>
     public Vector3 LossyScale => Parent == null ? localScale : localScale * Parent.LossyScale;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        CloseGaps();
+        return slots[index]!;
+    }
 
     /// <summary>The direct child with that name, or null.</summary>
     public Transform? Find(string name)
     {
-        foreach (var child in children)
+        foreach (var child in slots)
         {
-            if (child.SceneObject.Name == name)
+            if (child != null && child.SceneObject.Name == name)
             {
                 return child;
             }
@@ -167,7 +182,8 @@ public sealed class Transform
         Parent = parent;
         if (parent != null)
         {
-            parent.children.Add(this);
+            slotInParent = parent.slots.Count;
+            parent.slots.Add(this);
         }
         else
         {
@@ -189,7 +205,8 @@ public sealed class Transform
     {
         if (Parent != null)
         {
-            Parent.children.Remove(this);
+            Parent.RemoveSlot(slotInParent);
+            slotInParent = -1;
             Parent = null;
         }
         else
@@ -212,11 +229,67 @@ public sealed class Transform
         worldDirty = true;
         Collider?.OnMoved();
         Moved?.Invoke(this);
-        foreach (var child in children)
+        foreach (var child in slots)
         {
-            child.MarkDirty();
+            child?.MarkDirty();
         }
     }
+
+    private void RemoveSlot(int slot)
+    {
+        if (slot == slots.Count - 1)
+        {
+            slots.RemoveAt(slot);
+        }
+        else
+        {
+            slots[slot] = null;
+            holes++;
+        }
+    }
+
+    private void CloseGaps()
+    {
+        if (holes == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var slot = 0; slot < slots.Count; slot++)
+        {
+            if (slots[slot] is { } child)
+            {
+                slots[kept] = child;
+                child.slotInParent = kept;
+                kept++;
+            }
+        }
+
+        slots.RemoveRange(kept, slots.Count - kept);
+        holes = 0;
+    }
+
+    /// <summary>The children as a list: every read closes the gaps first, so it only ever shows children.</summary>
+    private sealed class ChildList(Transform owner) : IReadOnlyList<Transform>
+    {
+        public int Count => owner.ChildCount;
+
+        public Transform this[int index] => owner.GetChild(index);
+
+        public IEnumerator<Transform> GetEnumerator()
+        {
+            owner.CloseGaps();
+            return owner.slots.GetEnumerator()!;
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;
 }

@@ -19,6 +19,9 @@ public sealed partial class AttachPieces
     private const int ReviewMinPercent = 65;
     private const int ReviewMinUnplaced = 66;
 
+    // The pieces locked by the pass under way, taken off the unplaced list when it ends.
+    private readonly HashSet<SceneObject> lockedInPass = [];
+
     // Set by the completion check once it has finished this board.
     private bool finished;
 
@@ -53,37 +56,53 @@ public sealed partial class AttachPieces
         }
 
         (toTest, moved) = (moved, toTest);
-        toTest.Sort();
-        var lockedAny = false;
+
+        // Most passes lock nothing: only one that will needs the order of a scan.
+        if (toTest.Exists(CanLock))
+        {
+            toTest.Sort();
+        }
+
         for (var n = 0; n < toTest.Count; n++)
         {
             var index = toTest[n];
             awaitingTest[index] = false;
+            if (!CanLock(index))
+            {
+                continue;
+            }
+
             var (x, y) = (index % puzzleWidth, index / puzzleWidth);
-            var piece = piecesArray[x, y];
-            if (IsLocked(piece))
+            if (LockIn(piecesArray[x, y], initialPiecePosArray[x, y]))
             {
-                continue;
+                TakeLaterMoves(n, index);
             }
-
-            var home = initialPiecePosArray[x, y];
-            var p = piece.Position;
-            // Written as "not closer than" so that a piece with no real distance (NaN) stays loose.
-            if (!(Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) < snapMargin))
-            {
-                continue;
-            }
-
-            LockIn(piece, home);
-            lockedAny = true;
-            TakeLaterMoves(n, index);
         }
 
         toTest.Clear();
-        if (lockedAny)
+        if (lockedInPass.Count > 0)
         {
+            // Off the list in one sweep: one at a time, a pass locking half a large board would be quadratic.
+            unplacedPieces.RemoveAll(lockedInPass.Contains);
+            lockedInPass.Clear();
             AfterLockIn();
         }
+    }
+
+    /// <summary>Whether the piece of that scan index is loose and strictly within the margin of home.</summary>
+    private bool CanLock(int index)
+    {
+        var (x, y) = (index % puzzleWidth, index / puzzleWidth);
+        var piece = piecesArray[x, y];
+        if (IsLocked(piece))
+        {
+            return false;
+        }
+
+        var home = initialPiecePosArray[x, y];
+        var p = piece.Position;
+        // A piece with no real distance (NaN) compares false and stays loose.
+        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) < snapMargin;
     }
 
     /// <summary>
@@ -116,23 +135,25 @@ public sealed partial class AttachPieces
     }
 
     // A locked piece of a group dissolves it: the others are tested in their own turn and, lying at the same
-    // offset from home, lock in the same pass.
-    private void LockIn(Transform piece, Vector3 home)
+    // offset from home, lock in the same pass. True when a group was dissolved.
+    private bool LockIn(Transform piece, Vector3 home)
     {
         var placed = controlUI!.snappedMat;
         piece.SceneObject.Tag = LockedTag;
-        unplacedPieces.Remove(piece.SceneObject);
-        if (IsGrouped(piece))
+        lockedInPass.Add(piece.SceneObject);
+        var grouped = IsGrouped(piece);
+        if (grouped)
         {
             var group = piece.Parent!;
-            foreach (var member in group.Children)
+            var members = group.Children.ToArray();
+            foreach (var member in members)
             {
                 SetMaterial(member, placed);
             }
 
-            while (group.ChildCount > 0)
+            foreach (var member in members)
             {
-                group.GetChild(0).SetParent(group.Parent);
+                member.SetParent(group.Parent);
             }
 
             Scene.Destroy(group.SceneObject);
@@ -143,6 +164,7 @@ public sealed partial class AttachPieces
         }
 
         piece.Position = new Vector3(home.X, home.Y, LockedZ);
+        return grouped;
     }
 
     private static void SetMaterial(Transform piece, Material? material)

@@ -100,4 +100,26 @@ public class TransformTests
 
         Assert.Equal(4, heard);
     }
+
+    [Fact]
+    public void Children_keep_their_order_when_any_of_them_leaves()
+    {
+        using var host = new HeadlessHost();
+        var from = host.Scene.CreateObject("From").Transform;
+        var to = host.Scene.CreateObject("To").Transform;
+        var kids = Enumerable.Range(0, 6).Select(n => host.Scene.CreateObject("K" + n, from).Transform).ToArray();
+
+        kids[0].SetParent(to);
+        kids[3].SetParent(to);
+        Assert.Equal(4, from.ChildCount);
+        kids[5].SetParent(to); // the last one
+        kids[1].SetParent(from); // back in: appended
+
+        Assert.Equal([kids[2], kids[4], kids[1]], from.Children);
+        Assert.Same(kids[4], from.GetChild(1));
+        Assert.Equal(3, from.Children.Count);
+        Assert.Equal([kids[0], kids[3], kids[5]], to.Children);
+        Assert.Same(kids[1], from.Find("K1"));
+        Assert.Null(from.Find("K3"));
+    }
 }

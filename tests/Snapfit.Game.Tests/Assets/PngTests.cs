@@ -31,12 +31,21 @@ public sealed class PngTests
         Assert.Equal(image.Pixels, Png.Decode(file).Pixels);
     }
 
+    [Fact]
+    public void ReadsRgbAsOpaqueRgba()
+    {
+        // Two rows of two pixels, filter None: red, green; blue, white.
+        byte[] rows = [0, 255, 0, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255];
+        var file = Assemble(2, 2, 2, rows);
+
+        Assert.Equal([255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 255, 255, 255, 255], Png.Decode(file).Pixels);
+    }
+
     public static TheoryData<string, byte[]> Damaged()
     {
         var good = Png.Encode(Patterned(16, 16));
         var flipped = (byte[])good.Clone();
         flipped[^20] ^= 0x40;
-        var rgb = Assemble(2, 2, 2, new byte[2 * (1 + 2 * 3)]);
         var noData = Assemble(4, 4, 6, []);
         return new TheoryData<string, byte[]>
         {
@@ -44,7 +53,6 @@ public sealed class PngTests
             { "not a PNG", "GIF89a, honestly"u8.ToArray() },
             { "cut short", good[..(good.Length / 2)] },
             { "bit flipped in the data", flipped },
-            { "RGB, not RGBA", rgb },
             { "no picture data", noData },
         };
     }

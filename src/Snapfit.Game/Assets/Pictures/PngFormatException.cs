@@ -1,6 +1,6 @@
 namespace Snapfit.Game.Assets.Pictures;
 
-/// <summary>A file that is not an 8-bit RGBA PNG of the kind <see cref="Png"/> writes.</summary>
+/// <summary>A file that <see cref="Png"/> can't read as a whole PNG picture.</summary>
 public sealed class PngFormatException : Exception
 {
     public PngFormatException()
