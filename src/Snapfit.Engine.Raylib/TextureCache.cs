@@ -4,7 +4,7 @@ using EngineTexture = Snapfit.Engine.Rendering.Texture2D;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Uploads the scene's textures on first use. Mipmaps keep a shrunk
+/// Uploads the scene's textures on first use, which is when a picture is first read from its file. Mipmaps keep a shrunk
 /// picture calm; bilinear filtering within the nearest mipmap costs the software renderer a third less than
 /// blending two of them. Clamping keeps the tabs of border pieces from wrapping around.
 /// </summary>
@@ -18,8 +18,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>The uploaded texture, or null for none or one known only by its size.</summary>
     public Texture2D? Get(EngineTexture? texture)
     {
-        var pixels = texture?.Pixels;
-        if (texture == null || pixels == null)
+        if (texture == null)
         {
             return null;
         }
@@ -29,9 +28,17 @@ internal sealed unsafe class TextureCache : IDisposable
             return known;
         }
 
+        if (!texture.HasPixels || texture.Pixels is not { } pixels)
+        {
+            return null;
+        }
+
         var fresh = Upload(texture.Width, texture.Height, pixels);
         texture.HostData = fresh;
         uploaded.Add(fresh);
+
+        // A picture read from a file keeps no copy here once the GPU has it.
+        texture.ReleasePixels();
         return fresh;
     }
 

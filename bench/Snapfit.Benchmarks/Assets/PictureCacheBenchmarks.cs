@@ -6,8 +6,9 @@ namespace Snapfit.Benchmarks.Assets;
 
 /// <summary>
 /// What a start pays for the catalogue: the first draws all sixteen pictures on every core and
-/// writes them to the cache (target: under 5 s on 8 cores); later ones only read them back. Both
-/// go the way the launcher does, through <see cref="PictureCache.LoadAll"/>.
+/// writes them to the cache (target: under 3 s on 8 cores); later ones only check the files, as the
+/// launcher does through <see cref="PictureCache.PrepareAll"/>. Reading one picture back is what its
+/// first showing costs.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class PictureCacheBenchmarks
@@ -31,13 +32,16 @@ public class PictureCacheBenchmarks
     public void EmptyCache() => Cleanup();
 
     [Benchmark]
-    public RgbaImage[] FirstStart() => new PictureCache(folder).LoadAll();
+    public int FirstStart() => new PictureCache(folder).PrepareAll();
 
-    [IterationSetup(Target = nameof(LaterStart))]
+    [IterationSetup(Targets = [nameof(LaterStart), nameof(ReadOnePicture)])]
     public void FullCache() => new PictureCache(folder).PrepareAll();
 
     [Benchmark]
-    public RgbaImage[] LaterStart() => new PictureCache(folder).LoadAll();
+    public int LaterStart() => new PictureCache(folder).PrepareAll();
+
+    [Benchmark]
+    public RgbaImage ReadOnePicture() => new PictureCache(folder).Load(5);
 
     [Benchmark]
     public byte[] EncodeOnePicture() => Png.Encode(picture!);

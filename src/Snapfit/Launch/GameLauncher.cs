@@ -55,13 +55,16 @@ public static class GameLauncher
         return host.Run(scene);
     }
 
-    /// <summary>Draws or reads the pictures on worker threads while the window shows their progress; null when the window closed first.</summary>
+    /// <summary>
+    /// Draws the missing pictures on worker threads while the window shows their progress; null when the window
+    /// closed first. Each texture reads its file when it is first drawn and lets the pixels go once uploaded.
+    /// </summary>
     private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache, string language)
     {
         var loading = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), host.Audio, new AppInfo("", language)));
         var screen = LoadingScreen.Build(loading);
         var progress = 0f;
-        var work = Task.Run(() => cache.LoadAll(new Progress<float>(f => Volatile.Write(ref progress, Math.Max(Volatile.Read(ref progress), f)))));
+        var work = Task.Run(() => cache.PrepareAll(new Progress<float>(f => Volatile.Write(ref progress, Math.Max(Volatile.Read(ref progress), f)))));
         while (!work.IsCompleted)
         {
             screen.SetProgress(Volatile.Read(ref progress));
@@ -71,7 +74,7 @@ public static class GameLauncher
             }
         }
 
-        var images = work.GetAwaiter().GetResult();
-        return [.. images.Select((image, i) => new Texture2D("puzzle" + (i + 1), image.Width, image.Height, image.Pixels))];
+        work.GetAwaiter().GetResult();
+        return [.. Enumerable.Range(1, PictureGenerator.Count).Select(n => new Texture2D("puzzle" + n, cache.Width, cache.Height, () => cache.Load(n).Pixels))];
     }
 }

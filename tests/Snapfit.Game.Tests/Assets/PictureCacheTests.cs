@@ -21,7 +21,7 @@ public sealed class PictureCacheTests : IDisposable
         var drawn = Cache().PrepareAll(new Recorder(reports));
 
         Assert.Equal(PictureGenerator.Count, drawn);
-        Assert.All(Enumerable.Range(1, PictureGenerator.Count), n => Assert.True(File.Exists(Path.Combine(folder, $"puzzle{n}.png"))));
+        Assert.All(Enumerable.Range(1, PictureGenerator.Count), n => Assert.True(File.Exists(Path.Combine(folder, $"puzzle{n}.rgba"))));
         Assert.Equal(0f, reports[0]);
         Assert.Equal(1f, reports.Max());
         Assert.Equal(PictureGenerator.Count + 1, reports.Count);
@@ -32,12 +32,12 @@ public sealed class PictureCacheTests : IDisposable
     public void LaterStartsReuseTheFiles()
     {
         Cache().PrepareAll();
-        var written = File.GetLastWriteTimeUtc(Path.Combine(folder, "puzzle5.png"));
+        var written = File.GetLastWriteTimeUtc(Path.Combine(folder, "puzzle5.rgba"));
 
         var drawn = Cache().PrepareAll();
 
         Assert.Equal(0, drawn);
-        Assert.Equal(written, File.GetLastWriteTimeUtc(Path.Combine(folder, "puzzle5.png")));
+        Assert.Equal(written, File.GetLastWriteTimeUtc(Path.Combine(folder, "puzzle5.rgba")));
     }
 
     [Fact]
@@ -53,37 +53,39 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
-    public void LoadAllReadsWhatIsCachedAndDrawsWhatIsMissing()
+    public void PreparingDrawsOnlyWhatIsMissingAndEveryPictureLoads()
     {
         var cache = Cache();
         cache.PrepareAll();
-        File.Delete(Path.Combine(folder, "puzzle9.png"));
+        File.Delete(Path.Combine(folder, "puzzle9.rgba"));
         var reports = new List<float>();
 
-        var images = cache.LoadAll(new Recorder(reports));
+        var drawn = cache.PrepareAll(new Recorder(reports));
 
-        Assert.Equal(PictureGenerator.Count, images.Length);
-        Assert.All(Enumerable.Range(1, PictureGenerator.Count), n => Assert.Equal(PictureGenerator.Generate(n, Width, Height), images[n - 1].Pixels));
-        Assert.True(File.Exists(Path.Combine(folder, "puzzle9.png")));
+        Assert.Equal(1, drawn);
+        Assert.All(Enumerable.Range(1, PictureGenerator.Count), n => Assert.Equal(PictureGenerator.Generate(n, Width, Height), cache.Load(n).Pixels));
+        Assert.True(File.Exists(Path.Combine(folder, "puzzle9.rgba")));
         Assert.Equal(1f, reports.Max());
     }
 
     [Theory]
-    [InlineData(false)] // found while preparing
-    [InlineData(true)] // found when the picture is loaded
-    public void DamagedFileIsKeptAsideLoggedAndDrawnAgain(bool onLoad)
+    [InlineData(false, false)] // cut short, found while preparing
+    [InlineData(true, false)] // cut short, found when the picture is loaded
+    [InlineData(true, true)] // one pixel changed: only the checksum tells, when the picture is loaded
+    public void DamagedFileIsKeptAsideLoggedAndDrawnAgain(bool onLoad, bool flipped)
     {
         var cache = Cache();
         cache.PrepareAll();
-        var path = Path.Combine(folder, "puzzle3.png");
+        var path = Path.Combine(folder, "puzzle3.rgba");
         var file = File.ReadAllBytes(path);
-        File.WriteAllBytes(path, file[..(file.Length / 2)]);
+        var damaged = flipped ? [.. file[..^1], (byte)(file[^1] ^ 1)] : file[..(file.Length / 2)];
+        File.WriteAllBytes(path, damaged);
 
         var image = onLoad ? cache.Load(3) : (cache.PrepareAll() == 1 ? cache.Load(3) : null);
 
         Assert.Equal(PictureGenerator.Generate(3, Width, Height), image?.Pixels);
-        Assert.Equal(file[..(file.Length / 2)], File.ReadAllBytes(path + ".bad"));
-        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("puzzle3.png", StringComparison.Ordinal));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".bad"));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("puzzle3.rgba", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -94,14 +96,27 @@ public sealed class PictureCacheTests : IDisposable
         var drawn = new PictureCache(folder, Width * 2, Height * 2, null).PrepareAll();
 
         Assert.Equal(PictureGenerator.Count, drawn);
-        Assert.Equal(Width * 2, Png.Decode(File.ReadAllBytes(Path.Combine(folder, "puzzle1.png"))).Width);
+        Assert.Equal(Width * 2, new PictureCache(folder, Width * 2, Height * 2, null).Load(1).Width);
+        Assert.Empty(Directory.EnumerateFiles(folder, "*.bad"));
+    }
+
+    [Fact]
+    public void PicturesOfTheFirstCacheVersionAreRemoved()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "pictures.version"), $"1 {Width}x{Height}");
+        File.WriteAllText(Path.Combine(folder, "puzzle4.png"), "an old picture");
+
+        Cache().PrepareAll();
+
+        Assert.Empty(Directory.EnumerateFiles(folder, "*.png"));
     }
 
     [Fact]
     public void HalfWrittenFilesFromACrashAreCleared()
     {
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "puzzle2.png.tmp"), "interrupted");
+        File.WriteAllText(Path.Combine(folder, "puzzle2.rgba.tmp"), "interrupted");
 
         Cache().PrepareAll();
 

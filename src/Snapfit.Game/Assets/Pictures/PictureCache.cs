@@ -1,20 +1,27 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using System.IO.Hashing;
 using Snapfit.Engine.Logging;
 
 namespace Snapfit.Game.Assets.Pictures;
 
 /// <summary>
-/// Keeps the generated pictures as puzzleN.png in a cache folder, so only the first start pays for
-/// drawing them. A stamp file records the generator version and size the files were made with;
+/// Keeps the generated pictures as puzzleN.rgba in a cache folder, so only the first start pays for drawing
+/// them. A file is the raw pixels behind a short header (size and checksum): reading one back is a copy from
+/// the disk, with no decoding. A stamp file records the generator version and size the files were made with;
 /// when either changes every picture is drawn again.
 /// </summary>
 public sealed class PictureCache
 {
     /// <summary>Raise whenever any picture would come out differently.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const string StampName = "pictures.version";
+
+    // "SFPX", width, height, then the XxHash3 of the pixels.
+    private const int HeaderSize = 20;
+    private const uint Magic = 0x58504653;
 
     private readonly string folder;
     private readonly int width;
@@ -36,18 +43,25 @@ public sealed class PictureCache
         this.log = log;
     }
 
+    public int Width => width;
+
+    public int Height => height;
+
     private string Stamp => string.Create(CultureInfo.InvariantCulture, $"{Version} {width}x{height}");
+
+    private long FileLength => HeaderSize + ((long)width * height * 4);
 
     public string PathOf(int number)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(number, PictureGenerator.Count);
-        return Path.Combine(folder, $"puzzle{number}.png");
+        return Path.Combine(folder, $"puzzle{number}.rgba");
     }
 
     /// <summary>
-    /// Draws every picture that is missing, unreadable or from another generator version, on all
-    /// cores. Reports the fraction of pictures ready, from 0 to 1. Returns how many were drawn.
+    /// Draws every picture that is missing, cut short or from another generator version, on all cores,
+    /// without reading the others: their checksums are checked when they are loaded. Reports the fraction of
+    /// pictures ready, from 0 to 1. Returns how many were drawn.
     /// </summary>
     public int PrepareAll(IProgress<float>? progress = null, CancellationToken cancellationToken = default)
     {
@@ -61,7 +75,7 @@ public sealed class PictureCache
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancellationToken };
         Parallel.For(1, PictureGenerator.Count + 1, options, number =>
         {
-            if (TryRead(number) is null)
+            if (!LooksWhole(number))
             {
                 Draw(number);
                 Interlocked.Increment(ref drawn);
@@ -79,30 +93,38 @@ public sealed class PictureCache
     }
 
     /// <summary>
-    /// Every picture, read from the cache or drawn where missing or damaged, on all cores; each file is
-    /// decoded once. Reports the fraction ready, from 0 to 1.
-    /// </summary>
-    public RgbaImage[] LoadAll(IProgress<float>? progress = null, CancellationToken cancellationToken = default)
-    {
-        Directory.CreateDirectory(folder);
-        RemoveLeftovers();
-        var images = new RgbaImage[PictureGenerator.Count];
-        var ready = 0;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancellationToken };
-        Parallel.For(1, PictureGenerator.Count + 1, options, number =>
-        {
-            images[number - 1] = Load(number);
-            progress?.Report(Interlocked.Increment(ref ready) / (float)PictureGenerator.Count);
-        });
-        return images;
-    }
-
-    /// <summary>
     /// Picture <paramref name="number"/> from the cache, drawn again first if its file is missing or
-    /// damaged. Call <see cref="PrepareAll"/> or <see cref="LoadAll"/> once before, so files of an
-    /// older version are gone.
+    /// damaged. Call <see cref="PrepareAll"/> once before, so files of an older version are gone.
     /// </summary>
     public RgbaImage Load(int number) => TryRead(number) ?? Draw(number);
+
+    /// <summary>Whether the file is there with the header and length of a picture of this size.</summary>
+    private bool LooksWhole(int number)
+    {
+        var path = PathOf(number);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var file = File.OpenHandle(path);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (RandomAccess.GetLength(file) == FileLength && RandomAccess.Read(file, header, 0) == HeaderSize && HeaderFits(header))
+            {
+                return true;
+            }
+        }
+        catch (IOException e)
+        {
+            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be read ({e.Message}); drawing it again");
+            return false;
+        }
+
+        SetAside(path, "is not a whole picture of this size");
+        return false;
+    }
 
     private RgbaImage? TryRead(int number)
     {
@@ -112,36 +134,80 @@ public sealed class PictureCache
             return null;
         }
 
+        string why;
         try
         {
-            var image = Png.Decode(File.ReadAllBytes(path));
-            if (image.Width == width && image.Height == height)
+            using var file = File.OpenHandle(path);
+            var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
+            Span<byte> header = stackalloc byte[HeaderSize];
+            if (RandomAccess.GetLength(file) != FileLength || RandomAccess.Read(file, header, 0) != HeaderSize || !HeaderFits(header))
             {
-                return image;
+                why = "is not a whole picture of this size";
+            }
+            else if (ReadFully(file, pixels) && XxHash3.HashToUInt64(pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[12..]))
+            {
+                return new RgbaImage(width, height, pixels);
+            }
+            else
+            {
+                why = "does not match its checksum";
+            }
+        }
+        catch (IOException e)
+        {
+            why = $"can't be read ({e.Message})";
+        }
+
+        SetAside(path, why);
+        return null;
+    }
+
+    private bool HeaderFits(ReadOnlySpan<byte> header) =>
+        BinaryPrimitives.ReadUInt32LittleEndian(header) == Magic
+        && BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == width
+        && BinaryPrimitives.ReadInt32LittleEndian(header[8..]) == height;
+
+    private static bool ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle file, byte[] pixels)
+    {
+        var done = 0;
+        while (done < pixels.Length)
+        {
+            var read = RandomAccess.Read(file, pixels.AsSpan(done), HeaderSize + done);
+            if (read == 0)
+            {
+                return false;
             }
 
-            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} is {image.Width} x {image.Height}, not {width} x {height}; drawing it again");
-        }
-        catch (Exception e) when (e is PngFormatException or IOException)
-        {
-            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be read ({e.Message}); kept as .bad and drawn again");
+            done += read;
         }
 
-        // Keep the damaged file for inspection, out of the way of the fresh one.
+        return true;
+    }
+
+    // Keeps the damaged file for inspection, out of the way of the fresh one.
+    private void SetAside(string path, string why)
+    {
+        Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} {why}; kept as .bad and drawn again");
         File.Move(path, path + ".bad", overwrite: true);
-        return null;
     }
 
     private RgbaImage Draw(int number)
     {
         var image = new RgbaImage(width, height, PictureGenerator.Generate(number, width, height));
+        var header = new byte[HeaderSize];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), width);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), height);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(12), XxHash3.HashToUInt64(image.Pixels));
+
         var path = PathOf(number);
         var temporary = path + ".tmp";
         try
         {
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
             {
-                Png.Write(file, image);
+                file.Write(header);
+                file.Write(image.Pixels);
             }
 
             File.Move(temporary, path, overwrite: true);
@@ -157,7 +223,7 @@ public sealed class PictureCache
     /// <summary>Clears half-written files, and every picture when the stamp does not match this generator.</summary>
     private void RemoveLeftovers()
     {
-        foreach (var temporary in Directory.EnumerateFiles(folder, "puzzle*.png.tmp"))
+        foreach (var temporary in Directory.EnumerateFiles(folder, "puzzle*.tmp"))
         {
             File.Delete(temporary);
         }
@@ -166,6 +232,12 @@ public sealed class PictureCache
         if (File.Exists(stampPath) && File.ReadAllText(stampPath).Trim() == Stamp)
         {
             return;
+        }
+
+        // The PNG files of the first cache version go too.
+        foreach (var old in Directory.EnumerateFiles(folder, "puzzle*.png"))
+        {
+            File.Delete(old);
         }
 
         for (var number = 1; number <= PictureGenerator.Count; number++)

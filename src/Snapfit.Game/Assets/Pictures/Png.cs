@@ -11,6 +11,10 @@ public static class Png
     /// <summary>Larger sides are refused before any pixel memory is asked for.</summary>
     private const int MaxSide = 1 << 14;
 
+    // One filter and light compression: an export or a screenshot is written inside a frame, and the
+    // strongest settings take three times as long for files a tenth smaller.
+    private static readonly SKPngEncoderOptions Options = new(SKPngEncoderFilterFlags.Up, 3);
+
     public static byte[] Encode(RgbaImage image)
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -25,7 +29,8 @@ public static class Png
         ArgumentNullException.ThrowIfNull(image);
         using var skia = SKImage.FromPixelCopy(Info(image.Width, image.Height), image.Pixels)
             ?? throw new IOException($"SkiaSharp took no {image.Width} x {image.Height} image.");
-        using var data = skia.Encode(SKEncodedImageFormat.Png, 100)
+        using var pixmap = skia.PeekPixels();
+        using var data = pixmap?.Encode(Options)
             ?? throw new IOException($"SkiaSharp wrote no PNG of {image.Width} x {image.Height}.");
         data.SaveTo(output);
     }
