@@ -54,10 +54,21 @@ public sealed partial class ControlUI
         DisableBGHelp();
         SetPuzzleDimensions();
         resetCamera();
-        ShufflePieces();
+        var stats = GetLevelStats(preselectedPuzzle, ultimaDificultadSeleccionada);
+        var saved = stats is { percentComplete: 100 } ? null : SaveSystem.LoadLevel(this, preselectedPuzzle, ultimaDificultadSeleccionada);
+        if (saved != null && PlacesEveryPiece(saved))
+        {
+            // The save would put every piece somewhere else at once: of the shuffle only its sound is left.
+            PlaySound(barajarSFX);
+        }
+        else
+        {
+            ShufflePieces();
+        }
+
         startingTime = Scene.Time.Time;
 
-        if (GetLevelStats(preselectedPuzzle, ultimaDificultadSeleccionada) is { } stats)
+        if (stats != null)
         {
             percentComplete = stats.percentComplete;
             lvlCompleted = stats.completed;
@@ -71,7 +82,7 @@ public sealed partial class ControlUI
             }
             else
             {
-                LoadLevelPieces();
+                ResumeFrom(saved);
             }
         }
         else
@@ -80,7 +91,7 @@ public sealed partial class ControlUI
             bestTime = 0;
             percentComplete = 0;
             percComplete?.Content = "0%";
-            LoadLevelPieces();
+            ResumeFrom(saved);
         }
 
         SetActiveCanvas("Ingame");

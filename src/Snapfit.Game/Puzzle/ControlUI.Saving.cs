@@ -40,9 +40,31 @@ public sealed partial class ControlUI
     /// Puts the pieces of the saved puzzle back where they lay and lets the assembly rules rebuild its groups and
     /// locked pieces; the play time goes on from the saved one. Without a save the shuffle stands.
     /// </summary>
-    public void LoadLevelPieces()
+    public void LoadLevelPieces() => ResumeFrom(SaveSystem.LoadLevel(this, preselectedPuzzle, ultimaDificultadSeleccionada));
+
+    /// <summary>Whether every direct child of the puzzle root has a record in the save.</summary>
+    private bool PlacesEveryPiece(LevelData level)
     {
-        if (SaveSystem.LoadLevel(this, preselectedPuzzle, ultimaDificultadSeleccionada) is not { } level)
+        var names = new HashSet<string>(level.pieces.Length, StringComparer.Ordinal);
+        foreach (var piece in level.pieces)
+        {
+            names.Add(piece.name);
+        }
+
+        foreach (var child in newPuzzle!.Transform.Children)
+        {
+            if (!names.Contains(child.SceneObject.Name))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void ResumeFrom(LevelData? saved)
+    {
+        if (saved is not { } level)
         {
             // The board starts fresh, so it shows none placed whatever the statistics kept.
             percentComplete = 0;

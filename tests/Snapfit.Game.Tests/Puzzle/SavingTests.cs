@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Snapfit.Engine.Audio;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Persistence;
@@ -92,6 +93,30 @@ public sealed partial class SavingTests
         puzzle.Board.CheckIfCompleted();
         Assert.True(ui.panelComplete!.ActiveSelf);
         Assert.Equal(185, ui.tiempoEnPuzzle);
+    }
+
+    [Fact]
+    public void A_save_that_places_every_piece_puts_each_where_it_lay_and_still_sounds_the_shuffle()
+    {
+        using var puzzle = new PuzzleHost().Open(0, picture: 1);
+        var ui = puzzle.Ui;
+        ui.barajarSFX!.Clip = new SoundClip("shuffle", new short[4800], 4800);
+        var files = SaveSystem.FilesOf(puzzle.Scene);
+        var spread = puzzle.Board.piecesArray.Cast<Transform>()
+            .Select((p, n) => new PieceData(p.SceneObject.Name, -3f + (2.5f * (n % 3)), 12f + (2.5f * (n / 3)), 0f))
+            .ToArray();
+        files.SaveLevel(new LevelData(1, 0, 7, spread));
+
+        ui.StartPuzzle();
+
+        Assert.True(ui.barajarSFX.IsPlaying);
+        Assert.All(spread, record =>
+        {
+            var at = puzzle.Root.Transform.Find(record.name)!.Position;
+            Assert.Equal(record.position[0], at.X, 4);
+            Assert.Equal(record.position[1], at.Y, 4);
+            Assert.Equal(0f, at.Z);
+        });
     }
 
     [Fact]
