@@ -1,9 +1,10 @@
 namespace Snapfit.Engine.Logging;
 
-/// <summary>The engine's log: plain lines, handed to every sink in turn.</summary>
+/// <summary>The engine's log: plain lines, handed to every sink in turn, one line at a time from any thread.</summary>
 public sealed class Log
 {
     private readonly List<ILogSink> sinks = [];
+    private readonly Lock gate = new();
 
     public Log(params ILogSink[] sinks) => this.sinks.AddRange(sinks);
 
@@ -17,9 +18,12 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        foreach (var sink in sinks)
+        lock (gate)
         {
-            sink.Write(level, line);
+            foreach (var sink in sinks)
+            {
+                sink.Write(level, line);
+            }
         }
     }
 }

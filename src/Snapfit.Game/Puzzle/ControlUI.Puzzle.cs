@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Snapfit.Engine.Scenes;
@@ -50,6 +51,7 @@ public sealed partial class ControlUI
     /// <summary>The start button of "Pregame": shuffle or resume, show "Ingame", controls on half a second later.</summary>
     public void StartPuzzle()
     {
+        var watch = Stopwatch.StartNew();
         LinkBoardToInput(Scene.FindWithTag(AttachPieces.RootTag)!.GetComponent<AttachPieces>()!);
         DisableBGHelp();
         SetPuzzleDimensions();
@@ -106,6 +108,8 @@ public sealed partial class ControlUI
         {
             Invoke(EnableTutorialPopUp, TutorialDelay);
         }
+
+        ReportTiming("start", watch);
     }
 
     /// <summary>

@@ -34,7 +34,10 @@ public sealed partial class ControlUI
         SaveSystem.SaveLevel(this);
         Log.Info("Puzzle Saved: " + watch.Elapsed.Milliseconds + "ms");
         SaveSystem.SaveLevelStats(this, lvlCompleted, percentComplete, bestTime);
+        ReportTiming("save", watch);
     }
+
+    private void ReportTiming(string action, Stopwatch watch) => platform?.Timings?.Invoke(action, watch.Elapsed.TotalMilliseconds);
 
     /// <summary>
     /// Puts the pieces of the saved puzzle back where they lay and lets the assembly rules rebuild its groups and
@@ -72,6 +75,7 @@ public sealed partial class ControlUI
             return;
         }
 
+        var watch = Stopwatch.StartNew();
         var root = newPuzzle!.Transform;
         var children = new Dictionary<string, Transform>(root.ChildCount, StringComparer.Ordinal);
         foreach (var child in root.Children)
@@ -97,6 +101,8 @@ public sealed partial class ControlUI
                 board.ReadjustPieces(i, k);
             }
         }
+
+        ReportTiming("resume", watch);
 
         ShowRewardOrVideoAd();
         SendAnalyticsEvent("Puzzle Resumed", null);

@@ -9,7 +9,7 @@ using Snapfit.Game.SceneSetup;
 
 namespace Snapfit.Launch;
 
-/// <summary>Opens the window, prepares the pictures with a progress bar, builds the game and runs it.</summary>
+/// <summary>Opens the window, prepares the pictures (with a progress bar while any is drawn), builds the game and runs it.</summary>
 public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
@@ -20,30 +20,50 @@ public static class GameLauncher
             return 1;
         }
 
+        var timings = FirstActionTimings.FromEnvironment();
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
         var log = new Log(new ConsoleLogSink(), fileLog);
+        var language = options.Language ?? DeviceLanguage.Current();
+        var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
+        var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
+
+        // Opening the window takes a third of a second: the pictures are checked and the scene, which is only
+        // data, is built meanwhile. Sounds reach the window's device once it is there.
+        var progress = new PictureProgress();
+        var pictures = Task.Run(() => cache.PrepareAll(progress));
+        var audio = new LateAudioDevice();
+        var game = Task.Run(() =>
+        {
+            var scene = new Scene(new SceneServices(log, preferences, audio, app, options.Seed));
+            return (Scene: scene, Controller: GameScene.Build(scene, LazyPictures(cache)));
+        });
         using var host = new RaylibHost(
             new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
             log);
+        audio.Device = host.Audio;
+        timings?.Mark("window");
 
-        var language = options.Language ?? DeviceLanguage.Current();
-        var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log), language);
-        if (pictures == null)
+        if (!ShowProgress(host, pictures, progress, language))
         {
             return 0;
         }
 
-        var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
-        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
-        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
+        var (scene, controller) = game.GetAwaiter().GetResult();
+        timings?.Mark("pictures");
         scene.ScreenCapture = new RaylibScreenCapture(host, scene);
-        var controller = GameScene.Build(scene, pictures);
         controller.platform = controller.platform! with
         {
             Gallery = new PictureFolderGallery(PictureFolderGallery.UserPicturesFolder()),
             Links = new DesktopLinkOpener(new StoreLinks(app.PackageId).Addresses, log),
+            Timings = timings == null ? null : timings.Record,
         };
+        if (timings != null)
+        {
+            host.FrameDrawn += _ => timings.OnFrameDrawn();
+        }
+
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
 
         if (options.Screenshot is { } path)
@@ -56,25 +76,30 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Draws the missing pictures on worker threads while the window shows their progress; null when the window
-    /// closed first. Each texture reads its file when it is first drawn and lets the pixels go once uploaded.
+    /// Shows the loading screen while pictures are still being drawn (a first start); false when the window
+    /// closed first. Errors of the preparation come out here.
     /// </summary>
-    private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache, string language)
+    private static bool ShowProgress(RaylibHost host, Task pictures, PictureProgress progress, string language)
     {
-        var loading = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), host.Audio, new AppInfo("", language)));
-        var screen = LoadingScreen.Build(loading);
-        var progress = 0f;
-        var work = Task.Run(() => cache.PrepareAll(new Progress<float>(f => Volatile.Write(ref progress, Math.Max(Volatile.Read(ref progress), f)))));
-        while (!work.IsCompleted)
+        if (!pictures.IsCompleted)
         {
-            screen.SetProgress(Volatile.Read(ref progress));
-            if (RaylibHost.CloseRequested || !host.RunFrame(loading))
+            var loading = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), host.Audio, new AppInfo("", language)));
+            var screen = LoadingScreen.Build(loading);
+            while (!pictures.IsCompleted)
             {
-                return null;
+                screen.SetProgress(progress.Fraction);
+                if (RaylibHost.CloseRequested || !host.RunFrame(loading))
+                {
+                    return false;
+                }
             }
         }
 
-        work.GetAwaiter().GetResult();
-        return [.. Enumerable.Range(1, PictureGenerator.Count).Select(n => new Texture2D("puzzle" + n, cache.Width, cache.Height, () => cache.Load(n).Pixels))];
+        pictures.GetAwaiter().GetResult();
+        return true;
     }
+
+    /// <summary>Each texture reads its file when it is first drawn and lets the pixels go once uploaded.</summary>
+    private static List<Texture2D> LazyPictures(PictureCache cache) =>
+        [.. Enumerable.Range(1, PictureGenerator.Count).Select(n => new Texture2D("puzzle" + n, cache.Width, cache.Height, () => cache.Load(n).Pixels))];
 }
