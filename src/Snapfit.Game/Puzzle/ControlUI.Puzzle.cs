@@ -67,7 +67,6 @@ public sealed partial class ControlUI
                 // Finished before: a fresh puzzle, whatever saved game is left.
                 ShufflePieces();
                 percentComplete = 0;
-                percComplete?.Content = "0%";
             }
             else
             {
@@ -79,9 +78,11 @@ public sealed partial class ControlUI
             lvlCompleted = false;
             bestTime = 0;
             percentComplete = 0;
-            percComplete?.Content = "0%";
             LoadLevelPieces();
         }
+
+        // A resume that locks nothing leaves the text alone, and it may still show the last puzzle's figure.
+        ShowPercentComplete();
 
         SetActiveCanvas("Ingame");
         SetCameraMinMaxZoom(ultimaDificultadSeleccionada);
@@ -134,6 +135,9 @@ public sealed partial class ControlUI
     public void SetCameraMinMaxZoom(int difficulty) => SetZoomOutMin(DifficultyLevels.ZoomOutMinFor(difficulty));
 
     public void EnableControls() => SetPuzzlePlaying(true);
+
+    /// <summary>The in-game text shows <see cref="percentComplete"/> followed by "%".</summary>
+    public void ShowPercentComplete() => percComplete?.Content = percentComplete + "%";
 
     /// <summary>
     /// Development aid: lays every loose piece out at (column, row, 0) read from its name. Whole numbers are
