@@ -134,7 +134,14 @@ public sealed partial class ControlUI
 
     public void SetCameraMinMaxZoom(int difficulty) => SetZoomOutMin(DifficultyLevels.ZoomOutMinFor(difficulty));
 
-    public void EnableControls() => SetPuzzlePlaying(true);
+    /// <summary>Piece input on, unless the in-game menu went up first: it holds the pieces until it comes down.</summary>
+    public void EnableControls()
+    {
+        if (!menuInGameEnabled)
+        {
+            SetPuzzlePlaying(true);
+        }
+    }
 
     /// <summary>The in-game text shows <see cref="percentComplete"/> followed by "%".</summary>
     public void ShowPercentComplete() => percComplete?.Content = percentComplete + "%";
@@ -152,6 +159,13 @@ public sealed partial class ControlUI
                 piece.Transform.Position = new Vector3(column, row, 0f);
             }
         }
+    }
+
+    /// <summary>The delayed calls of a start belong to its puzzle: once it is left they would act on the menus or the next one.</summary>
+    private void CancelPuzzleCalls()
+    {
+        CancelInvoke(nameof(EnableControls));
+        CancelInvoke(nameof(EnableTutorialPopUp));
     }
 
     private IEnumerator<Wait?> PlaySteps(int puzzle, int level)

@@ -106,6 +106,7 @@ public sealed partial class ControlUI
                 Scene.Destroy(root);
             }
 
+            CancelPuzzleCalls();
             SelectImage(preselectedPuzzle);
         }
 

@@ -81,6 +81,35 @@ public sealed class InGameMenuTests : IDisposable
         Assert.Equal(raised ? new Vector2(0f, -235f) : new Vector2(0f, -603f), PanelRect.OffsetMax);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_menu_raised_before_the_controls_come_on_keeps_them_off_until_it_is_lowered_or_the_puzzle_left(bool leave)
+    {
+        LeaveToTheMenus();
+        Ui.PlayPuzzle(Picture, Easy);
+        run.Host.RunUntil(() => Ui.panelInGame!.ActiveSelf);
+        var startedAt = run.Scene.Time.Time;
+
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        run.Host.RunSeconds(0.25f);
+        if (leave)
+        {
+            run.Click(Ui.panelInGame!, LeaveQuestion.LeaveButtonName);
+            run.Click(Ui.panelInGame!.Transform.Parent!.SceneObject, LeaveQuestion.YesButtonName);
+            Assert.InRange(run.Scene.Time.Time - startedAt, 0f, ControlUI.ControlsDelay);
+        }
+
+        run.Host.RunSeconds(1f);
+        Assert.False(run.Moves.isPuzzlePlaying);
+        Assert.False(Ui.IsInvoking(nameof(ControlUI.EnableControls)));
+        if (!leave)
+        {
+            run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+            Assert.True(run.Moves.isPuzzlePlaying);
+        }
+    }
+
     [Fact]
     public void Escape_while_the_leave_question_is_up_answers_no_and_lowers_the_menu_once()
     {
