@@ -273,6 +273,59 @@ public sealed class InGameMenuTests : IDisposable
         Assert.False(Ui.IsInvoking(nameof(ControlUI.EnableTutorialPopUp)));
     }
 
+    [Theory]
+    [InlineData("piece held")]
+    [InlineData("menu up")]
+    public void The_tutorial_waits_until_no_piece_is_held_and_the_menu_is_down(string busy)
+    {
+        run.Host.FrameStep = 0.25f;
+        run.Host.RunSeconds(25f);
+        var camera = run.Scene.MainCamera!;
+        var piece = run.Piece(1, 2);
+        if (busy == "piece held")
+        {
+            run.Host.Press(camera.WorldToScreenPoint(piece.Position, run.Host.ScreenSize));
+            run.Host.MoveTo(run.Host.PointerPosition + new Vector2(10f, 0f));
+            Assert.True(run.Moves.isSelected);
+        }
+        else
+        {
+            run.RaiseMenu();
+        }
+
+        run.Host.RunSeconds(10f);
+        Assert.False(Ui.tutorialAlert!.ActiveSelf);
+        Assert.Equal(0, Preferences.YaUsoBotonSort.Read(machine.Preferences));
+
+        if (busy == "piece held")
+        {
+            run.Host.Release();
+        }
+        else
+        {
+            run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        }
+
+        run.Host.RunSeconds(0.5f);
+        Assert.True(Ui.tutorialAlert.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(InGameMenu.SortButtonName)]
+    [InlineData(InGameMenu.ScatterButtonName)]
+    public void The_tutorial_never_shows_once_a_hint_has_set_its_preference(string hint)
+    {
+        run.Host.FrameStep = 0.25f;
+        run.RaiseMenu();
+        run.Click(Ui.panelInGame!, hint);
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        Assert.Equal(1, Preferences.YaUsoBotonSort.Read(machine.Preferences));
+
+        run.Host.RunSeconds(40f);
+
+        Assert.False(Ui.tutorialAlert!.ActiveSelf);
+    }
+
     [Fact]
     public void The_tutorial_timer_firing_after_the_player_left_shows_nothing()
     {
