@@ -10,5 +10,8 @@ public interface IAdService
 
     bool IsReady(string? placement = null);
 
+    /// <summary>An advert covers the window now.</summary>
+    bool IsShowing { get; }
+
     void Show(string placement, Action<ShowResult> resultCallback);
 }

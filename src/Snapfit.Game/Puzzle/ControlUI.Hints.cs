@@ -80,7 +80,7 @@ public sealed partial class ControlUI
             return;
         }
 
-        if (menuInGameEnabled || Input is { isSelected: true })
+        if (menuInGameEnabled || Input is { isSelected: true } || platform?.Ads.IsShowing == true)
         {
             Invoke(EnableTutorialPopUp, TutorialRetryDelay);
             return;

@@ -38,6 +38,8 @@ internal sealed class FakeAds : IAdService
 
     public bool IsReady(string? placement = null) => Ready.Contains(placement);
 
+    public bool IsShowing => Shows.Exists(s => s.Callback != null);
+
     public void Initialize(string gameId, bool testMode)
     {
     }

@@ -45,6 +45,27 @@ public sealed class InWindowAdvertTests
     }
 
     [Fact]
+    public void Time_under_the_sort_hint_s_card_is_not_play_time()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts).Play(3, 0);
+        var advert = AdvertOf(run);
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds + 2f);
+        var before = run.Scene.Time.Time - run.Ui.startingTime;
+
+        run.RaiseMenu();
+        run.Click(run.Ui.panelInGame!, InGameMenu.SortButtonName);
+        run.Host.RunFrame();
+        Assert.True(advert.card!.ActiveInHierarchy);
+        run.Host.RunSeconds(InWindowAdvert.RewardedSeconds + 0.5f);
+        Assert.False(advert.card.ActiveInHierarchy);
+
+        // The menu's own half second and the frames around the card still count.
+        Assert.InRange(run.Scene.Time.Time - run.Ui.startingTime - before, 0.5f, 1.5f);
+        Assert.Equal(run.Ui.PlayTime, run.Files.LoadLevel(3, 0)!.timeSoFar);
+    }
+
+    [Fact]
     public void The_card_speaks_the_language_of_the_game()
     {
         using var machine = new PlayerMachine();
