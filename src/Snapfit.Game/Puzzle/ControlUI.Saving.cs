@@ -71,7 +71,7 @@ public sealed partial class ControlUI
         {
             // The board starts fresh, so it shows none placed whatever the statistics kept.
             percentComplete = 0;
-            percComplete?.Content = "0%";
+            ShowPercentComplete();
             return;
         }
 
@@ -134,6 +134,7 @@ public sealed partial class ControlUI
                 Scene.Destroy(root);
             }
 
+            CancelPuzzleCalls();
             SelectImage(preselectedPuzzle);
         }
 

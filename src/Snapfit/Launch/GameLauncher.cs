@@ -23,7 +23,7 @@ public static class GameLauncher
         var timings = FirstActionTimings.FromEnvironment();
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        var log = new Log(ConsoleSink(options), fileLog);
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
@@ -74,6 +74,10 @@ public static class GameLauncher
 
         return host.Run(scene);
     }
+
+    /// <summary>The console shows warnings and errors, everything with --verbose; the log file always has every line.</summary>
+    public static ConsoleLogSink ConsoleSink(LaunchOptions options, TextWriter? output = null, TextWriter? errors = null) =>
+        new(options.Verbose ? LogLevel.Info : LogLevel.Warning, output, errors);
 
     /// <summary>
     /// Shows the loading screen while pictures are still being drawn (a first start); false when the window
