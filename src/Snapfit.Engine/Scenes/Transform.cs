@@ -34,8 +34,9 @@ public sealed class Transform
     public int ChildCount => slots.Count - holes;
 
     /// <summary>
-    /// Raised when the world placement goes stale (a move of this transform or of an ancestor, or a new parent),
-    /// once until it is next read: a listener that reads <see cref="Position"/> after each call hears of every later move.
+    /// Raised whenever this transform itself is moved, turned, scaled or given a new parent, and when a move of an
+    /// ancestor makes its world placement stale, once until it is next read: a listener that reads
+    /// <see cref="Position"/> after each call, or watches the ancestors, hears of every later move.
     /// </summary>
     public event Action<Transform>? Moved;
 
@@ -54,7 +55,7 @@ public sealed class Transform
             }
 
             localPosition = value;
-            MarkDirty();
+            MovedItself();
         }
     }
 
@@ -64,7 +65,7 @@ public sealed class Transform
         set
         {
             localRotation = value;
-            MarkDirty();
+            MovedItself();
         }
     }
 
@@ -74,7 +75,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            MarkDirty();
+            MovedItself();
         }
     }
 
@@ -198,7 +199,7 @@ public sealed class Transform
             localPosition = parent == null ? position : parent.InverseTransformPoint(position);
         }
 
-        MarkDirty();
+        MovedItself();
     }
 
     internal void Detach()
@@ -213,6 +214,17 @@ public sealed class Transform
         {
             SceneObject.Scene?.RemoveRoot(this);
         }
+    }
+
+    /// <summary>A move or new parent of this transform itself is always reported, stale or not.</summary>
+    private void MovedItself()
+    {
+        if (worldDirty)
+        {
+            Moved?.Invoke(this);
+        }
+
+        MarkDirty();
     }
 
     /// <summary>

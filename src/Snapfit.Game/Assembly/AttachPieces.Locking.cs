@@ -55,6 +55,7 @@ public sealed partial class AttachPieces
             TestAllAgain();
         }
 
+        CheckMovedGroups();
         (toTest, moved) = (moved, toTest);
 
         // Most passes lock nothing: only one that will needs the order of a scan.
@@ -67,13 +68,22 @@ public sealed partial class AttachPieces
         {
             var index = toTest[n];
             awaitingTest[index] = false;
-            if (!CanLock(index))
+            var (x, y) = (index % puzzleWidth, index / puzzleWidth);
+            var piece = piecesArray[x, y];
+            if (IsLocked(piece))
             {
                 continue;
             }
 
-            var (x, y) = (index % puzzleWidth, index / puzzleWidth);
-            if (LockIn(piecesArray[x, y], initialPiecePosArray[x, y]))
+            // A piece with no real distance (NaN) compares false and stays loose.
+            var distance = DistanceFromHome(index);
+            if (!(distance < snapMargin))
+            {
+                Rest(index, piece, distance);
+                continue;
+            }
+
+            if (LockIn(piece, initialPiecePosArray[x, y]))
             {
                 TakeLaterMoves(n, index);
             }
@@ -93,16 +103,15 @@ public sealed partial class AttachPieces
     private bool CanLock(int index)
     {
         var (x, y) = (index % puzzleWidth, index / puzzleWidth);
-        var piece = piecesArray[x, y];
-        if (IsLocked(piece))
-        {
-            return false;
-        }
+        return !IsLocked(piecesArray[x, y]) && DistanceFromHome(index) < snapMargin;
+    }
 
+    private float DistanceFromHome(int index)
+    {
+        var (x, y) = (index % puzzleWidth, index / puzzleWidth);
         var home = initialPiecePosArray[x, y];
-        var p = piece.Position;
-        // A piece with no real distance (NaN) compares false and stays loose.
-        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y)) < snapMargin;
+        var p = piecesArray[x, y].Position;
+        return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y));
     }
 
     /// <summary>

@@ -73,7 +73,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void A_listener_that_reads_the_position_hears_of_every_move_of_it_or_its_parents()
+    public void A_listener_hears_of_every_own_move_and_of_a_parents_move_since_it_last_read_the_position()
     {
         using var host = new HeadlessHost();
         var group = host.Scene.CreateObject("Group");
@@ -88,17 +88,19 @@ public class TransformTests
         _ = piece.Position;
 
         piece.LocalPosition = Vector3.One;
-        piece.LocalPosition = Vector3.UnitX; // not read in between: already stale, no second call
-        Assert.Equal(1, heard);
+        piece.LocalPosition = Vector3.UnitX; // stale already, but a move of its own is always told
+        piece.LocalPosition = Vector3.UnitX; // the same bits: no move
+        Assert.Equal(2, heard);
 
+        group.Transform.Position = new Vector3(5, 0, 0); // stale already and not its own move: not told again
+        Assert.Equal(2, heard);
         _ = piece.Position;
-        group.Transform.Position = new Vector3(5, 0, 0);
-        _ = piece.Position;
+        group.Transform.Position = new Vector3(6, 0, 0);
         piece.SetParent(other.Transform);
         _ = piece.Position;
         other.Transform.LocalScale = new Vector3(2, 2, 1);
 
-        Assert.Equal(4, heard);
+        Assert.Equal(5, heard);
     }
 
     [Fact]

@@ -174,6 +174,79 @@ public sealed class LockingTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_every_pass_no_loose_piece_lies_within_the_margin_of_home(int seed)
+    {
+        // Pieces and groups moved at random, near their homes and their neighbours, with and without a release:
+        // a pass that missed a piece that moved, or one carried by its group, leaves it loose near home.
+        using var puzzle = new PuzzleHost().Open(1);
+        var board = puzzle.Board;
+        var random = new Random(seed);
+        float Jitter(float size) => (random.NextSingle() - 0.5f) * 2f * size;
+        var (w, h) = (board.puzzleWidth, board.puzzleHeight);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                puzzle.Put(x, y, board.initialPiecePosArray[x, y].X + 2f + Jitter(1f), board.initialPiecePosArray[x, y].Y + Jitter(1f));
+            }
+        }
+
+        for (var step = 0; step < 400; step++)
+        {
+            var (x, y) = (random.Next(w), random.Next(h));
+            var piece = puzzle.Piece(x, y);
+            if (piece.SceneObject.Tag == AttachPieces.LockedTag)
+            {
+                continue;
+            }
+
+            var home = board.initialPiecePosArray[x, y];
+            switch (random.Next(4))
+            {
+                case 0: // near home, released
+                    piece.Position = home + new Vector3(Jitter(0.4f), Jitter(0.4f), 0f);
+                    break;
+                case 1: // near home, moved by a hint, no release
+                    piece.Position = home + new Vector3(Jitter(0.4f), Jitter(0.4f), 0f);
+                    continue;
+                case 2: // onto a neighbour's offset, away from home
+                    var (nx, ny) = x > 0 ? (x - 1, y) : (x + 1, y);
+                    var n = puzzle.Piece(nx, ny);
+                    piece.Position = n.Position + home - board.initialPiecePosArray[nx, ny] + new Vector3(Jitter(0.05f), Jitter(0.05f), 0f);
+                    break;
+                default: // its group slides, and some other piece is released
+                    if (PuzzleHost.IsGrouped(piece))
+                    {
+                        piece.Parent!.Position += new Vector3(Jitter(0.5f), Jitter(0.5f), 0f);
+                    }
+
+                    (x, y) = (random.Next(w), random.Next(h));
+                    break;
+            }
+
+            board.ReadjustPieces(y, x);
+            puzzle.Host.RunFrame();
+
+            foreach (var other in board.piecesArray)
+            {
+                if (other.SceneObject.Tag != AttachPieces.LockedTag)
+                {
+                    PieceName.TryParse(other.SceneObject.Name, out var ox, out var oy);
+                    var otherHome = board.initialPiecePosArray[ox, oy];
+                    Assert.True(
+                        Vector2.Distance(PuzzleHost.Xy(other), new Vector2(otherHome.X, otherHome.Y)) >= board.snapMargin,
+                        $"step {step}: {other.SceneObject.Name} loose within the margin of home");
+                }
+            }
+        }
+
+        Assert.InRange(AttachPieces.unplacedPieces.Count, 0, (w * h) - 4);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
     [InlineData(2, 3)]
