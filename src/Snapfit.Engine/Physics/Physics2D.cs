@@ -5,14 +5,14 @@ namespace Snapfit.Engine.Physics;
 
 /// <summary>
 /// Point casts and area queries over the box colliders of the scene. World bounds are cached and refreshed
-/// lazily, so a query always sees positions set earlier in the same frame. A sweep index along x keeps a
+/// lazily, so a query always sees positions set earlier in the same frame. A grid index keeps a
 /// query to the colliders near it; results still come in the order the colliders were added.
 /// </summary>
 public sealed class Physics2D
 {
     private readonly List<BoxCollider2D?> colliders = [];
     private readonly List<BoxCollider2D> stale = [];
-    private readonly SweepIndex index = new();
+    private readonly GridIndex index = new();
     private readonly List<int> hits = [];
     private Bounds2D[] bounds = new Bounds2D[64];
     private bool indexValid;
@@ -138,17 +138,16 @@ public sealed class Physics2D
             CloseGaps();
         }
 
-        // Moving a few entries of the index is cheaper than sorting it again; many moves are not.
+        // Refiling a few entries of the index is cheaper than filing all again; many moves are not.
         var moveEach = indexValid && stale.Count <= colliders.Count / 8;
         foreach (var collider in stale)
         {
             if (collider.Slot >= 0)
             {
-                var before = bounds[collider.Slot];
                 bounds[collider.Slot] = collider.ComputeBounds();
                 if (moveEach)
                 {
-                    index.Move(collider.Slot, before, bounds[collider.Slot]);
+                    index.Move(collider.Slot, bounds[collider.Slot]);
                 }
             }
 

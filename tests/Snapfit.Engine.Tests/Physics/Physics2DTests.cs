@@ -73,6 +73,25 @@ public class Physics2DTests
     }
 
     [Fact]
+    public void Boxes_far_out_or_without_a_place_leave_the_queries_right()
+    {
+        using var host = new HeadlessHost();
+        var near = Piece(host.Scene, "Near", new Vector3(0, 0, 0));
+        var far = Piece(host.Scene, "Far", new Vector3(3e12f, -2e12f, 0));
+        var lost = Piece(host.Scene, "Lost", new Vector3(float.NaN, 0, 0));
+        var physics = host.Scene.Physics;
+
+        Assert.Equal([near], physics.OverlapArea(new Vector2(-1, -1), new Vector2(1, 1)));
+        Assert.Equal([far], physics.OverlapArea(new Vector2(2.9e12f, -2.1e12f), new Vector2(3.1e12f, -1.9e12f)));
+        Assert.Equal([near, far], physics.OverlapArea(new Vector2(-1e13f, -1e13f), new Vector2(1e13f, 1e13f)));
+        Assert.Same(far, physics.Raycast(new Vector2(3e12f, -2e12f)));
+        Assert.Empty(physics.OverlapArea(new Vector2(float.NaN, 0), new Vector2(1, 1)));
+
+        lost.Transform.Position = new Vector3(0.25f, 0, 0);
+        Assert.Equal([near, lost], physics.OverlapArea(new Vector2(-1, -1), new Vector2(1, 1)));
+    }
+
+    [Fact]
     public void World_bounds_follow_the_size_offset_scale_and_rotation()
     {
         using var host = new HeadlessHost();
