@@ -106,9 +106,10 @@ public sealed partial class MovePieces : Component
             ReleasePiece();
         }
 
+        PanWithButton();
         if (input.Wheel != 0f)
         {
-            Zoom(input.Wheel * WheelZoomPerNotch);
+            ZoomAbout(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
         }
     }
 

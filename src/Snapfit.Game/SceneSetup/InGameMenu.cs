@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -44,7 +45,9 @@ public static class InGameMenu
         rect.OffsetMin = new Vector2(0f, ControlUI.PosHiddenBottom);
         rect.OffsetMax = new Vector2(0f, ControlUI.PosHiddenTop);
 
-        BuildBar(scene, ui, BottomStrip(scene, panel, BarName, SubMenuHeight, BarHeight));
+        var bar = BottomStrip(scene, panel, BarName, SubMenuHeight, BarHeight);
+        BuildBar(scene, ui, bar);
+        ui.SceneObject.GetComponent<MovePieces>()?.bottomBar = bar;
         BuildSubMenu(scene, ui, BottomStrip(scene, panel, SubMenuName, 0f, SubMenuHeight));
         BuildTutorial(scene, ui, panel);
     }

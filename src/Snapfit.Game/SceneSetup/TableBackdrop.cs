@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -49,6 +50,11 @@ public static class TableBackdrop
         ui.backgroundHelp.Color = HintTint;
 
         ui.puzzleFrame = MeshObject(scene, "PuzzleFrame", Ring(min, max, FrameWidth), new Material("PuzzleFrame", SpriteShader, FrameRenderQueue));
+        if (ui.SceneObject.GetComponent<MovePieces>() is { } moves)
+        {
+            moves.boardArea = (min - new Vector2(FrameWidth), max + new Vector2(FrameWidth));
+            moves.tableArea = TableArea;
+        }
     }
 
     /// <summary>
