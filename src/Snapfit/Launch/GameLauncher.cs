@@ -23,21 +23,28 @@ public static class GameLauncher
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
         var log = new Log(new ConsoleLogSink(), fileLog);
-        using var host = new RaylibHost(
-            new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
-            log);
+
+        // A screenshot run shows exactly the size it was given and leaves the player's window alone.
+        var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
+        var remember = options.Screenshot == null;
+        using var host = OpenWindow(options, remember ? WindowPlacement.Read(placementPath, log) : null, log);
+        if (host == null)
+        {
+            return 1;
+        }
 
         var language = options.Language ?? DeviceLanguage.Current();
         var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log), language);
         if (pictures == null)
         {
-            return 0;
+            return Finish(host, remember, placementPath, log, 0, options.Screenshot, false);
         }
 
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
         var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
         var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
         scene.ScreenCapture = new RaylibScreenCapture(host, scene);
+        scene.Window = host.Window;
         var controller = GameScene.Build(scene, pictures);
         controller.platform = controller.platform! with
         {
@@ -46,13 +53,63 @@ public static class GameLauncher
         };
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
 
+        ScreenshotTrigger? trigger = null;
         if (options.Screenshot is { } path)
         {
-            var trigger = new ScreenshotTrigger(path, options.Frames, () => play == null || play.IsFinished);
+            trigger = new ScreenshotTrigger(path, options.Frames, () => play == null || play.IsFinished);
             host.FrameDrawn += trigger.OnFrameDrawn;
         }
 
-        return host.Run(scene);
+        var code = host.Run(scene);
+        return Finish(host, remember, placementPath, log, code, options.Screenshot, trigger?.Written ?? false);
+    }
+
+    /// <summary>
+    /// The exit code of a run: the host's, or 1 when a screenshot was asked for and none was written (the
+    /// window closed first, or never drew), with one line saying so.
+    /// </summary>
+    public static int ExitCode(int hostCode, string? screenshot, bool written, TextWriter errors)
+    {
+        if (screenshot != null && !written)
+        {
+            errors.WriteLine($"snapfit: no screenshot was written to {screenshot}: the window closed before its frame");
+            return hostCode != 0 ? hostCode : 1;
+        }
+
+        return hostCode;
+    }
+
+    /// <summary>The window, or null when it or its GL context could not be made (said in one line).</summary>
+    private static RaylibHost? OpenWindow(LaunchOptions options, WindowPlacement? placement, Log log)
+    {
+        try
+        {
+            return new RaylibHost(
+                new RaylibHostOptions
+                {
+                    Width = placement != null && !options.SizeGiven ? placement.Width : options.Width,
+                    Height = placement != null && !options.SizeGiven ? placement.Height : options.Height,
+                    Fullscreen = options.Fullscreen,
+                    Placement = placement,
+                    SizeGiven = options.SizeGiven,
+                },
+                log);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"snapfit: the game window could not be opened: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int Finish(RaylibHost host, bool remember, string placementPath, Log log, int hostCode, string? screenshot, bool written)
+    {
+        if (remember)
+        {
+            host.Placement.Write(placementPath, log);
+        }
+
+        return ExitCode(hostCode, screenshot, written, Console.Error);
     }
 
     /// <summary>Draws or reads the pictures on worker threads while the window shows their progress; null when the window closed first.</summary>
