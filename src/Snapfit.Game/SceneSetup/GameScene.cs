@@ -60,7 +60,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
-        controller.AddComponent<MovePieces>();
+        var moves = controller.AddComponent<MovePieces>();
+        controller.AddComponent<PieceHighlights>();
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
@@ -74,11 +75,16 @@ public static class GameScene
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
         TableBackdrop.Build(scene, ui);
+        moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
+        var (help, closeHelp) = HelpOverlay.Build(scene, ui);
+        keys.overlays.Add((help, closeHelp));
+        keys.moves = moves;
+        BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
         return ui;
     }
@@ -169,6 +175,18 @@ public static class GameScene
         keys.backButtons[question.SceneObject] = ButtonOf(question.Find("QuestionBox")!.Find(LeaveQuestion.NoButtonName)!);
         keys.backButtons[ui.panelInGame] = ButtonOf(ui.panelInGame.Transform.Find(InGameMenu.BarName)!.Find(InGameMenu.MenuButtonName)!);
         return keys;
+    }
+
+    private static void BuildDeskKeys(SceneObject controller, ControlUI ui, SceneObject help, SceneObject advertCard)
+    {
+        var desk = controller.AddComponent<DeskKeys>();
+        desk.ui = ui;
+        desk.moves = controller.GetComponent<MovePieces>();
+        desk.highlights = controller.GetComponent<PieceHighlights>();
+        desk.arrangement = controller.GetComponent<PiecePos>();
+        desk.helpOverlay = help;
+        var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
+        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

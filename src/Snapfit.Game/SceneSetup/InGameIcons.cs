@@ -22,6 +22,24 @@ internal static class InGameIcons
         return MathF.Min(outline, inner);
     });
 
+    /// <summary>A ring of squares around an empty middle: only the edge pieces.</summary>
+    public static Sprite EdgeView() => Draw("IconEdgeView", p =>
+    {
+        var d = float.MaxValue;
+        for (var i = 0; i < 4; i++)
+        {
+            for (var j = 0; j < 4; j++)
+            {
+                if (i is 0 or 3 || j is 0 or 3)
+                {
+                    d = MathF.Min(d, IconDrawing.Box(p, new(22f + (28f * i), 22f + (28f * j)), new(10f, 10f)) - 1f);
+                }
+            }
+        }
+
+        return d;
+    });
+
     /// <summary>Small squares thrown about.</summary>
     public static Sprite Scatter() => Draw("IconScatter", p =>
     {
