@@ -120,6 +120,17 @@ public sealed partial class MovePieces
     private bool IsDragged(Transform piece) =>
         isSelected && clickedPiece is { } dragged && (piece == dragged.Transform || piece.Parent == dragged.Transform);
 
+    /// <summary>The top of the in-game bar in pixels from the window's foot; 0 when it is not shown.</summary>
+    public float BarTop() => BarHeightPixels(Scene.Input.ScreenSize);
+
+    /// <summary>Whether a piece lies on the cloth, where the view can be brought over it.</summary>
+    public bool IsOnTable(Transform piece)
+    {
+        var p = piece.Position;
+        var (min, max) = tableArea;
+        return p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
+    }
+
     private float BarHeightPixels(Vector2 screen)
     {
         if (bottomBar is not { ActiveInHierarchy: true } bar)
@@ -140,7 +151,6 @@ public sealed partial class MovePieces
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        var (tableMin, tableMax) = tableArea;
         var any = false;
         foreach (var piece in AttachPieces.unplacedPieces)
         {
@@ -149,12 +159,13 @@ public sealed partial class MovePieces
                 continue;
             }
 
-            var p = piece.Transform.Position;
-            var xy = new Vector2(p.X, p.Y);
-            if (xy.X < tableMin.X || xy.Y < tableMin.Y || xy.X > tableMax.X || xy.Y > tableMax.Y)
+            if (!IsOnTable(piece.Transform))
             {
                 continue;
             }
+
+            var p = piece.Transform.Position;
+            var xy = new Vector2(p.X, p.Y);
 
             min = Vector2.Min(min, xy);
             max = Vector2.Max(max, xy);

@@ -145,6 +145,7 @@ public static class GameScene
         ui.canvasMain = Screen(scene, canvas, "Main");
         ui.panelSelection = Screen(scene, canvas, "Selection");
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
         ui.canvasSettings = Screen(scene, canvas, "Settings");
@@ -157,6 +158,7 @@ public static class GameScene
         SceneTexts.Language(ui).start = MenuStyle.Label(scene, start, "Text", "Start", 56f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f));
 
         ui.SetActiveCanvas("Main");
+        EdgeMarkers.Build(scene, ui, markers);
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)

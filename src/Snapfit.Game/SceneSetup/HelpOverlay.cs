@@ -24,9 +24,9 @@ public static class HelpOverlay
     ];
 
     private const float Width = 680f;
-    private const float LineHeight = 62f;
-    private const float Top = 110f;
-    private const float Foot = 120f;
+    private const float LineHeight = 56f;
+    private const float Top = 100f;
+    private const float Foot = 130f;
 
     /// <summary>Builds it hidden and returns it with its close button.</summary>
     public static (SceneObject Overlay, Button Close) Build(Scene scene, ControlUI ui)
@@ -49,7 +49,7 @@ public static class HelpOverlay
                 .Localised(ui, LineKeys[i]);
         }
 
-        var button = MenuStyle.Button(scene, card, CloseButtonName, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 80f), MenuStyle.Action, MenuStyle.Ink, 34f, () => root.SetActive(false));
+        var button = MenuStyle.Button(scene, card, CloseButtonName, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(260f, 80f), MenuStyle.Action, MenuStyle.Ink, 34f, () => root.SetActive(false));
         button.Localised(ui, "back");
         root.SetActive(false);
         return (root, button);

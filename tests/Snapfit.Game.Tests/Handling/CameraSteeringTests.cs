@@ -106,6 +106,31 @@ public sealed class CameraSteeringTests : IDisposable
         Assert.InRange(Camera.Transform.Position.Y, -6.91f, 14.71f);
     }
 
+    [Fact]
+    public void Pieces_out_of_view_get_a_marker_at_the_edge_with_their_count_and_a_click_on_it_pans_there()
+    {
+        var markers = table.Ui.SceneObject.GetComponent<OffViewMarkers>()!;
+        table.Piece(0, 0).Position = new Vector3(14f, 4f, -2f);
+        table.Piece(0, 1).Position = new Vector3(16f, 5f, -2f);
+        table.Piece(1, 1).Position = new Vector3(1.5f, -12f, -2f);
+        table.Host.RunFrame();
+
+        var right = markers.markers[OffViewMarkers.WayIndex(1, 0)];
+        var below = markers.markers[OffViewMarkers.WayIndex(0, -1)];
+        Assert.Equal(2, markers.markers.Count(m => m.Root.ActiveSelf));
+        Assert.Equal(("2", "1"), (right.Count.Content, below.Count.Content));
+        var rect = right.Rect.PixelRect;
+        Assert.InRange(table.Host.ScreenSize.X - rect.Center.X, 0f, OffViewMarkers.EdgeMargin + 1f);
+        Assert.True(table.Host.Scene.Ui.PixelRect(table.Moves.bottomBar!).YMax < below.Rect.PixelRect.Y, "the marker below sits above the bar");
+
+        table.Host.Click(right.Root);
+
+        Assert.Equal(15f, Camera.Transform.Position.X, Tolerance);
+        Assert.Equal(4.5f, Camera.Transform.Position.Y, Tolerance);
+        table.Host.RunFrame();
+        Assert.False(right.Root.ActiveSelf);
+    }
+
     public void Dispose() => table.Dispose();
 }
 
