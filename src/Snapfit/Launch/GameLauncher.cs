@@ -27,17 +27,20 @@ public static class GameLauncher
         // A screenshot run shows exactly the size it was given and leaves the player's window alone.
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remember = options.Screenshot == null;
-        using var host = OpenWindow(options, remember ? WindowPlacement.Read(placementPath, log) : null, log);
+        var placement = remember ? WindowPlacement.Read(placementPath, log) : null;
+        using var host = OpenWindow(options, placement, log);
         if (host == null)
         {
             return 1;
         }
 
+        var keeper = remember ? new PlacementKeeper(placementPath, log, placement) : null;
+
         var language = options.Language ?? DeviceLanguage.Current();
         var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log), language);
         if (pictures == null)
         {
-            return Finish(host, remember, placementPath, log, 0, options.Screenshot, false);
+            return Finish(host, keeper, 0, options.Screenshot, false);
         }
 
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
@@ -53,6 +56,11 @@ public static class GameLauncher
         };
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
 
+        if (keeper != null)
+        {
+            host.FrameDrawn += keeper.OnFrameDrawn;
+        }
+
         ScreenshotTrigger? trigger = null;
         if (options.Screenshot is { } path)
         {
@@ -61,7 +69,7 @@ public static class GameLauncher
         }
 
         var code = host.Run(scene);
-        return Finish(host, remember, placementPath, log, code, options.Screenshot, trigger?.Written ?? false);
+        return Finish(host, keeper, code, options.Screenshot, trigger?.Written ?? false);
     }
 
     /// <summary>
@@ -102,12 +110,9 @@ public static class GameLauncher
         }
     }
 
-    private static int Finish(RaylibHost host, bool remember, string placementPath, Log log, int hostCode, string? screenshot, bool written)
+    private static int Finish(RaylibHost host, PlacementKeeper? keeper, int hostCode, string? screenshot, bool written)
     {
-        if (remember)
-        {
-            host.Placement.Write(placementPath, log);
-        }
+        keeper?.Write(host.Placement);
 
         return ExitCode(hostCode, screenshot, written, Console.Error);
     }
