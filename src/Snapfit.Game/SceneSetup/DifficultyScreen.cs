@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -30,6 +31,11 @@ public static class DifficultyScreen
         sheetRect.AnchorMax = new Vector2(1f, 0f);
         sheetRect.SizeDelta = new Vector2(0f, 530f);
 
+        // Landscape: the picture shows on the left, the levels stand in a full-height column on the right.
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Add(ui.bgImageDiffSelect.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-380f, 0f), new Vector2(-760f, 0f)));
+        wide.Add(sheet.SceneObject, new LandscapeLayout.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(760f, 0f)));
+
         var tick = MenuIcons.Tick();
         ui.difficultyTick = new Image?[DifficultyLevels.Count];
         ui.difficultyText = new Text?[DifficultyLevels.Count];
@@ -40,6 +46,7 @@ public static class DifficultyScreen
             var card = GameScene.Widget(scene, screen, LevelButtonName(d), new Vector2(0.5f, 0f), at, CardSize);
             card.AddComponent<Image>().Color = MenuStyle.CardRaised;
             card.AddComponent<Button>().OnClick.Add(() => ui.InitiatePuzzle(d));
+            wide.Add(card, LandscapeLayout.Place.At(new Vector2(1f, 0.5f), new Vector2(at.X - 380f + (CardSize.X / 2f), ((1 - (d / 2)) * 160f) - 60f), CardSize));
 
             var left = new Vector2(0f, 0.5f);
             MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft)

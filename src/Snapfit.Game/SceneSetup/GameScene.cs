@@ -164,6 +164,7 @@ public static class GameScene
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
+        controller.AddComponent<LandscapeLayout>();
         MainScreen.Build(scene, ui);
         keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
