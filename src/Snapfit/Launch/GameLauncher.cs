@@ -22,7 +22,7 @@ public static class GameLauncher
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        var log = new Log(ConsoleSink(options), fileLog);
 
         // A screenshot run shows exactly the size it was given and leaves the player's window alone.
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
@@ -116,6 +116,10 @@ public static class GameLauncher
 
         return ExitCode(hostCode, screenshot, written, Console.Error);
     }
+
+    /// <summary>The console shows warnings and errors, everything with --verbose; the log file always has every line.</summary>
+    public static ConsoleLogSink ConsoleSink(LaunchOptions options, TextWriter? output = null, TextWriter? errors = null) =>
+        new(options.Verbose ? LogLevel.Info : LogLevel.Warning, output, errors);
 
     /// <summary>Draws or reads the pictures on worker threads while the window shows their progress; null when the window closed first.</summary>
     private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache, string language)
