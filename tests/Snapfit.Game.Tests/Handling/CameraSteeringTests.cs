@@ -134,6 +134,41 @@ public sealed class CameraSteeringTests : IDisposable
     public void Dispose() => table.Dispose();
 }
 
+/// <summary>After each arrangement at every level, every loose piece can be brought into view by panning.</summary>
+[Collection(BoardCollection.Name)]
+public sealed class ReachTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void After_sort_tidy_up_and_scatter_every_loose_piece_can_be_reached(int level)
+    {
+        using var table = Table.Start(level);
+        var arrangement = table.Ui.SceneObject.GetComponent<Snapfit.Game.Arrangement.PiecePos>()!;
+        foreach (var arrange in new Action[] { arrangement.SortBorderPiecesAccepted, arrangement.TightenPieces, arrangement.SortRemainingPieces })
+        {
+            arrange();
+            table.Host.RunSeconds(2f);
+            foreach (var size in new[] { table.Moves.zoomOutMin, table.Moves.zoomOutMax })
+            {
+                table.Camera.OrthographicSize = size;
+                foreach (var piece in AttachPieces.unplacedPieces)
+                {
+                    var at = piece.Transform.Position;
+                    table.Moves.PanTo(new Vector2(at.X, at.Y));
+                    var screen = table.ScreenOf(at);
+                    Assert.InRange(screen.X, 0f, table.Host.ScreenSize.X);
+                    Assert.InRange(screen.Y, 0f, table.Host.ScreenSize.Y);
+                }
+            }
+        }
+    }
+}
+
 /// <summary>The opening view of a puzzle, in windows of several shapes.</summary>
 [Collection(BoardCollection.Name)]
 public sealed class OpeningViewTests
