@@ -123,14 +123,15 @@ internal sealed unsafe class InputReader
     }
 
     /// <summary>Empties raylib's queues of pressed keys and typed characters; the question mark comes as a character, whatever keys typed it.</summary>
-    private static List<Key> ReadKeyQueue()
+    private static IReadOnlyList<Key> ReadKeyQueue()
     {
-        var keys = new List<Key>();
+        // Most frames press nothing: no list for them.
+        List<Key>? keys = null;
         for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
         {
             if (FromRaylib.TryGetValue((KeyboardKey)k, out var key))
             {
-                keys.Add(key);
+                (keys ??= []).Add(key);
             }
         }
 
@@ -138,11 +139,11 @@ internal sealed unsafe class InputReader
         {
             if (c == '?')
             {
-                keys.Add(Key.Question);
+                (keys ??= []).Add(Key.Question);
             }
         }
 
-        return keys;
+        return keys ?? (IReadOnlyList<Key>)[];
     }
 
     private static List<string> ReadDroppedFiles()

@@ -29,6 +29,23 @@ public sealed partial class MovePieces
     /// <summary>Whether a selection is being dragged (rather than one piece or group as a plain press picks it).</summary>
     public bool IsDraggingSelection => isSelected && draggedUnits.Count > 0;
 
+    /// <summary>Whether anything of the open puzzle is selected; what a closed puzzle left behind does not count.</summary>
+    public bool HasSelection
+    {
+        get
+        {
+            foreach (var unit in selection)
+            {
+                if (unit.Exists)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
     public void ClearSelection() => selection.Clear();
 
     /// <summary>Whether a piece is selected, alone or through its group.</summary>

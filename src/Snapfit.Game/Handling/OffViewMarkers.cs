@@ -23,6 +23,7 @@ public sealed class OffViewMarkers : Component
     public ControlUI? ui;
 
     private readonly int[] counts = new int[8];
+    private readonly int[] shown = new int[8];
     private readonly Vector2[] sums = new Vector2[8];
 
     /// <summary>The world point each marker brings the view over: the middle of its pieces.</summary>
@@ -106,7 +107,11 @@ public sealed class OffViewMarkers : Component
         var perUnit = Scene.Ui.PixelsPerUnit(marker.Root);
         marker.Rect.AnchoredPosition = perUnit > 0 ? at / perUnit : at;
         marker.Arrow.Rotation = MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI;
-        marker.Count.Content = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (shown[way] != count)
+        {
+            shown[way] = count;
+            marker.Count.Content = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     private static Vector2 Direction(int way) => way switch

@@ -33,7 +33,7 @@ public sealed class MenuKeys : Component
             }
         }
 
-        if (moves is { Selection.Count: > 0, IsDraggingSelection: false })
+        if (moves is { HasSelection: true, IsDraggingSelection: false })
         {
             moves.ClearSelection();
             return;
