@@ -32,10 +32,8 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHost(RaylibHostOptions options, Log log)
     {
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
-        }
+        // Held until raylib has its own connection, so the display cannot reset in between.
+        using var display = DisplayCheck.Hold() ?? throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
 
         this.log = log;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -14,7 +14,9 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (!DisplayCheck.DisplayAvailable())
+        // Held open until the window has its own connection: a display left without clients resets itself.
+        var display = DisplayCheck.Hold();
+        if (display == null)
         {
             Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
             return 1;
@@ -29,6 +31,7 @@ public static class GameLauncher
         var remember = options.Screenshot == null;
         var placement = remember ? WindowPlacement.Read(placementPath, log) : null;
         using var host = OpenWindow(options, placement, log);
+        display.Dispose();
         if (host == null)
         {
             return 1;
