@@ -166,10 +166,20 @@ public sealed class SaveFilesTests : IDisposable
         var path = files.LevelPath(old.puzzleNum, old.difficulty);
         Directory.CreateDirectory(AtomicFile.SparePathFor(path)); // the spare can't be written
 
-        files.SaveLevel(Samples.Level(6, seed: 5));
+        var refused = Samples.Level(6, seed: 5);
+        files.SaveLevel(refused);
+        files.SaveLevel(refused);
 
         Assert.StartsWith("Save Failed In: " + path, Assert.Single(sink.Lines));
-        Samples.AssertSame(old, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+        Samples.AssertSame(old, new SaveFiles(data, new Log()).LoadLevel(old.puzzleNum, old.difficulty)!);
+        // This run goes on with what it could not write: leaving the puzzle and coming back resumes it.
+        Samples.AssertSame(refused, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+
+        // Once the folder takes writes again, the next save of anything writes it too, without a restart.
+        Directory.Delete(AtomicFile.SparePathFor(path));
+        files.SaveLevelStats(0, 0, new LevelStats(false, 1, 0));
+        Samples.AssertSame(refused, new SaveFiles(data, new Log()).LoadLevel(old.puzzleNum, old.difficulty)!);
+        Assert.Equal("Saving works again: " + path + " was written", sink.Lines.Last());
     }
 
     [Theory]

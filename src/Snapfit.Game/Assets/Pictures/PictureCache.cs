@@ -84,8 +84,17 @@ public sealed class PictureCache
     /// </summary>
     public RgbaImage[] LoadAll(IProgress<float>? progress = null, CancellationToken cancellationToken = default)
     {
-        Directory.CreateDirectory(folder);
-        RemoveLeftovers();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            RemoveLeftovers();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only data folder: what can be read is read, the rest drawn into memory only.
+            Write(LogLevel.Warning, $"Pictures: the cache folder {folder} can't be written ({e.Message}); pictures not in it are drawn each start");
+        }
+
         var images = new RgbaImage[PictureGenerator.Count];
         var ready = 0;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancellationToken };
@@ -128,8 +137,28 @@ public sealed class PictureCache
         }
 
         // Keep the damaged file for inspection, out of the way of the fresh one.
-        File.Move(path, path + ".bad", overwrite: true);
+        try
+        {
+            File.Move(path, path + ".bad", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be set aside ({e.Message})");
+        }
+
         return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's tidying.
+        }
     }
 
     private RgbaImage Draw(int number)
@@ -146,9 +175,10 @@ public sealed class PictureCache
 
             File.Move(temporary, path, overwrite: true);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be kept in the cache ({e.Message})");
+            TryDelete(temporary);
         }
 
         return image;
