@@ -26,6 +26,13 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         this.path = path;
         this.log = log;
         this.writes = writes ?? new WriteWatch(log);
+        this.writes.WritesGetThrough += () =>
+        {
+            if (unsaved)
+            {
+                Save();
+            }
+        };
         Load();
     }
 

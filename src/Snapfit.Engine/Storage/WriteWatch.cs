@@ -15,7 +15,7 @@ public sealed class WriteWatch(Log log)
     /// <summary>Some file can't be written at the moment.</summary>
     public bool Failing => refused.Count > 0;
 
-    /// <summary>The folder of the last refused file, for the notice.</summary>
+    /// <summary>The folder of the file that began the spell of refusals, for the notice.</summary>
     public string RefusedFolder { get; private set; } = "";
 
     /// <summary>Records that <paramref name="path"/> could not be written; logs <paramref name="line"/> unless it is already known.</summary>
@@ -28,25 +28,41 @@ public sealed class WriteWatch(Log log)
                 return;
             }
 
-            RefusedFolder = Path.GetDirectoryName(path) ?? path;
-            noticeDue |= refused.Count == 1;
+            if (refused.Count == 1)
+            {
+                RefusedFolder = Path.GetDirectoryName(path) ?? path;
+                noticeDue = true;
+            }
         }
 
         log.Error(line);
     }
+
+    /// <summary>
+    /// A write got through while other files were still refused: the folder may take them now, so whoever holds
+    /// them tries again.
+    /// </summary>
+    public event Action? WritesGetThrough;
 
     /// <summary>Records that <paramref name="path"/> was written; when it was the last refused one, says so.</summary>
     public void Written(string path)
     {
         lock (refused)
         {
-            if (refused.Count == 0 || !refused.Remove(path) || refused.Count > 0)
+            if (refused.Count == 0)
             {
+                return;
+            }
+
+            refused.Remove(path);
+            if (refused.Count == 0)
+            {
+                log.Info("Saving works again: " + path + " was written");
                 return;
             }
         }
 
-        log.Info("Saving works again: " + path + " was written");
+        WritesGetThrough?.Invoke();
     }
 
     /// <summary>True once per spell of refusals: the moment to tell the player.</summary>

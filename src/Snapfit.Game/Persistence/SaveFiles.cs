@@ -28,12 +28,14 @@ public sealed class SaveFiles
     // Files the folder refused, as they should be: their bytes, or null for a file that should be gone.
     private readonly Dictionary<string, byte[]?> unsaved = new(StringComparer.Ordinal);
     private byte[] readBuffer = new byte[64 * 1024];
+    private bool retrying;
 
     public SaveFiles(string dataFolder, Log log, WriteWatch? writes = null)
     {
         this.dataFolder = dataFolder;
         this.log = log;
         this.writes = writes ?? new WriteWatch(log);
+        this.writes.WritesGetThrough += RetryUnsaved;
     }
 
     private delegate ReadOutcome Decoder<T>(Stream stream, out T? value);
@@ -178,10 +180,7 @@ public sealed class SaveFiles
             return;
         }
 
-        if (TryWrite(path, content))
-        {
-            RetryUnsaved();
-        }
+        TryWrite(path, content);
     }
 
     private bool TryWrite(string path, ReadOnlySpan<byte> content)
@@ -241,18 +240,21 @@ public sealed class SaveFiles
         writes.Written(path);
     }
 
-    // A write got through, so the folder takes writes again: the files it refused before follow.
+    // A write got through, so the folder may take writes again: the files it refused before follow.
     private void RetryUnsaved()
     {
-        if (unsaved.Count == 0)
+        if (retrying || unsaved.Count == 0)
         {
             return;
         }
 
+        retrying = true;
         foreach (var (path, content) in unsaved.ToArray())
         {
             _ = content is null ? TryDelete(path) : TryWrite(path, content);
         }
+
+        retrying = false;
     }
 
     // The file is trusted to hold what we wrote only while it is still there at the same length.

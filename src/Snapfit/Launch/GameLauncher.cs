@@ -14,17 +14,17 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
-            return 1;
-        }
-
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var instance = InstanceLock.TryTake(dataFolder);
         if (instance == null)
         {
             Console.Error.WriteLine($"snapfit: the game is already running on the data folder {dataFolder}");
+            return 1;
+        }
+
+        if (!DisplayCheck.DisplayAvailable())
+        {
+            Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
             return 1;
         }
 
