@@ -44,8 +44,11 @@ public sealed class WriteWatch(Log log)
     /// </summary>
     public event Action? WritesGetThrough;
 
-    /// <summary>Records that <paramref name="path"/> was written; when it was the last refused one, says so.</summary>
-    public void Written(string path)
+    /// <summary>
+    /// Records that <paramref name="path"/> was written, which also settles its <paramref name="alias"/> (another
+    /// refusal of the same file); when it was the last refused one, says so.
+    /// </summary>
+    public void Written(string path, string? alias = null)
     {
         lock (refused)
         {
@@ -55,6 +58,11 @@ public sealed class WriteWatch(Log log)
             }
 
             refused.Remove(path);
+            if (alias != null)
+            {
+                refused.Remove(alias);
+            }
+
             if (refused.Count == 0)
             {
                 log.Info("Saving works again: " + path + " was written");

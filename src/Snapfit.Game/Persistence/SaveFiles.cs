@@ -15,6 +15,7 @@ public sealed class SaveFiles
 {
     private const string LevelExtension = ".pzd";
     private const string StatsExtension = ".pzdstat";
+    private const string DeleteMark = " (delete)";
 
     private readonly string dataFolder;
     private readonly Log log;
@@ -226,18 +227,19 @@ public sealed class SaveFiles
         return true;
     }
 
-    // Logged once for the file, and what it should hold kept until a write gets through.
+    // Logged once for the file, and what it should hold kept until a write gets through. A file that should be
+    // gone but stays is news of its own, even after its writes were refused.
     private void Refused(string path, byte[]? content, string what, Exception e)
     {
         written.Remove(path);
         unsaved[path] = content;
-        writes.Refused(path, what + path + " (" + e.Message + "); kept in memory until it can be written");
+        writes.Refused(content is null ? path + DeleteMark : path, what + path + " (" + e.Message + "); kept in memory until it can be written");
     }
 
     private void Done(string path)
     {
         unsaved.Remove(path);
-        writes.Written(path);
+        writes.Written(path, path + DeleteMark);
     }
 
     // A write got through, so the folder may take writes again: the files it refused before follow.
