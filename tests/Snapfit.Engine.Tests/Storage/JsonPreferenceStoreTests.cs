@@ -132,6 +132,32 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal("Saving works again: " + PrefsPath + " was written", lines.Lines.Last());
     }
 
+    [Theory]
+    [InlineData("fifo")] // an ordinary read waits for a writer that never comes
+    [InlineData("endless device")] // an ordinary read of /dev/zero fills the memory
+    public void Something_planted_at_the_file_reads_as_defaults_at_once_and_is_set_aside(string what)
+    {
+        if (what == "fifo")
+        {
+            Assert.Equal(0, Mkfifo(PrefsPath, 0x1B6));
+        }
+        else
+        {
+            File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        }
+
+        var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
+
+        Assert.Equal(1, store.GetInt("Settings_SoundFX", 1));
+        Assert.Single(lines.Lines);
+        Assert.False(File.Exists(PrefsPath));
+        store.SetInt("FrameColor", 2);
+        Assert.Equal(2, new JsonPreferenceStore(PrefsPath, new Log(lines)).GetInt("FrameColor"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
+
     private static int JsonDocumentKeys(string path) =>
         System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.EnumerateObject().Count();
 }
