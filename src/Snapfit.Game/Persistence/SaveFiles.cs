@@ -55,14 +55,17 @@ public sealed class SaveFiles
     public void SaveLevelStats(int puzzleNum, int difficulty, LevelStats stats) =>
         Replace(StatsPath(puzzleNum, difficulty), writer.Write(stats));
 
-    /// <summary>The saved puzzle, or null; a missing one is logged, as the resume relies on that line.</summary>
+    /// <summary>
+    /// The saved puzzle, or null; a missing one is logged, as the resume relies on that line, as information:
+    /// every new puzzle has none, so it is no error.
+    /// </summary>
     public LevelData? LoadLevel(int puzzleNum, int difficulty)
     {
         var path = LevelPath(puzzleNum, difficulty);
         var level = Load<LevelData>(path, NrbfSaveReader.ReadLevel, out var found);
         if (!found)
         {
-            log.Error("Save File Not Found In: " + path);
+            log.Info("Save File Not Found In: " + path);
         }
 
         return level;
