@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Game.Assets.Pictures;
 
@@ -15,6 +16,9 @@ public sealed class PictureCache
     public const int Version = 1;
 
     private const string StampName = "pictures.version";
+
+    // Far above any picture of the cache; a larger file, a FIFO or a device there is not one of ours.
+    private const int MaxFileBytes = 256 << 20;
 
     private readonly string folder;
     private readonly int width;
@@ -123,7 +127,7 @@ public sealed class PictureCache
 
         try
         {
-            var image = Png.Decode(File.ReadAllBytes(path));
+            var image = Png.Decode(RegularFile.ReadAll(path, MaxFileBytes));
             if (image.Width == width && image.Height == height)
             {
                 return image;
