@@ -36,13 +36,23 @@ internal static partial class UnixFile
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
     }
 
-    /// <summary>The type bits of an open file's mode (<see cref="Regular"/> for a regular file).</summary>
+    /// <summary>
+    /// The type bits of an open file's mode (<see cref="Regular"/> for a regular file). A C library older than
+    /// statx (glibc 2.28) can't tell: the file is taken for regular, as .NET's own open would.
+    /// </summary>
     public static int KindOf(SafeFileHandle handle)
     {
         Span<byte> buffer = stackalloc byte[256];
-        return StatX((int)handle.DangerousGetHandle(), "", EmptyPath, TypeMask, buffer) == 0
-            ? BinaryPrimitives.ReadUInt16LittleEndian(buffer[ModeOffset..]) & TypeBits
-            : 0;
+        try
+        {
+            return StatX((int)handle.DangerousGetHandle(), "", EmptyPath, TypeMask, buffer) == 0
+                ? BinaryPrimitives.ReadUInt16LittleEndian(buffer[ModeOffset..]) & TypeBits
+                : 0;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return Regular;
+        }
     }
 
     public static void FlushData(SafeFileHandle handle)
