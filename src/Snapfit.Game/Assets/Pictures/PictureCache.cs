@@ -25,6 +25,7 @@ public sealed class PictureCache
     private readonly int height;
     private readonly Log? log;
     private readonly Lock logGate = new();
+    private int keepFailed;
 
     public PictureCache(string folder, Log? log = null)
         : this(folder, PictureGenerator.Width, PictureGenerator.Height, log)
@@ -96,6 +97,7 @@ public sealed class PictureCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full or read-only data folder: what can be read is read, the rest drawn into memory only.
+            keepFailed = 1;
             Write(LogLevel.Warning, $"Pictures: the cache folder {folder} can't be written ({e.Message}); pictures not in it are drawn each start");
         }
 
@@ -181,7 +183,12 @@ public sealed class PictureCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be kept in the cache ({e.Message})");
+            // A folder that refuses one picture refuses them all: one line says so.
+            if (Interlocked.Exchange(ref keepFailed, 1) == 0)
+            {
+                Write(LogLevel.Warning, $"Pictures: the cache can't keep {Path.GetFileName(path)} ({e.Message}); pictures it can't keep are drawn at each start");
+            }
+
             TryDelete(temporary);
         }
 
