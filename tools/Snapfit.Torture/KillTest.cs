@@ -28,7 +28,8 @@ public static class KillTest
             {
                 for (var k = lane; k < kills; k += Lanes)
                 {
-                    var (last, problem) = KillOnce(folder, random.Next(30, 400), finished);
+                    // Every other kill waits for the loop to be going, however slow the machine is to start it.
+                    var (last, problem) = KillOnce(folder, random.Next(30, 400), afterFirstSave: k % 2 == 1, finished);
                     Interlocked.Add(ref generations, last - finished);
                     finished = last;
                     lock (failures)
@@ -54,9 +55,10 @@ public static class KillTest
     }
 
     // The last generation finished so far, by this child or the ones before, and what was wrong afterwards.
-    private static (int Last, string? Problem) KillOnce(string folder, int milliseconds, int finished)
+    private static (int Last, string? Problem) KillOnce(string folder, int milliseconds, bool afterFirstSave, int finished)
     {
         var lines = new List<string>();
+        using var started = new ManualResetEventSlim();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(typeof(KillTest).Assembly.Location);
         start.ArgumentList.Add("save-loop");
@@ -68,8 +70,14 @@ public static class KillTest
             while (child.StandardOutput.ReadLine() is { } line)
             {
                 lines.Add(line);
+                started.Set();
             }
         });
+        if (afterFirstSave)
+        {
+            started.Wait(TimeSpan.FromSeconds(30));
+        }
+
         Thread.Sleep(milliseconds);
         child.Kill();
         child.WaitForExit();
