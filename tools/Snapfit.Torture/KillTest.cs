@@ -12,7 +12,7 @@ namespace Snapfit.Torture;
 /// </summary>
 public static class KillTest
 {
-    private const int Lanes = 4;
+    private static readonly int Lanes = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     public static KillReport Run(int kills, int seed, TextWriter? progress = null)
     {
