@@ -86,6 +86,7 @@ public static class GameScene
         keys.moves = moves;
         BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
+        controller.AddComponent<StorageNotice>();
         return ui;
     }
 

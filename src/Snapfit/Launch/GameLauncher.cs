@@ -14,6 +14,14 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var instance = InstanceLock.TryTake(dataFolder);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"snapfit: the game is already running on the data folder {dataFolder}");
+            return 1;
+        }
+
         // Held open until the window has its own connection: a display left without clients resets itself.
         var display = DisplayCheck.Hold();
         if (display == null)
@@ -22,9 +30,9 @@ public static class GameLauncher
             return 1;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
         var log = new Log(ConsoleSink(options), fileLog);
+        var writes = new WriteWatch(log);
 
         // A screenshot run shows exactly the size it was given and leaves the player's window alone.
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
@@ -47,8 +55,8 @@ public static class GameLauncher
         }
 
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
-        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
-        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes);
+        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed, writes));
         scene.ScreenCapture = new RaylibScreenCapture(host, scene);
         scene.Window = host.Window;
         var controller = GameScene.Build(scene, pictures);
