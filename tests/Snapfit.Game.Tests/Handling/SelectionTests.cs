@@ -113,6 +113,20 @@ public sealed class SelectionTests : IDisposable
         Assert.Empty(Moves.Selection);
     }
 
+    [Fact]
+    public void A_selection_left_behind_in_a_closed_puzzle_does_not_hold_up_escape_on_the_menus()
+    {
+        CtrlClick(table.Piece(0, 0));
+        table.Ui.EnableMenuInGame();
+        table.Ui.VolverDesdePuzzle(true);
+        table.Host.RunSeconds(0.5f);
+        Assert.True(table.Ui.panelSelection!.ActiveSelf);
+
+        table.Host.TapKey(Key.Escape);
+
+        Assert.False(table.Ui.panelSelection.ActiveSelf);
+    }
+
     public void Dispose() => table.Dispose();
 
     private int SaveCount() => table.Host.LogLines.Lines.Count(l => l.StartsWith("Puzzle Saved", StringComparison.Ordinal));
