@@ -10,8 +10,8 @@ namespace Snapfit.Engine.Raylib;
 
 /// <summary>
 /// The game in a desktop window: opens it, runs the scene's frames at the display's rate, feeds it the
-/// mouse, touches, wheel, keys and dropped files, and draws it. Ask <see cref="DisplayCheck.DisplayAvailable"/>
-/// before making one: without a display raylib would take the process down.
+/// mouse, touches, wheel, keys and dropped files, and draws it. Without a usable display, or when the window
+/// does not open, it throws <see cref="InvalidOperationException"/> rather than let raylib take the process down.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
