@@ -90,12 +90,16 @@ public static class InGameMenu
         ui.helpThumbnail = thumb.AddComponent<Image>();
         ui.helpThumbnail.RaycastTarget = false;
         ui.helpThumbnail.PreserveAspect = true;
+        var lit = subMenu.AddComponent<HintTile>();
+        lit.ui = ui;
+        lit.plate = picture.SceneObject.GetComponent<Image>();
 
         var sort = Tile(scene, subMenu, SortButtonName, "Sort edges", 1, top, arrangement.SortBorderPieces);
         language.sort = SceneTexts.Caption(sort);
         Icon(scene, sort, InGameIcons.Edges());
-        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
-        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 24f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f));
+        // In the tile's corner, above the icon's top.
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(50f, 28f), MenuStyle.Highlight);
+        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 28f));
         ui.tickSort = mark.SceneObject;
 
         Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
@@ -148,7 +152,7 @@ public static class InGameMenu
 
     private static void Icon(Scene scene, Button tile, Sprite sprite)
     {
-        var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(88f, 88f), Color.White);
+        var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(76f, 76f), Color.White);
         icon.Sprite = sprite;
     }
 }
