@@ -1,0 +1,84 @@
+namespace Snapfit.Game.Assets.Pictures;
+
+internal sealed partial class Canvas
+{
+    /// <summary>Side in pixels of the blocks whose luminance spread decides how plain a stretch is.</summary>
+    private const int DetailBlock = 32;
+
+    /// <summary>
+    /// The last touch of every picture, so no stretch of it is too plain to place a piece by: a grain like brushed
+    /// paint where a stretch is nearly one colour (stronger the plainer it is, nothing where the picture is busy),
+    /// and everywhere a slow drift of warmth and light, so repeated motifs differ from one place to the next.
+    /// </summary>
+    public void AddDetail(uint seed, float grain = 0.09f, float drift = 0.045f)
+    {
+        var columns = (Width + DetailBlock - 1) / DetailBlock;
+        var rows = (Height + DetailBlock - 1) / DetailBlock;
+        var plainness = Plainness(columns, rows);
+        for (var j = 0; j < Height; j++)
+        {
+            var y = (j + 0.5f) * unitsPerPixelY;
+            var by = Math.Clamp(((j + 0.5f) / DetailBlock) - 0.5f, 0f, rows - 1f);
+            var row0 = (int)by;
+            var row1 = Math.Min(rows - 1, row0 + 1);
+            var ty = by - row0;
+            var index = j * Width * 4;
+            for (var i = 0; i < Width; i++, index += 4)
+            {
+                var x = (i + 0.5f) * unitsPerPixelX;
+                var bx = Math.Clamp(((i + 0.5f) / DetailBlock) - 0.5f, 0f, columns - 1f);
+                var column0 = (int)bx;
+                var column1 = Math.Min(columns - 1, column0 + 1);
+                var tx = bx - column0;
+                var top = FastMath.Lerp(plainness[(row0 * columns) + column0], plainness[(row0 * columns) + column1], tx);
+                var bottom = FastMath.Lerp(plainness[(row1 * columns) + column0], plainness[(row1 * columns) + column1], tx);
+                var plain = FastMath.Lerp(top, bottom, ty);
+
+                var light = drift * Noise.Gradient(x * 5f, y * 5f, seed);
+                var warmth = drift * 0.8f * Noise.Gradient(x * 4f + 17f, y * 4f, seed + 1u);
+                if (plain > 0f)
+                {
+                    // Strokes longer across than down, like a brush drawn sideways.
+                    light += plain * grain * Noise.Fbm(x * 28f, y * 70f, seed + 2u, 3);
+                }
+
+                Pixels[index] = Adjust(Pixels[index], light + warmth);
+                Pixels[index + 1] = Adjust(Pixels[index + 1], light);
+                Pixels[index + 2] = Adjust(Pixels[index + 2], light - warmth);
+            }
+        }
+    }
+
+    private static byte Adjust(byte value, float amount) => (byte)(FastMath.Clamp01((value / 255f) + amount) * 255f + 0.5f);
+
+    /// <summary>For each block, 1 where its luminance is all but even, falling to 0 where it is lively.</summary>
+    private float[] Plainness(int columns, int rows)
+    {
+        var plainness = new float[columns * rows];
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++)
+            {
+                double sum = 0, squares = 0;
+                var count = 0;
+                for (var j = row * DetailBlock; j < Math.Min(Height, (row + 1) * DetailBlock); j++)
+                {
+                    for (var i = column * DetailBlock; i < Math.Min(Width, (column + 1) * DetailBlock); i++)
+                    {
+                        var k = ((j * Width) + i) * 4;
+                        var l = (0.299 * Pixels[k]) + (0.587 * Pixels[k + 1]) + (0.114 * Pixels[k + 2]);
+                        sum += l;
+                        squares += l * l;
+                        count++;
+                    }
+                }
+
+                var mean = sum / count;
+                var spread = (float)Math.Sqrt(Math.Max(0, (squares / count) - (mean * mean)));
+                plainness[(row * columns) + column] = FastMath.Smoothstep(16f, 4f, spread);
+            }
+        }
+
+        return plainness;
+    }
+}
