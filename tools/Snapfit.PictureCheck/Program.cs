@@ -5,8 +5,11 @@ using Snapfit.Game.Puzzle;
 using Snapfit.PictureCheck;
 
 // Draws every catalogue picture as the game does, on all cores, and prints for each picture and level the shares
-// of flat and of confusable cells. Pictures can be named: `dotnet run --project tools/Snapfit.PictureCheck -- 7 11`.
-var numbers = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [.. Enumerable.Range(1, PictureGenerator.Count)];
+// of flat and of confusable cells. Pictures can be named, and --map draws where the weak cells of the finest cut
+// lie: `dotnet run -c Release --project tools/Snapfit.PictureCheck -- 7 11 --map`.
+var showMap = args.Contains("--map");
+var named = args.Where(a => a != "--map").Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+var numbers = named.Length > 0 ? named : [.. Enumerable.Range(1, PictureGenerator.Count)];
 var pictures = new byte[numbers.Length][];
 var clock = Stopwatch.StartNew();
 Parallel.For(0, numbers.Length, i => pictures[i] = PictureGenerator.Generate(numbers[i], PictureGenerator.Width, PictureGenerator.Height));
@@ -33,3 +36,18 @@ var meanFlat = Enumerable.Range(0, numbers.Length).Average(i => results[i, ultra
 var meanConfusable = Enumerable.Range(0, numbers.Length).Average(i => results[i, ultra].Confusable) * 100;
 Console.WriteLine();
 Console.WriteLine(FormattableString.Invariant($"At {DifficultyLevels.All[ultra].Pieces} pieces: mean {meanFlat:0.0}% flat, {meanConfusable:0.0}% confusable."));
+
+if (showMap)
+{
+    var finest = DifficultyLevels.All[ultra];
+    for (var i = 0; i < numbers.Length; i++)
+    {
+        Console.WriteLine();
+        Console.WriteLine($"Picture {numbers[i]} at {finest.Pieces} pieces ('f' flat, 'c' confusable, 'b' both):");
+        var map = Solvability.Map(pictures[i], PictureGenerator.Width, PictureGenerator.Height, finest.Columns, finest.Rows);
+        for (var row = 0; row < finest.Rows; row++)
+        {
+            Console.WriteLine("  " + new string(map, row * finest.Columns, finest.Columns));
+        }
+    }
+}

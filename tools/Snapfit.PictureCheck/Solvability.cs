@@ -19,38 +19,51 @@ public static class Solvability
     /// <summary>The shares, from 0 to 1, of flat and of confusable cells of an RGBA picture, top row first.</summary>
     public static (double Flat, double Confusable) Measure(byte[] rgba, int width, int height, int columns, int rows)
     {
+        var map = Map(rgba, width, height, columns, rows);
+        var cells = (double)(columns * rows);
+        return (map.Count(c => c is 'f' or 'b') / cells, map.Count(c => c is 'c' or 'b') / cells);
+    }
+
+    /// <summary>
+    /// The grid's cells row by row, top first: '.' for a cell with detail of its own, 'f' flat, 'c' confusable,
+    /// 'b' both.
+    /// </summary>
+    public static char[] Map(byte[] rgba, int width, int height, int columns, int rows)
+    {
         var cells = columns * rows;
         var thumbs = new double[cells][];
-        var flat = 0;
+        var flat = new bool[cells];
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)
             {
                 var (x0, x1) = (column * width / columns, (column + 1) * width / columns);
                 var (y0, y1) = (row * height / rows, (row + 1) * height / rows);
-                if (LuminanceSpread(rgba, width, x0, x1, y0, y1) < FlatSpread)
-                {
-                    flat++;
-                }
+                flat[(row * columns) + column] = LuminanceSpread(rgba, width, x0, x1, y0, y1) < FlatSpread;
 
                 thumbs[(row * columns) + column] = Thumbnail(rgba, width, x0, x1, y0, y1);
             }
         }
 
-        var confusable = 0;
+        var map = new char[cells];
         for (var a = 0; a < cells; a++)
         {
-            for (var b = 0; b < cells; b++)
+            var confusable = false;
+            for (var b = 0; b < cells && !confusable; b++)
             {
-                if (a != b && MeanDifference(thumbs[a], thumbs[b]) < ConfusableDifference)
-                {
-                    confusable++;
-                    break;
-                }
+                confusable = a != b && MeanDifference(thumbs[a], thumbs[b]) < ConfusableDifference;
             }
+
+            map[a] = (flat[a], confusable) switch
+            {
+                (true, true) => 'b',
+                (true, false) => 'f',
+                (false, true) => 'c',
+                _ => '.',
+            };
         }
 
-        return (flat / (double)cells, confusable / (double)cells);
+        return map;
     }
 
     private static double LuminanceSpread(byte[] rgba, int width, int x0, int x1, int y0, int y1)

@@ -49,10 +49,39 @@ internal static class WinterScene
         }
 
         Pond(canvas, random, seed);
+        Lanterns(canvas, random);
         for (var k = 0; k < 1400; k++)
         {
             var r = random.Range(0.0015f, 0.005f);
             canvas.Circle(random.Next(), random.Range(0f, 2f), r, Rgb.White, random.Range(0.5f, 0.95f));
+        }
+    }
+
+    /// <summary>Lamp posts along the lanes, each throwing a warm pool of light on the snow, and sledges left about.</summary>
+    private static void Lanterns(Canvas canvas, SeededRandom random)
+    {
+        for (var k = 0; k < 9; k++)
+        {
+            var x = random.Range(0.04f, 0.96f);
+            var y = random.Pick([1.08f, 1.3f, 1.55f]) + random.Range(-0.01f, 0.02f);
+            var h = 0.06f + ((y - 1f) * 0.05f);
+            canvas.Ellipse(x, y, h * 0.7f, h * 0.16f, 0f, Rgb.Hex(0xFFD58A), 0.35f);
+            canvas.Line(x, y, x, y - h, h * 0.05f, Rgb.Hex(0x2B2D42));
+            canvas.Circle(x, y - h, h * 0.28f, Rgb.Hex(0xFFD58A), 0.3f);
+            canvas.Rect(x - (h * 0.09f), y - h - (h * 0.12f), x + (h * 0.09f), y - h + (h * 0.08f), Rgb.Hex(0xFFE8A8));
+        }
+
+        for (var k = 0; k < 6; k++)
+        {
+            var x = random.Range(0.05f, 0.9f);
+            var y = random.Range(1.12f, 1.7f);
+            var size = 0.025f + ((y - 1f) * 0.02f);
+            var wood = random.Pick(Walls);
+            canvas.Rect(x, y - (size * 0.35f), x + size * 1.6f, y - (size * 0.2f), wood);
+            canvas.Line(x, y, x + size * 1.7f, y, size * 0.05f, Rgb.Hex(0x5A4A3A));
+            canvas.Line(x + size * 1.7f, y, x + size * 1.9f, y - size * 0.2f, size * 0.05f, Rgb.Hex(0x5A4A3A));
+            canvas.Line(x + size * 0.3f, y - (size * 0.2f), x + size * 0.3f, y, size * 0.05f, Rgb.Hex(0x5A4A3A));
+            canvas.Line(x + size * 1.3f, y - (size * 0.2f), x + size * 1.3f, y, size * 0.05f, Rgb.Hex(0x5A4A3A));
         }
     }
 
