@@ -56,6 +56,11 @@ public static class CompletionScreen
         hide.AddComponent<Image>().Color = MenuStyle.CardRaised;
         var toggle = hide.AddComponent<Toggle>();
         toggle.OnValueChanged.Add(ui.HideShowCompleteMenu);
+
+        // With the box put away the tab drops to where the box was, off the picture.
+        var tab = hide.GetComponent<RectTransform>()!;
+        var shownAt = tab.AnchoredPosition;
+        toggle.OnValueChanged.Add(hidden => tab.AnchoredPosition = hidden ? shownAt with { Y = BoxBottom } : shownAt);
         MenuStyle.Label(scene, hide, "Text", "View", 34f, MenuStyle.Ink, Centre, Vector2.Zero, tabSize - new Vector2(12f, 0f)).Localised(ui, "view");
         return backButton;
     }
