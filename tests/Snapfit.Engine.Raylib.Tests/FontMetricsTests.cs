@@ -17,5 +17,4 @@ public sealed class FontMetricsTests
         Assert.Equal(Font.MeasureWidth("?", size), Font.MeasureWidth("\u4E2D", size), 3); // a glyph the rasters lack draws as "?"
         Assert.Equal(0f, Font.MeasureWidth("", size));
     }
-
 }
