@@ -35,13 +35,13 @@ internal sealed partial class Canvas
                 var bottom = FastMath.Lerp(plainness[(row1 * columns) + column0], plainness[(row1 * columns) + column1], tx);
                 var plain = FastMath.Lerp(top, bottom, ty);
 
+                // Near-white takes less grain and less warmth, which would otherwise look soiled.
+                var white = FastMath.Smoothstep(0.7f, 1f, ((0.299f * Pixels[index]) + (0.587f * Pixels[index + 1]) + (0.114f * Pixels[index + 2])) / 255f);
                 var light = drift * Noise.Gradient(x * 5f, y * 5f, seed);
-                var warmth = drift * 0.8f * Noise.Gradient(x * 4f + 17f, y * 4f, seed + 1u);
+                var warmth = drift * 0.8f * (1f - (0.7f * white)) * Noise.Gradient(x * 4f + 17f, y * 4f, seed + 1u);
                 if (plain > 0f)
                 {
-                    // Strokes longer across than down, like a brush drawn sideways; fainter on near-white, which
-                    // would otherwise look soiled.
-                    var white = FastMath.Smoothstep(0.7f, 1f, ((0.299f * Pixels[index]) + (0.587f * Pixels[index + 1]) + (0.114f * Pixels[index + 2])) / 255f);
+                    // Strokes longer across than down, like a brush drawn sideways.
                     light += plain * grain * (1f - (0.6f * white)) * Noise.Fbm(x * 28f, y * 70f, seed + 2u, 3);
                 }
 

@@ -94,9 +94,9 @@ internal static class LighthouseScene
         canvas.Tint(0f, lampY - 0.14f, Cx, lampY + 0.14f, (x, y) =>
         {
             var along = Cx - x;
-            var across = MathF.Abs(y - lampY + (along * 0.02f)) / (0.02f + (along * 0.13f));
-            return 0.55f * FastMath.Smoothstep(1f, 0f, across) * FastMath.Smoothstep(1.05f, 0f, along) * FastMath.Smoothstep(0f, 0.03f, along);
-        }, (_, _) => Rgb.Hex(0xFFF6C8));
+            var across = MathF.Abs(y - lampY + (along * 0.02f)) / (0.025f + (along * 0.16f));
+            return 0.6f * FastMath.Smoothstep(1f, 0f, across) * FastMath.Smoothstep(1.2f, 0f, along) * FastMath.Smoothstep(0f, 0.03f, along);
+        }, (_, _) => Rgb.Hex(0xFFEFA8));
         canvas.Tint(Cx - 0.09f, lampY - 0.09f, Cx + 0.09f, lampY + 0.09f, (x, y) =>
         {
             var dx = x - Cx;
