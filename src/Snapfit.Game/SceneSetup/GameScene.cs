@@ -80,6 +80,7 @@ public static class GameScene
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
         NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
+        controller.AddComponent<StorageNotice>();
         return ui;
     }
 
