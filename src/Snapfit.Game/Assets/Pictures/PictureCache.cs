@@ -13,7 +13,7 @@ namespace Snapfit.Game.Assets.Pictures;
 public sealed class PictureCache
 {
     /// <summary>Raise whenever any picture would come out differently.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const string StampName = "pictures.version";
 
