@@ -1,8 +1,10 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO.Hashing;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Game.Assets.Pictures;
 
@@ -10,12 +12,13 @@ namespace Snapfit.Game.Assets.Pictures;
 /// Keeps the generated pictures as puzzleN.rgba in a cache folder, so only the first start pays for drawing
 /// them. A file is the raw pixels behind a short header (size and checksum): reading one back is a copy from
 /// the disk, with no decoding. A stamp file records the generator version and size the files were made with;
-/// when either changes every picture is drawn again.
+/// when either changes every picture is drawn again. A cache that can't keep a picture (a full or read-only
+/// folder) holds it in memory for the run instead.
 /// </summary>
 public sealed class PictureCache
 {
     /// <summary>Raise whenever any picture would come out differently.</summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     private const string StampName = "pictures.version";
 
@@ -28,6 +31,10 @@ public sealed class PictureCache
     private readonly int height;
     private readonly Log? log;
     private readonly Lock logGate = new();
+
+    // The pictures drawn this run that the folder would not keep.
+    private readonly ConcurrentDictionary<int, RgbaImage> unkept = new();
+    private int keepFailed;
 
     public PictureCache(string folder, Log? log = null)
         : this(folder, PictureGenerator.Width, PictureGenerator.Height, log)
@@ -66,8 +73,18 @@ public sealed class PictureCache
     public int PrepareAll(IProgress<float>? progress = null, CancellationToken cancellationToken = default)
     {
         var clock = Stopwatch.StartNew();
-        Directory.CreateDirectory(folder);
-        RemoveLeftovers();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            RemoveLeftovers();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only data folder: what can be read is read, the rest drawn into memory only.
+            keepFailed = 1;
+            Write(LogLevel.Warning, $"Pictures: the cache folder {folder} can't be written ({e.Message}); pictures not in it are drawn each start");
+        }
+
         progress?.Report(0f);
 
         var ready = 0;
@@ -96,7 +113,7 @@ public sealed class PictureCache
     /// Picture <paramref name="number"/> from the cache, drawn again first if its file is missing or
     /// damaged. Call <see cref="PrepareAll"/> once before, so files of an older version are gone.
     /// </summary>
-    public RgbaImage Load(int number) => TryRead(number) ?? Draw(number);
+    public RgbaImage Load(int number) => unkept.TryGetValue(number, out var kept) ? kept : TryRead(number) ?? Draw(number);
 
     /// <summary>Whether the file is there with the header and length of a picture of this size.</summary>
     private bool LooksWhole(int number)
@@ -107,22 +124,25 @@ public sealed class PictureCache
             return false;
         }
 
+        string why;
         try
         {
-            using var file = File.OpenHandle(path);
+            // Only a regular file: a FIFO planted there would block an ordinary open for ever.
+            using var file = RegularFile.OpenForReading(path);
             Span<byte> header = stackalloc byte[HeaderSize];
             if (RandomAccess.GetLength(file) == FileLength && RandomAccess.Read(file, header, 0) == HeaderSize && HeaderFits(header))
             {
                 return true;
             }
+
+            why = "is not a whole picture of this size";
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be read ({e.Message}); drawing it again");
-            return false;
+            why = $"can't be read ({e.Message})";
         }
 
-        SetAside(path, "is not a whole picture of this size");
+        SetAside(path, why);
         return false;
     }
 
@@ -137,7 +157,7 @@ public sealed class PictureCache
         string why;
         try
         {
-            using var file = File.OpenHandle(path);
+            using var file = RegularFile.OpenForReading(path);
             var pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
             Span<byte> header = stackalloc byte[HeaderSize];
             if (RandomAccess.GetLength(file) != FileLength || RandomAccess.Read(file, header, 0) != HeaderSize || !HeaderFits(header))
@@ -153,7 +173,7 @@ public sealed class PictureCache
                 why = "does not match its checksum";
             }
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             why = $"can't be read ({e.Message})";
         }
@@ -188,7 +208,26 @@ public sealed class PictureCache
     private void SetAside(string path, string why)
     {
         Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} {why}; kept as .bad and drawn again");
-        File.Move(path, path + ".bad", overwrite: true);
+        try
+        {
+            File.Move(path, path + ".bad", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be set aside ({e.Message})");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's tidying.
+        }
     }
 
     private RgbaImage Draw(int number)
@@ -212,9 +251,16 @@ public sealed class PictureCache
 
             File.Move(temporary, path, overwrite: true);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            // A folder that refuses one picture refuses them all: one line says so.
+            if (Interlocked.Exchange(ref keepFailed, 1) == 0)
+            {
+                Write(LogLevel.Warning, $"Pictures: the cache can't keep {Path.GetFileName(path)} ({e.Message}); pictures it can't keep are drawn at each start");
+            }
+
+            TryDelete(temporary);
+            unkept[number] = image;
         }
 
         return image;
