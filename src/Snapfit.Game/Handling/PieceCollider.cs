@@ -23,7 +23,9 @@ public sealed class PieceCollider : Component
     /// <summary>The objects found by the last <see cref="TouchingPieces"/>, in the order the query reported them.</summary>
     public List<SceneObject> touchingObjects = [];
 
-    private readonly List<BoxCollider2D> hits = [];
+    // One buffer for every piece (queries run on the main thread, one at a time): a buffer of its own would
+    // grow again for each of a large puzzle's pieces on its first shuffle.
+    private static readonly List<BoxCollider2D> Hits = [];
     private BoxCollider2D? box;
 
     /// <summary>Refills <see cref="touchingObjects"/> with every other object whose collider overlaps this piece's box.</summary>
@@ -37,9 +39,9 @@ public sealed class PieceCollider : Component
         }
 
         var bounds = box.Bounds;
-        Scene.Physics.OverlapArea(bounds.Min, bounds.Max, hits);
+        Scene.Physics.OverlapArea(bounds.Min, bounds.Max, Hits);
         var name = SceneObject.Name;
-        foreach (var hit in hits)
+        foreach (var hit in Hits)
         {
             var other = hit.SceneObject;
             if (other.Name != name)
@@ -48,7 +50,7 @@ public sealed class PieceCollider : Component
             }
         }
 
-        hits.Clear();
+        Hits.Clear();
         return touchingObjects.Count;
     }
 
