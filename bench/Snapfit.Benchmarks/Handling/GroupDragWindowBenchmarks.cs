@@ -8,12 +8,12 @@ using Snapfit.Engine.Scenes;
 namespace Snapfit.Benchmarks.Handling;
 
 /// <summary>
-/// One whole frame of the real window while a 100-piece group is dragged over a shuffled Ultra board: the drag
+/// One whole frame of the real window while a 100- or 256-piece group is dragged over a shuffled Ultra board: the drag
 /// step moves the group (the grab offset swings a little every frame, as a moving pointer would) and the
 /// window draws all 512 pieces. The window's own mouse is not scripted, so the benchmark runs the drag step
 /// itself before each frame, with the controls off. Run it under a display, e.g.
 /// <c>LP_NUM_THREADS=8 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Snapfit.Benchmarks -- --filter *GroupDragWindow*</c>.
-/// Target: at least 60 frames a second (a frame within 16.7 ms).
+/// Targets: at least 120 frames a second with the 100-piece group (8.3 ms), a frame within 4 ms with the 256-piece one.
 /// </summary>
 [MemoryDiagnoser]
 public class GroupDragWindowBenchmarks
@@ -22,6 +22,10 @@ public class GroupDragWindowBenchmarks
     private UltraTable? table;
     private Vector3 offset;
     private int frame;
+
+    /// <summary>The dragged group is the bottom-left square of this many pieces a side.</summary>
+    [Params(10, 16)]
+    public int Side { get; set; }
 
     [GlobalSetup]
     public void Open()
@@ -36,7 +40,7 @@ public class GroupDragWindowBenchmarks
         // The pointer rests in the middle of the window, away from the bands that scroll the view.
         Raylib_cs.Raylib.SetMousePosition((int)window.ScreenSize.X / 2, (int)window.ScreenSize.Y / 2);
         table = new UltraTable(Picture(1024, 2048));
-        var group = table.JoinBlock(10, new Vector3(0.5f, 2.5f, -3f));
+        var group = table.JoinBlock(Side, new Vector3(0.5f, 2.5f, -3f));
         var moves = table.Moves;
         moves.isPuzzlePlaying = false;
         moves.clickedPiece = group.SceneObject;
@@ -59,7 +63,7 @@ public class GroupDragWindowBenchmarks
         }
     }
 
-    [Benchmark(Description = "window frame, Ultra, 100-piece group dragged")]
+    [Benchmark(Description = "window frame, Ultra, group dragged")]
     public bool Frame()
     {
         frame++;
