@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Snapfit.Engine.Physics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using EngineMesh = Snapfit.Engine.Rendering.Mesh;
@@ -7,44 +8,83 @@ using EngineMesh = Snapfit.Engine.Rendering.Mesh;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Draws the scene's renderers through the table camera: render queue ascending, then farther (larger z)
-/// first, then scene order, all through one <see cref="MeshBatch"/>.
+/// Draws the scene's renderers through the table camera: held ones above all others, then render queue
+/// ascending, then farther (larger z) first, then scene order. What rests is drawn into a
+/// <see cref="LayerTexture"/> that is redrawn only when its contents change; what is held is drawn over it
+/// every frame. Each layer of equal queue casts its shadows before its pieces are drawn, so a piece shades
+/// what lies below it but never its neighbours in the same layer.
 /// </summary>
-internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, MeshBatch batch)
+internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
+    /// <summary>How much a fully lifted renderer grows.</summary>
+    internal const float LiftGrowth = 0.03f;
+
+    // In cells of the piece (its body is one cell); a lifted piece's shadow lies further off, wider and fainter.
+    internal static readonly ShadowLook RestingShadow = new(new Vector2(0.05f, -0.07f), 0.07f, 0.5f);
+    internal static readonly ShadowLook LiftedShadow = new(new Vector2(0.16f, -0.22f), 0.22f, 0.36f);
+
+    /// <summary>A piece without flash or sweep: the shader reads a negative sweep as none.</summary>
+    private static readonly Vector3 Unlit = new(0f, 0f, -1f);
+
     private static readonly Vector2[] QuadUv = new Vector2[4];
 
     private readonly List<Item> items = [];
     private readonly ConditionalWeakTable<EngineMesh, Triangles> triangles = [];
+    private readonly MeshBatch moving = new();
+    private readonly LayerTexture layer = new();
+    private MeshBatch still = new();
+    private MeshBatch shown = new();
+    private LayerState shownState;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnCount => items.Count;
 
-    public void Draw(Scene scene, Vector2 screen)
+    /// <summary>Frames that had to draw the resting layer again.</summary>
+    public int LayerRedraws { get; private set; }
+
+    /// <summary>Draws the table on the window, reusing the resting layer when nothing in it changed.</summary>
+    public void Draw(Scene scene, Vector2 screen, Vector2 pixels)
     {
-        var camera = scene.MainCamera;
-        items.Clear();
-        if (camera == null || !camera.SceneObject.ActiveInHierarchy)
+        if (!Prepare(scene, screen, out var mvp))
         {
             return;
         }
 
-        CollectInOrder(scene.Roots, items);
-        batch.Begin();
-        foreach (var item in items)
+        var state = new LayerState(mvp, pixels, scene.MainCamera!.Background);
+        if (still.VertexCount > 0)
         {
-            switch (item.Renderer)
+            if (state != shownState || !still.SameContent(shown))
             {
-                case MeshRenderer mesh:
-                    AddMesh(mesh);
-                    break;
-                case SpriteRenderer sprite:
-                    AddSprite(sprite);
-                    break;
+                layer.Begin(pixels, WidgetDrawer.ToRaylib(state.Background));
+                still.Draw(mvp);
+                layer.End();
+                (still, shown) = (shown, still);
+                shownState = state;
+                LayerRedraws++;
             }
+
+            layer.Show(screen);
         }
 
-        batch.Draw(TableProjection.Of(camera, screen));
+        moving.Draw(mvp);
+    }
+
+    /// <summary>Draws the whole table into the current target, leaving the window's resting layer alone.</summary>
+    public void DrawDirect(Scene scene, Vector2 screen)
+    {
+        if (Prepare(scene, screen, out var mvp))
+        {
+            still.Draw(mvp);
+            moving.Draw(mvp);
+        }
+    }
+
+    public void Dispose()
+    {
+        layer.Dispose();
+        still.Dispose();
+        shown.Dispose();
+        moving.Dispose();
     }
 
     /// <summary>The drawable renderers under <paramref name="roots"/>, in the order they are drawn.</summary>
@@ -57,6 +97,21 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
 
         items.Sort(Item.Compare);
     }
+
+    /// <summary>Where a renderer lifted by <paramref name="lift"/> (0 to 1, eased) is drawn: grown about its pivot.</summary>
+    internal static Matrix4x4 Lifted(in Matrix4x4 world, float lift, Vector2 pivot) =>
+        lift <= 0f ? world : world * Matrix4x4.CreateScale(new Vector3(1f + (LiftGrowth * lift), 1f + (LiftGrowth * lift), 1f), new Vector3(pivot, 0f));
+
+    /// <summary>The shader's three numbers for a piece in the middle of a flash with <paramref name="left"/> of it to go.</summary>
+    internal static Vector3 Effect(FlashKind kind, float left) => left <= 0f ? Unlit : kind switch
+    {
+        FlashKind.Glow => new Vector3(left, 0f, -1f),
+        FlashKind.Outline => new Vector3(0f, left, -1f),
+        FlashKind.Sweep => new Vector3(0f, 0f, 1f - left),
+        _ => Unlit,
+    };
+
+    private static float Ease(float t) => t * t * (3f - (2f * t));
 
     private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -74,7 +129,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         {
             if (components[i] is Renderer { Enabled: true } renderer && IsDrawable(renderer))
             {
-                items.Add(new Item(renderer, renderer.RenderQueue, t.Position.Z, items.Count));
+                items.Add(new Item(renderer, renderer.Held, renderer.RenderQueue, t.Position.Z, items.Count));
             }
         }
 
@@ -92,28 +147,118 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         _ => false,
     };
 
-    private void AddMesh(MeshRenderer renderer)
+    /// <summary>Fills the two batches with what the camera sees: the resting renderers, then the held ones.</summary>
+    private bool Prepare(Scene scene, Vector2 screen, out Matrix4x4 mvp)
+    {
+        var camera = scene.MainCamera;
+        items.Clear();
+        mvp = default;
+        if (camera == null || !camera.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        CollectInOrder(scene.Roots, items);
+        mvp = TableProjection.Of(camera, screen);
+        var bottomLeft = camera.ScreenToWorldPoint(Vector3.Zero, screen);
+        var topRight = camera.ScreenToWorldPoint(new Vector3(screen, 0f), screen);
+        var view = Bounds2D.FromCorners(new Vector2(bottomLeft.X, bottomLeft.Y), new Vector2(topRight.X, topRight.Y));
+        var firstHeld = 0;
+        while (firstHeld < items.Count && !items[firstHeld].Held)
+        {
+            firstHeld++;
+        }
+
+        var time = scene.Time.Time;
+        still.Begin(view);
+        AddLayers(still, 0, firstHeld, time);
+        moving.Begin(view);
+        AddLayers(moving, firstHeld, items.Count, time);
+        return true;
+    }
+
+    private void AddLayers(MeshBatch batch, int from, int to, float time)
+    {
+        var start = from;
+        while (start < to)
+        {
+            var end = start + 1;
+            while (end < to && items[end].Queue == items[start].Queue)
+            {
+                end++;
+            }
+
+            for (var i = start; i < end; i++)
+            {
+                if (items[i].Renderer is MeshRenderer { SharedMaterial.CastsShadow: true } caster)
+                {
+                    AddShadow(batch, caster, time);
+                }
+            }
+
+            for (var i = start; i < end; i++)
+            {
+                switch (items[i].Renderer)
+                {
+                    case MeshRenderer mesh:
+                        AddMesh(batch, mesh, time);
+                        break;
+                    case SpriteRenderer sprite:
+                        AddSprite(batch, sprite);
+                        break;
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private void AddShadow(MeshBatch batch, MeshRenderer renderer, float time)
+    {
+        var material = renderer.SharedMaterial!;
+        var shader = shaders.Get(material.Shader);
+        var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
+        var lift = Ease(renderer.LiftAt(time));
+        var look = ShadowLook.Lerp(RestingShadow, LiftedShadow, lift);
+        Span<Vector3> vertices = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        Span<Vector2> uv2 = stackalloc Vector2[4];
+
+        // A cell is half the square.
+        if (shader != shaders.Piece
+            || !PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2, 0.5f * look.Softness, 0.5f * look.Offset))
+        {
+            return;
+        }
+
+        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color));
+        var world = Lifted(renderer.Transform.LocalToWorld, lift, renderer.LiftPivot);
+        batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, TrianglesOf(mesh), new Vector3(-look.Softness, look.Strength, 0f));
+    }
+
+    private void AddMesh(MeshBatch batch, MeshRenderer renderer, float time)
     {
         var material = renderer.SharedMaterial!;
         var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         var shader = shaders.Get(material.Shader);
         var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color));
-        var world = renderer.Transform.LocalToWorld;
+        var world = Lifted(renderer.Transform.LocalToWorld, Ease(renderer.LiftAt(time)), renderer.LiftPivot);
+        var effect = Effect(renderer.FlashKind, renderer.FlashAt(time));
         var indices = TrianglesOf(mesh);
         Span<Vector3> vertices = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         Span<Vector2> uv2 = stackalloc Vector2[4];
         if (shader == shaders.Piece && PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2))
         {
-            batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, indices);
+            batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, indices, effect);
         }
         else
         {
-            batch.Add(key, world, mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, indices);
+            batch.Add(key, world, mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, indices, effect);
         }
     }
 
-    private void AddSprite(SpriteRenderer renderer)
+    private void AddSprite(MeshBatch batch, SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite!;
         var material = renderer.SharedMaterial;
@@ -162,10 +307,18 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         public int[]? Indices { get; set; }
     }
 
-    internal readonly record struct Item(Renderer Renderer, int Queue, float Z, int Order)
+    /// <summary>What the resting layer was drawn with besides its vertices.</summary>
+    private readonly record struct LayerState(Matrix4x4 Mvp, Vector2 Pixels, Color Background);
+
+    internal readonly record struct Item(Renderer Renderer, bool Held, int Queue, float Z, int Order)
     {
         public static int Compare(Item a, Item b)
         {
+            if (a.Held != b.Held)
+            {
+                return a.Held ? 1 : -1;
+            }
+
             var byQueue = a.Queue.CompareTo(b.Queue);
             if (byQueue != 0)
             {

@@ -3,6 +3,9 @@
 in vec2 pictureUv;
 in vec2 cellPos;
 flat in ivec4 edgeCodes;
+// A shadow when x < 0: -x is its softness and y its strength. Otherwise a piece lit by x (a glow over all
+// of it), y (a line of light along its outline) and z (a band of light crossing it; below 0 when none).
+flat in vec3 effect;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
@@ -33,6 +36,9 @@ const vec2 HEADS[7] = vec2[7](
 const int STRAIGHT = 14;
 const float NECK_BLEND = 0.05;
 const float BASE_BLEND = 0.04;
+// How far the band of light travels across a piece during its flash, in cells along the diagonal.
+const float SWEEP_TRAVEL = 3.0;
+const vec3 LIGHT = vec3(1.0, 0.96, 0.82);
 
 float smoothMin(float a, float b, float k)
 {
@@ -60,12 +66,9 @@ float tab(int shape, vec2 e)
     return smoothMin(neck, ball, NECK_BLEND);
 }
 
-void main()
+// Signed distance to the piece's outline in cells (negative inside), for a point p in cell units.
+float outline(vec2 p, float pixel)
 {
-    vec2 p = cellPos;
-    // One screen pixel in cell units, taken before anything can discard.
-    float pixel = 0.7071 * length(fwidth(p));
-
     vec2 q = abs(p) - 0.5;
     float sd = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0);
 
@@ -86,6 +89,30 @@ void main()
         sd -= 0.5 * pixel;
     }
 
+    return sd;
+}
+
+void main()
+{
+    vec2 p = cellPos;
+    // One screen pixel in cell units, taken before anything can discard.
+    float pixel = 0.7071 * length(fwidth(p));
+    float sd = outline(p, pixel);
+
+    if (effect.x < 0.0)
+    {
+        // The shadow's quad is the piece's, moved down and right: the same outline, blurred.
+        float soft = max(-effect.x, pixel);
+        float shade = effect.y * (1.0 - smoothstep(-soft, soft, sd));
+        if (shade <= 0.004)
+        {
+            discard;
+        }
+
+        finalColor = vec4(0.0, 0.0, 0.0, shade * colDiffuse.a);
+        return;
+    }
+
     float coverage = clamp(0.5 - sd / pixel, 0.0, 1.0);
     vec2 slope = vec2(dFdx(sd), dFdy(sd));
     if (coverage <= 0.0)
@@ -100,5 +127,16 @@ void main()
     float light = dot(slope, vec2(-0.7071, 0.7071)) / max(length(slope), 1e-6);
     float line = 1.0 - smoothstep(0.4 * pixel, 1.6 * pixel, depth);
     vec3 rgb = picture.rgb * (1.0 + 0.25 * rim * light) * (1.0 - 0.4 * line);
+
+    float lit = 0.45 * effect.x;
+    lit += effect.y * (1.0 - smoothstep(0.0, max(0.1, 4.0 * pixel), depth));
+    if (effect.z >= 0.0)
+    {
+        float centre = (effect.z - 0.5) * SWEEP_TRAVEL;
+        float across = (p.x + p.y) * 0.7071 - centre;
+        lit += 0.6 * exp(-across * across * 3.0);
+    }
+
+    rgb = mix(rgb, LIGHT, clamp(lit, 0.0, 1.0));
     finalColor = vec4(rgb, coverage * picture.a) * colDiffuse;
 }

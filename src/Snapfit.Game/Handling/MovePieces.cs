@@ -169,6 +169,13 @@ public sealed partial class MovePieces : Component
             SetQueue(dragged, DragRenderQueue);
         }
 
+        // Held pieces draw and pick above any pile, however high its queues have climbed.
+        var pivot = dragged.Transform.Position;
+        foreach (var t in movedPieces)
+        {
+            t.SceneObject.GetComponent<Renderer>()?.Hold(new Vector2(pivot.X, pivot.Y));
+        }
+
         CameraScroll();
     }
 
@@ -178,6 +185,11 @@ public sealed partial class MovePieces : Component
         if (!isSelected)
         {
             return;
+        }
+
+        foreach (var t in movedPieces)
+        {
+            t.SceneObject.GetComponent<Renderer>()?.PutDown();
         }
 
         if (clickedPiece is { Exists: true } dropped)

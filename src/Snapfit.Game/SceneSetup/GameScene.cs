@@ -44,7 +44,8 @@ public static class GameScene
             scene.Resources.Add("puzzle" + (i + 1), pictures[i]);
         }
 
-        var pieceMaterial = new Material(PieceGenerator.PieceMaterialName, PieceShader, PieceRenderQueue);
+        // Loose pieces cast shadows; locked ones lie flat in the board.
+        var pieceMaterial = new Material(PieceGenerator.PieceMaterialName, PieceShader, PieceRenderQueue) { CastsShadow = true };
         scene.Resources.Add(PieceGenerator.PieceMaterialName, pieceMaterial);
         scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
 
