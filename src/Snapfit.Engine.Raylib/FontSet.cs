@@ -49,7 +49,17 @@ public sealed class FontSet : IDisposable
             return Rl.GetFontDefault();
         }
 
-        var size = Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
+        // A loop, not a lambda: this runs for every line of text in every frame.
+        var size = Sizes[^1];
+        foreach (var candidate in Sizes)
+        {
+            if (candidate >= pixelSize)
+            {
+                size = candidate;
+                break;
+            }
+        }
+
         if (!loaded.TryGetValue(size, out var font))
         {
             // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.

@@ -27,6 +27,8 @@ internal sealed unsafe class InputReader
         (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
     ];
 
+    private static readonly HashSet<Key> NoKeys = [];
+
     private readonly Dictionary<int, Vector2> lastTouches = [];
     private bool wasFocused = true;
 
@@ -54,7 +56,7 @@ internal sealed unsafe class InputReader
 
     private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
 
-    private List<Touch> ReadTouches(float height)
+    private IReadOnlyList<Touch> ReadTouches(float height)
     {
         var count = Rl.GetTouchPointCount();
 
@@ -74,8 +76,14 @@ internal sealed unsafe class InputReader
     }
 
     /// <summary>This frame's fingers, each with how far it moved since the last frame (nothing for a new one).</summary>
-    internal List<Touch> Track(ReadOnlySpan<(int Id, Vector2 Position)> points)
+    internal IReadOnlyList<Touch> Track(ReadOnlySpan<(int Id, Vector2 Position)> points)
     {
+        // The common case on a desktop allocates nothing.
+        if (points.Length == 0 && lastTouches.Count == 0)
+        {
+            return [];
+        }
+
         var touches = new List<Touch>(points.Length);
         foreach (var (id, position) in points)
         {
@@ -92,21 +100,26 @@ internal sealed unsafe class InputReader
         return touches;
     }
 
-    private static HashSet<Key> ReadKeys()
+    private static IReadOnlySet<Key> ReadKeys()
     {
-        var held = new HashSet<Key>();
+        HashSet<Key>? held = null;
         foreach (var (key, raylibKeys) in KeyMap)
         {
-            if (raylibKeys.Any(k => Rl.IsKeyDown(k)))
+            foreach (var k in raylibKeys)
             {
-                held.Add(key);
+                if (Rl.IsKeyDown(k))
+                {
+                    (held ??= []).Add(key);
+                    break;
+                }
             }
         }
 
-        return held;
+        // No set at all while no key is down, which is nearly always.
+        return held ?? NoKeys;
     }
 
-    private static List<string> ReadDroppedFiles()
+    private static IReadOnlyList<string> ReadDroppedFiles()
     {
         if (!Rl.IsFileDropped())
         {

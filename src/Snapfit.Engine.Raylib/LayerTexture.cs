@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// An off-screen picture of the window's size that what stays still is drawn into once and then shown again
-/// frame after frame, so the software renderer fills those pixels only when they change.
+/// An off-screen picture of the window's size that a layer of the table is drawn into once and then shown
+/// again frame after frame, so the software renderer fills those pixels only when they change. Its colours
+/// are premultiplied by their alpha, which is what lets a transparent layer be laid over another.
 /// </summary>
 internal sealed class LayerTexture : IDisposable
 {
@@ -31,7 +32,7 @@ internal sealed class LayerTexture : IDisposable
         Rl.BeginTextureMode(target);
         Rl.ClearBackground(background);
 
-        // The default blend would write alpha squared; the layer must stay opaque, as the window is.
+        // Alpha accumulates as coverage (the default blend would square it), colours stay premultiplied.
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
     }
@@ -42,16 +43,25 @@ internal sealed class LayerTexture : IDisposable
         Rl.EndTextureMode();
     }
 
-    /// <summary>Copies the layer over the whole window, pixel for pixel.</summary>
+    /// <summary>Copies the whole layer over the whole window, replacing what was there.</summary>
     public void Show(Vector2 screen)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-
-        // Targets are stored bottom row first.
-        Rl.DrawTexturePro(target.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(0, 0, screen.X, screen.Y), Vector2.Zero, 0f, Color.White);
+        Draw(new Rectangle(0, 0, size.X, size.Y), new Rectangle(0, 0, screen.X, screen.Y));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// Lays the part <paramref name="source"/> of the layer (in its pixels, top row first) over the window at
+    /// <paramref name="destination"/> (in window units, top row first), letting through what it leaves clear.
+    /// </summary>
+    public void Show(Rectangle source, Rectangle destination)
+    {
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Draw(source, destination);
+        Rl.EndBlendMode();
     }
 
     public void Dispose()
@@ -61,5 +71,12 @@ internal sealed class LayerTexture : IDisposable
             Rl.UnloadRenderTexture(target);
             size = Vector2.Zero;
         }
+    }
+
+    private void Draw(Rectangle source, Rectangle destination)
+    {
+        // Targets are stored bottom row first: a negative height flips the rows back.
+        var flipped = new Rectangle(source.X, size.Y - source.Y - source.Height, source.Width, -source.Height);
+        Rl.DrawTexturePro(target.Texture, flipped, destination, Vector2.Zero, 0f, Color.White);
     }
 }

@@ -60,23 +60,35 @@ internal sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <summary>Whether this holds exactly what <paramref name="other"/> holds: the same calls of the same vertices.</summary>
-    public bool SameContent(MeshBatch other)
+    public bool SameContent(MeshBatch other) => SameAttributes(other) && Positions.SequenceEqual(other.Positions);
+
+    /// <summary>
+    /// Whether this holds what <paramref name="other"/> holds moved as one in x and y: every vertex within
+    /// <paramref name="drift"/> of the other's moved by the same step as the first.
+    /// </summary>
+    public bool SameShape(MeshBatch other, float drift)
     {
-        if (count != other.count || runs.Count != other.runs.Count)
+        if (!SameAttributes(other))
         {
             return false;
         }
 
-        for (var i = 0; i < runs.Count; i++)
+        if (count == 0)
         {
-            if (runs[i] != other.runs[i])
+            return true;
+        }
+
+        var step = positions[0] - other.positions[0];
+        for (var i = 0; i < count; i++)
+        {
+            var d = positions[i] - other.positions[i] - step;
+            if (MathF.Abs(d.X) > drift || MathF.Abs(d.Y) > drift)
             {
                 return false;
             }
         }
 
-        return Positions.SequenceEqual(other.Positions) && Uv.SequenceEqual(other.Uv) && uv2.AsSpan(0, count).SequenceEqual(other.uv2.AsSpan(0, count))
-            && Colors.SequenceEqual(other.Colors) && Extras.SequenceEqual(other.Extras);
+        return true;
     }
 
     /// <summary>Adds a mesh's triangles, its vertices moved into the world by <paramref name="localToWorld"/>.</summary>
@@ -210,6 +222,25 @@ internal sealed unsafe class MeshBatch : IDisposable
         var scale = raw ? 1f : 255f;
         static uint Channel(float v, float scale) => (uint)Math.Clamp(MathF.Round(v * scale), 0f, 255f);
         return Channel(c.R, scale) | (Channel(c.G, scale) << 8) | (Channel(c.B, scale) << 16) | (Channel(c.A, scale) << 24);
+    }
+
+    private bool SameAttributes(MeshBatch other)
+    {
+        if (count != other.count || runs.Count != other.runs.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < runs.Count; i++)
+        {
+            if (runs[i] != other.runs[i])
+            {
+                return false;
+            }
+        }
+
+        return Uv.SequenceEqual(other.Uv) && uv2.AsSpan(0, count).SequenceEqual(other.uv2.AsSpan(0, count))
+            && Colors.SequenceEqual(other.Colors) && Extras.SequenceEqual(other.Extras);
     }
 
     private bool Visible(Vector3 a, Vector3 b, Vector3 c) =>

@@ -90,6 +90,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames so far that drew the resting layer of the table again rather than reuse it.</summary>
     public int TableLayerRedraws => sceneDrawer.LayerRedraws;
 
+    /// <summary>Frames so far that drew the held pieces again rather than move their last picture.</summary>
+    public int HeldLayerRedraws => sceneDrawer.HeldRedraws;
+
     /// <summary>
     /// Raised when a frame is drawn, before it is shown and before the scene's end-of-frame step: the place
     /// to <see cref="SaveScreenshot"/>, or to <see cref="Stop"/>.

@@ -9,10 +9,10 @@ namespace Snapfit.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene's renderers through the table camera: held ones above all others, then render queue
-/// ascending, then farther (larger z) first, then scene order. What rests is drawn into a
-/// <see cref="LayerTexture"/> that is redrawn only when its contents change; what is held is drawn over it
-/// every frame. Each layer of equal queue casts its shadows before its pieces are drawn, so a piece shades
-/// what lies below it but never its neighbours in the same layer.
+/// ascending, then farther (larger z) first, then scene order. What rests and what is held are each drawn
+/// into a <see cref="LayerTexture"/> that is redrawn only when its contents change; a held layer that only
+/// moved is shown again where it went. Each layer of equal queue casts its shadows before its pieces are
+/// drawn, so a piece shades what lies below it but never its neighbours in the same layer.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
@@ -26,15 +26,21 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>A piece without flash or sweep: the shader reads a negative sweep as none.</summary>
     private static readonly Vector3 Unlit = new(0f, 0f, -1f);
 
+    /// <summary>How far, in pixels, the held layer's vertices may stray from moving as one before it is drawn again.</summary>
+    private const float MaxDrift = 0.02f;
+
     private static readonly Vector2[] QuadUv = new Vector2[4];
 
     private readonly List<Item> items = [];
     private readonly ConditionalWeakTable<EngineMesh, Triangles> triangles = [];
-    private readonly MeshBatch moving = new();
     private readonly LayerTexture layer = new();
+    private readonly LayerTexture heldLayer = new();
     private MeshBatch still = new();
     private MeshBatch shown = new();
+    private MeshBatch held = new();
+    private MeshBatch heldShown = new();
     private LayerState shownState;
+    private HeldState heldState;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnCount => items.Count;
@@ -42,7 +48,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>Frames that had to draw the resting layer again.</summary>
     public int LayerRedraws { get; private set; }
 
-    /// <summary>Draws the table on the window, reusing the resting layer when nothing in it changed.</summary>
+    /// <summary>Frames that had to draw the held layer again rather than move it.</summary>
+    public int HeldRedraws { get; private set; }
+
+    /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
     public void Draw(Scene scene, Vector2 screen, Vector2 pixels)
     {
         if (!Prepare(scene, screen, out var mvp))
@@ -50,7 +59,8 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
             return;
         }
 
-        var state = new LayerState(mvp, pixels, scene.MainCamera!.Background);
+        var camera = scene.MainCamera!;
+        var state = new LayerState(mvp, pixels, camera.Background);
         if (still.VertexCount > 0)
         {
             if (state != shownState || !still.SameContent(shown))
@@ -66,7 +76,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
             layer.Show(screen);
         }
 
-        moving.Draw(mvp);
+        if (held.VertexCount > 0)
+        {
+            DrawHeld(camera, screen, pixels, mvp);
+        }
     }
 
     /// <summary>Draws the whole table into the current target, leaving the window's resting layer alone.</summary>
@@ -75,16 +88,18 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         if (Prepare(scene, screen, out var mvp))
         {
             still.Draw(mvp);
-            moving.Draw(mvp);
+            held.Draw(mvp);
         }
     }
 
     public void Dispose()
     {
         layer.Dispose();
+        heldLayer.Dispose();
         still.Dispose();
         shown.Dispose();
-        moving.Dispose();
+        held.Dispose();
+        heldShown.Dispose();
     }
 
     /// <summary>The drawable renderers under <paramref name="roots"/>, in the order they are drawn.</summary>
@@ -172,9 +187,61 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var time = scene.Time.Time;
         still.Begin(view);
         AddLayers(still, 0, firstHeld, time);
-        moving.Begin(view);
-        AddLayers(moving, firstHeld, items.Count, time);
+        held.Begin(view);
+        AddLayers(held, firstHeld, items.Count, time);
         return true;
+    }
+
+    /// <summary>
+    /// The held layer: drawn again when its shape or the zoom changed, otherwise its last picture moved by
+    /// whole pixels to where it went (a dragged group keeps its shape for the whole drag).
+    /// </summary>
+    private void DrawHeld(Camera camera, Vector2 screen, Vector2 pixels, in Matrix4x4 mvp)
+    {
+        var unitsPerPixel = camera.UnitsPerPixel(screen);
+        var anchor = camera.WorldToScreenPoint(held.Positions[0], screen);
+        // A picture cut off at the window's edge cannot be moved in: what the edge cut was never drawn.
+        if (!heldState.Whole || heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
+        {
+            heldLayer.Begin(pixels, Raylib_cs.Color.Blank);
+            held.Draw(mvp);
+            heldLayer.End();
+            var (area, whole) = ScreenArea(camera, screen, held.Positions);
+            heldState = new HeldState(pixels, unitsPerPixel, anchor, area, whole);
+            (held, heldShown) = (heldShown, held);
+            HeldRedraws++;
+        }
+
+        // Window units, top row first, as raylib draws; the layer's own pixels may be finer (high density screens).
+        var shown = heldState.Area;
+        var density = pixels / screen;
+        var shift = Vector2.Round(anchor - heldState.Anchor);
+        var source = new Raylib_cs.Rectangle(shown.X * density.X, shown.Y * density.Y, shown.Width * density.X, shown.Height * density.Y);
+        heldLayer.Show(source, new Raylib_cs.Rectangle(shown.X + shift.X, shown.Y - shift.Y, shown.Width, shown.Height));
+    }
+
+    /// <summary>
+    /// The window rectangle (top row first, whole pixels, a pixel of margin) that holds every vertex, and
+    /// whether it lies wholly inside the window.
+    /// </summary>
+    private static (Raylib_cs.Rectangle Area, bool Whole) ScreenArea(Camera camera, Vector2 screen, ReadOnlySpan<Vector3> positions)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+
+        var low = camera.WorldToScreenPoint(new Vector3(min, 0f), screen);
+        var high = camera.WorldToScreenPoint(new Vector3(max, 0f), screen);
+        var (left, right) = (MathF.Floor(low.X) - 1f, MathF.Ceiling(high.X) + 1f);
+        var (top, bottom) = (MathF.Floor(screen.Y - high.Y) - 1f, MathF.Ceiling(screen.Y - low.Y) + 1f);
+        var whole = left >= 0f && top >= 0f && right <= screen.X && bottom <= screen.Y;
+        (left, top) = (Math.Max(0f, left), Math.Max(0f, top));
+        (right, bottom) = (Math.Min(screen.X, right), Math.Min(screen.Y, bottom));
+        return (new Raylib_cs.Rectangle(left, top, Math.Max(0f, right - left), Math.Max(0f, bottom - top)), whole);
     }
 
     private void AddLayers(MeshBatch batch, int from, int to, float time)
@@ -309,6 +376,9 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
 
     /// <summary>What the resting layer was drawn with besides its vertices.</summary>
     private readonly record struct LayerState(Matrix4x4 Mvp, Vector2 Pixels, Color Background);
+
+    /// <summary>What the held layer was drawn with: where its first vertex fell and the window area it covers.</summary>
+    private readonly record struct HeldState(Vector2 Pixels, float UnitsPerPixel, Vector2 Anchor, Raylib_cs.Rectangle Area, bool Whole);
 
     internal readonly record struct Item(Renderer Renderer, bool Held, int Queue, float Z, int Order)
     {

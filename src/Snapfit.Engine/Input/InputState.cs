@@ -9,6 +9,8 @@ namespace Snapfit.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> heldBefore = [];
     private bool capturedByWidget;
@@ -74,12 +76,23 @@ public sealed class InputState
         RawFocusLost = frame.FocusLost;
         DroppedFiles = frame.DroppedFiles;
         WheelTakenByWidget = false;
+        // Loops rather than UnionWith, which would box an enumerator every frame.
         heldBefore.Clear();
-        heldBefore.UnionWith(held);
+        foreach (var key in held)
+        {
+            heldBefore.Add(key);
+        }
+
         held.Clear();
         if (!frame.FocusLost)
         {
-            held.UnionWith(frame.KeysHeld);
+            foreach (var key in AllKeys)
+            {
+                if (frame.KeysHeld.Contains(key))
+                {
+                    held.Add(key);
+                }
+            }
         }
     }
 

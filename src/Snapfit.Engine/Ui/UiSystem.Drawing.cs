@@ -18,9 +18,10 @@ public sealed partial class UiSystem
         Layout();
         foreach (var node in nodes)
         {
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component.Enabled && component is Graphic graphic)
+                if (components[i] is Graphic { Enabled: true } graphic)
                 {
                     AddGraphic(node, graphic, draws);
                 }

@@ -73,9 +73,11 @@ public sealed partial class UiSystem(Scene scene)
             clip = clip.Intersect(RectLayout.Bounds(frame.Rect, node.ToPixels));
         }
 
-        foreach (var child in obj.Transform.Children)
+        // Indexing rather than foreach: the lists are interfaces, whose enumerators would be boxed every frame.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childObject = child.SceneObject;
+            var childObject = children[i].SceneObject;
             if (childObject.ActiveSelf)
             {
                 Walk(childObject, WidgetLayout.Child(frame, childObject), scale, clip);
@@ -87,9 +89,10 @@ public sealed partial class UiSystem(Scene scene)
     {
         foreach (var node in nodes)
         {
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Graphic graphic)
+                if (components[i] is Graphic graphic)
                 {
                     graphic.Tint = Color.White;
                 }
@@ -98,9 +101,10 @@ public sealed partial class UiSystem(Scene scene)
 
         foreach (var node in nodes)
         {
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Selectable { Enabled: true, Target: { } target } selectable)
+                if (components[i] is Selectable { Enabled: true, Target: { } target } selectable)
                 {
                     target.Tint = selectable.CurrentTint;
                 }
@@ -124,9 +128,10 @@ public sealed partial class UiSystem(Scene scene)
 
     private static bool TakesPresses(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.Enabled && component is Selectable or ScrollView or Image { RaycastTarget: true })
+            if (components[i] is { Enabled: true } and (Selectable or ScrollView or Image { RaycastTarget: true }))
             {
                 return true;
             }

@@ -294,9 +294,11 @@ public sealed partial class MovePieces : Component
 
     private static void SetChildQueues(Transform group, int queue)
     {
-        foreach (var child in group.Children)
+        // Indexing: runs every dragging frame, and the interface's enumerator would be boxed.
+        var children = group.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            SetQueue(child.SceneObject, queue);
+            SetQueue(children[i].SceneObject, queue);
         }
     }
 
