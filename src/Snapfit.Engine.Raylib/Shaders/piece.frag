@@ -37,7 +37,7 @@ const int STRAIGHT = 14;
 const float NECK_BLEND = 0.05;
 const float BASE_BLEND = 0.04;
 // How far the band of light travels across a piece during its flash, in cells along the diagonal.
-const float SWEEP_TRAVEL = 3.0;
+const float SWEEP_TRAVEL = 5.0;
 const vec3 LIGHT = vec3(1.0, 0.96, 0.82);
 
 float smoothMin(float a, float b, float k)
@@ -134,7 +134,7 @@ void main()
     {
         float centre = (effect.z - 0.5) * SWEEP_TRAVEL;
         float across = (p.x + p.y) * 0.7071 - centre;
-        lit += 0.6 * exp(-across * across * 3.0);
+        lit += 0.7 * exp(-across * across * 2.0);
     }
 
     rgb = mix(rgb, LIGHT, clamp(lit, 0.0, 1.0));

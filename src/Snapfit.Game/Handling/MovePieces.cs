@@ -203,7 +203,9 @@ public sealed partial class MovePieces : Component
                 StackOnWhatItCovers(dropped);
             }
 
+            var before = BeforeRelease();
             ReadjustMovedPieces();
+            LightUpRelease(before);
         }
 
         clickedPiece = null;
