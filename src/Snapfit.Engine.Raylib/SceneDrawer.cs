@@ -40,6 +40,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     private MeshBatch held = new();
     private MeshBatch heldShown = new();
     private LayerState shownState;
+    private bool layerHoldsShown;
     private HeldState heldState;
 
     /// <summary>Renderers drawn in the last frame.</summary>
@@ -48,7 +49,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>Frames that had to draw the resting layer again.</summary>
     public int LayerRedraws { get; private set; }
 
-    /// <summary>Frames that had to draw the held layer again rather than move it.</summary>
+    /// <summary>Frames that had to draw the held pieces again rather than move their last picture.</summary>
     public int HeldRedraws { get; private set; }
 
     /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
@@ -65,15 +66,26 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         {
             if (state != shownState || !still.SameContent(shown))
             {
+                // Still changing (a pan, pieces on the move): straight onto the window. The layer is drawn once
+                // a frame repeats the one before, so a change that goes on costs no copy.
+                still.Draw(mvp);
+                (still, shown) = (shown, still);
+                shownState = state;
+                layerHoldsShown = false;
+                LayerRedraws++;
+            }
+            else if (!layerHoldsShown)
+            {
                 layer.Begin(pixels, WidgetDrawer.ToRaylib(state.Background));
                 still.Draw(mvp);
                 layer.End();
-                (still, shown) = (shown, still);
-                shownState = state;
-                LayerRedraws++;
+                layerHoldsShown = true;
+                layer.Show(screen);
             }
-
-            layer.Show(screen);
+            else
+            {
+                layer.Show(screen);
+            }
         }
 
         if (held.VertexCount > 0)
@@ -193,23 +205,37 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     }
 
     /// <summary>
-    /// The held layer: drawn again when its shape or the zoom changed, otherwise its last picture moved by
-    /// whole pixels to where it went (a dragged group keeps its shape for the whole drag).
+    /// The held layer: drawn straight onto the window while its shape or the zoom changes (as it lifts), then
+    /// once into its texture, whose picture is from then on moved by whole pixels to where the layer went (a
+    /// dragged group keeps its shape for the whole drag). A picture the window's edge would cut is not kept.
     /// </summary>
     private void DrawHeld(Camera camera, Vector2 screen, Vector2 pixels, in Matrix4x4 mvp)
     {
         var unitsPerPixel = camera.UnitsPerPixel(screen);
         var anchor = camera.WorldToScreenPoint(held.Positions[0], screen);
-        // A picture cut off at the window's edge cannot be moved in: what the edge cut was never drawn.
-        if (!heldState.Whole || heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
+        if (heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
         {
+            held.Draw(mvp);
+            heldState = new HeldState(pixels, unitsPerPixel, anchor, default, Whole: false);
+            (held, heldShown) = (heldShown, held);
+            HeldRedraws++;
+            return;
+        }
+
+        if (!heldState.Whole)
+        {
+            var (area, whole) = ScreenArea(camera, screen, held.Positions);
+            if (!whole)
+            {
+                held.Draw(mvp);
+                HeldRedraws++;
+                return;
+            }
+
             heldLayer.Begin(pixels, Raylib_cs.Color.Blank);
             held.Draw(mvp);
             heldLayer.End();
-            var (area, whole) = ScreenArea(camera, screen, held.Positions);
-            heldState = new HeldState(pixels, unitsPerPixel, anchor, area, whole);
-            (held, heldShown) = (heldShown, held);
-            HeldRedraws++;
+            heldState = new HeldState(pixels, unitsPerPixel, anchor, area, Whole: true);
         }
 
         // Window units, top row first, as raylib draws; the layer's own pixels may be finer (high density screens).
@@ -377,7 +403,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>What the resting layer was drawn with besides its vertices.</summary>
     private readonly record struct LayerState(Matrix4x4 Mvp, Vector2 Pixels, Color Background);
 
-    /// <summary>What the held layer was drawn with: where its first vertex fell and the window area it covers.</summary>
+    /// <summary>
+    /// What the held layer was last drawn with, and whether its texture holds it (<see cref="Whole"/>): where its
+    /// first vertex fell and the window area it covers.
+    /// </summary>
     private readonly record struct HeldState(Vector2 Pixels, float UnitsPerPixel, Vector2 Anchor, Raylib_cs.Rectangle Area, bool Whole);
 
     internal readonly record struct Item(Renderer Renderer, bool Held, int Queue, float Z, int Order)
