@@ -20,8 +20,8 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     internal const float LiftGrowth = 0.03f;
 
     // In cells of the piece (its body is one cell); a lifted piece's shadow lies further off, wider and fainter.
-    internal static readonly ShadowLook RestingShadow = new(new Vector2(0.05f, -0.07f), 0.07f, 0.5f);
-    internal static readonly ShadowLook LiftedShadow = new(new Vector2(0.16f, -0.22f), 0.22f, 0.36f);
+    internal static readonly ShadowLook RestingShadow = new(new Vector2(0.05f, -0.07f), 0.07f, 0.6f);
+    internal static readonly ShadowLook LiftedShadow = new(new Vector2(0.16f, -0.22f), 0.22f, 0.45f);
 
     /// <summary>A piece without flash or sweep: the shader reads a negative sweep as none.</summary>
     private static readonly Vector3 Unlit = new(0f, 0f, -1f);
