@@ -43,13 +43,16 @@ public sealed class SaveFiles
     public void SaveLevelStats(int puzzleNum, int difficulty, LevelStats stats) =>
         Replace(puzzleNum, StatsPath(puzzleNum, difficulty), writer.Write(stats));
 
-    /// <summary>The saved puzzle, or null; a missing one is logged, as the resume relies on that line.</summary>
+    /// <summary>
+    /// The saved puzzle, or null; a missing one is logged, as the resume relies on that line, as information:
+    /// every new puzzle has none, so it is no error.
+    /// </summary>
     public LevelData? LoadLevel(int puzzleNum, int difficulty)
     {
         var path = LevelPath(puzzleNum, difficulty);
         if (!File.Exists(path))
         {
-            log.Error("Save File Not Found In: " + path);
+            log.Info("Save File Not Found In: " + path);
             return null;
         }
 

@@ -77,6 +77,8 @@ public sealed partial class ControlUI
             Scene.Destroy(root);
         }
 
+        CancelPuzzleCalls();
+
         SelectImage(preselectedPuzzle);
         var level = Preferences.PuzzleCompleto(preselectedPuzzle).Read(Scene.Preferences);
         if (preselectedPuzzle < buttonBorders.Length && buttonBorders[preselectedPuzzle] is { } border && level < difficultyColors.Length)

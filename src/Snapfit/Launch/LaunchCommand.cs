@@ -23,6 +23,7 @@ public static class LaunchCommand
     private static readonly Option<int?> Level = IntOption("--level", "Level 0-5 for --play: Easy, Medium, Advanced, Hard, Epic, Ultra", "0-5");
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render, write a PNG of the window and exit", HelpName = "FILE" };
     private static readonly Option<int?> Frames = IntOption("--frames", "Frames to render before the --screenshot (default 30)", "N");
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line, not only warnings and errors (snapfit.log has them all)" };
 
     /// <summary>Parses the arguments. On a bad value <paramref name="error"/> holds one line and the result is null.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error, out bool helpShown)
@@ -58,6 +59,7 @@ public static class LaunchCommand
             Level = result.GetValue(Level),
             Screenshot = result.GetValue(Screenshot),
             Frames = result.GetValue(Frames) ?? 30,
+            Verbose = result.GetValue(Verbose),
         };
         error = Check(options, result.GetValue(Ads), result.GetValue(Frames) != null);
         return error == null ? options : null;
@@ -66,7 +68,7 @@ public static class LaunchCommand
     private static RootCommand Build()
     {
         var root = new RootCommand("Snapfit, a jigsaw puzzle game");
-        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Screenshot, Frames })
+        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Screenshot, Frames, Verbose })
         {
             root.Add(option);
         }
