@@ -58,15 +58,16 @@ public sealed partial class UiSystem(Scene scene)
         foreach (var canvas in ordered)
         {
             var scale = canvas.ScaleFactor(screen);
-            Walk(canvas.SceneObject, WidgetLayout.Root(scale, screen), scale, whole);
+            Walk(canvas.SceneObject, WidgetLayout.Root(scale, screen), scale, whole, 1f);
         }
 
         ApplyTints();
     }
 
-    private void Walk(SceneObject obj, WidgetFrame frame, float scale, UiRect clip)
+    private void Walk(SceneObject obj, WidgetFrame frame, float scale, UiRect clip, float alpha)
     {
-        var node = new WidgetNode(obj, frame, scale, clip);
+        alpha *= obj.GetComponent<WidgetFade>() is { Enabled: true } fade ? Math.Clamp(fade.Alpha, 0f, 1f) : 1f;
+        var node = new WidgetNode(obj, frame, scale, clip, alpha);
         nodes.Add(node);
         if (obj.GetComponent<ScrollView>() != null)
         {
@@ -80,7 +81,7 @@ public sealed partial class UiSystem(Scene scene)
             var childObject = children[i].SceneObject;
             if (childObject.ActiveSelf)
             {
-                Walk(childObject, WidgetLayout.Child(frame, childObject), scale, clip);
+                Walk(childObject, WidgetLayout.Child(frame, childObject), scale, clip, alpha);
             }
         }
     }

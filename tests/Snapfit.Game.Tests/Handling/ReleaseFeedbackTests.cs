@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Tests.Puzzle;
 
@@ -69,6 +70,15 @@ public sealed class ReleaseFeedbackTests : IDisposable
         Assert.Equal(0f, far.FlashAt(now));
         Assert.True(far.FlashAt(now + MovePieces.CelebrationTime - 0.05f) > 0f);
         Assert.Equal(0f, corner.FlashAt(now + MovePieces.CelebrationTime));
+
+        // The completion screen is up at once but shows only once the band has crossed.
+        var screen = table.Ui.panelComplete!;
+        Assert.True(screen.ActiveSelf);
+        Assert.Equal(0f, screen.GetComponent<WidgetFade>()!.Alpha);
+        table.Host.RunSeconds(MovePieces.CelebrationTime);
+        Assert.InRange(screen.GetComponent<WidgetFade>()!.Alpha, 0f, 0.5f);
+        table.Host.RunSeconds(MovePieces.CompletionFadeTime + 0.05f);
+        Assert.Equal(1f, screen.GetComponent<WidgetFade>()!.Alpha);
     }
 
     private void AssertFlash(FlashKind expected, Engine.Scenes.Transform piece)
