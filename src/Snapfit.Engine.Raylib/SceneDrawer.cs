@@ -9,15 +9,18 @@ namespace Snapfit.Engine.Raylib;
 
 /// <summary>
 /// Draws the scene's renderers through the table camera: held ones above all others, then render queue
-/// ascending, then farther (larger z) first, then scene order. What rests and what is held are each drawn
-/// into a <see cref="LayerTexture"/> that is redrawn only when its contents change; a held layer that only
-/// moved is shown again where it went. Each layer of equal queue casts its shadows before its pieces are
-/// drawn, so a piece shades what lies below it but never its neighbours in the same layer.
+/// ascending, then farther (larger z) first, then scene order. What rests and what is held are each kept in
+/// a <see cref="LayerTexture"/> once they stop changing and shown again from it, a held layer that only moved
+/// where it went; what is off screen is left out. Each run of equal queue casts its shadows before its pieces
+/// are drawn, so a piece shades what lies below it but never its neighbours in the same run.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
     /// <summary>How much a fully lifted renderer grows.</summary>
     internal const float LiftGrowth = 0.03f;
+
+    /// <summary>How far, in pixels, the held layer's vertices may stray from moving as one before it is drawn again.</summary>
+    private const float MaxDrift = 0.02f;
 
     // In cells of the piece (its body is one cell); a lifted piece's shadow lies further off, wider and fainter.
     internal static readonly ShadowLook RestingShadow = new(new Vector2(0.05f, -0.07f), 0.07f, 0.6f);
@@ -25,9 +28,6 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
 
     /// <summary>A piece without flash or sweep: the shader reads a negative sweep as none.</summary>
     private static readonly Vector3 Unlit = new(0f, 0f, -1f);
-
-    /// <summary>How far, in pixels, the held layer's vertices may stray from moving as one before it is drawn again.</summary>
-    private const float MaxDrift = 0.02f;
 
     private static readonly Vector2[] QuadUv = new Vector2[4];
 
