@@ -34,6 +34,12 @@ internal sealed unsafe class MeshBatch : IDisposable
     private int meshCapacity;
     private int count;
 
+    /// <summary>
+    /// When set, the depth (world z) given to everything added from now on instead of its own: drawing tests
+    /// depth, so what is added at a farther depth is hidden wherever something nearer was drawn before it.
+    /// </summary>
+    public float? Depth { get; set; }
+
     /// <summary>Vertices added since <see cref="Begin"/>.</summary>
     public int VertexCount => count;
 
@@ -57,6 +63,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         count = 0;
         runs.Clear();
         view = visible;
+        Depth = null;
     }
 
     /// <summary>Whether this holds exactly what <paramref name="other"/> holds: the same calls of the same vertices.</summary>
@@ -117,6 +124,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         for (var i = 0; i < vertices.Length; i++)
         {
             world[i] = Vector3.Transform(vertices[i], localToWorld);
+            world[i].Z = Depth ?? world[i].Z;
             packed[i] = i < vertexColors.Length ? Pack(vertexColors[i], key.Shader.RawVertexColors) : uint.MaxValue;
         }
 
@@ -156,7 +164,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         var start = count;
         foreach (var index in QuadOrder)
         {
-            positions[count] = corners[index];
+            positions[count] = Depth is { } depth ? corners[index] with { Z = depth } : corners[index];
             uv[count] = uvs[index];
             uv2[count] = default;
             colors[count] = packedColor;
@@ -180,6 +188,8 @@ internal sealed unsafe class MeshBatch : IDisposable
         // Whatever raylib has queued (rectangles, text) belongs under the meshes.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableVertexArray(mesh.VaoId);
         ShaderProgram? current = null;
         foreach (var (key, start, length) in runs)
@@ -203,6 +213,7 @@ internal sealed unsafe class MeshBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
     }
 

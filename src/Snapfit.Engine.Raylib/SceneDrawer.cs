@@ -11,13 +11,20 @@ namespace Snapfit.Engine.Raylib;
 /// Draws the scene's renderers through the table camera: held ones above all others, then render queue
 /// ascending, then farther (larger z) first, then scene order. What rests and what is held are each kept in
 /// a <see cref="LayerTexture"/> once they stop changing and shown again from it, a held layer that only moved
-/// where it went; what is off screen is left out. Each run of equal queue casts its shadows before its pieces
-/// are drawn, so a piece shades what lies below it but never its neighbours in the same run.
+/// where it went; what is off screen is left out. Each run of equal queue is drawn at a depth of its own, then
+/// its shadows just behind it, so a piece shades what lies below it but never its neighbours in the same run,
+/// and the renderer skips the shadow wherever a piece covers it.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
     /// <summary>How much a fully lifted renderer grows.</summary>
     internal const float LiftGrowth = 0.03f;
+
+    /// <summary>The depth of the first run of a frame: far off, well inside what the camera's projection keeps.</summary>
+    private const float FirstDepth = 5000f;
+
+    /// <summary>How far behind its run a run's shadows lie (the piece shader puts fading edges behind them).</summary>
+    private const float ShadowDepth = 0.5f;
 
     /// <summary>How far, in pixels, the held layer's vertices may stray from moving as one before it is drawn again.</summary>
     private const float MaxDrift = 0.02f;
@@ -41,6 +48,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     private MeshBatch heldShown = new();
     private LayerState shownState;
     private bool layerHoldsShown;
+    private float nextDepth;
     private HeldState heldState;
 
     /// <summary>Renderers drawn in the last frame.</summary>
@@ -197,6 +205,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         }
 
         var time = scene.Time.Time;
+        nextDepth = FirstDepth;
         still.Begin(view);
         AddLayers(still, 0, firstHeld, time);
         held.Begin(view);
@@ -281,14 +290,8 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
                 end++;
             }
 
-            for (var i = start; i < end; i++)
-            {
-                if (items[i].Renderer is MeshRenderer { SharedMaterial.CastsShadow: true } caster)
-                {
-                    AddShadow(batch, caster, time);
-                }
-            }
-
+            // Each run nearer than the one before; its shadows just behind it, so they show only around it.
+            batch.Depth = nextDepth--;
             for (var i = start; i < end; i++)
             {
                 switch (items[i].Renderer)
@@ -299,6 +302,15 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
                     case SpriteRenderer sprite:
                         AddSprite(batch, sprite);
                         break;
+                }
+            }
+
+            batch.Depth += ShadowDepth;
+            for (var i = start; i < end; i++)
+            {
+                if (items[i].Renderer is MeshRenderer { SharedMaterial.CastsShadow: true } caster)
+                {
+                    AddShadow(batch, caster, time);
                 }
             }
 
@@ -324,7 +336,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
             return;
         }
 
-        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color));
+        var key = new BatchKey(shaders.Shadow, textures.Id(material.MainTexture), ToVector(material.Color));
         var world = Lifted(renderer.Transform.LocalToWorld, lift, renderer.LiftPivot);
         batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, TrianglesOf(mesh), new Vector3(-look.Softness, look.Strength, 0f));
     }

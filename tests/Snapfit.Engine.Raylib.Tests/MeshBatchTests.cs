@@ -152,4 +152,19 @@ public sealed class MeshBatchTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void A_depth_given_to_the_batch_replaces_the_depth_of_what_is_added_until_the_next_frame()
+    {
+        var world = Matrix4x4.CreateTranslation(1f, 2f, 30f);
+        batch.Begin();
+        batch.Depth = 7f;
+        batch.Add(Keys['A'], world, Mesh.Quad().Vertices, [], [], [], Mesh.Quad().Triangles);
+        batch.AddQuad(Keys['D'], [new(0, 0, 3), new(1, 0, 3), new(0, 1, 3), new(1, 1, 3)], new Vector2[4], Color.White);
+        Assert.All(batch.Positions.ToArray(), p => Assert.Equal(7f, p.Z));
+
+        batch.Begin();
+        batch.Add(Keys['A'], world, Mesh.Quad().Vertices, [], [], [], Mesh.Quad().Triangles);
+        Assert.All(batch.Positions.ToArray(), p => Assert.Equal(30f, p.Z));
+    }
 }
