@@ -11,7 +11,9 @@ namespace Snapfit.Engine.Raylib;
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
-    private static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>The characters every raster holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> loaded = [];
 
@@ -40,7 +42,11 @@ public sealed class FontSet : IDisposable
         loaded.Clear();
     }
 
-    private static float Spacing(float pixelSize) => pixelSize / 32f;
+    /// <summary>The gap raylib leaves between glyphs at a size.</summary>
+    internal static float Spacing(float pixelSize) => pixelSize / 32f;
+
+    /// <summary>The raster a size is drawn from: the smallest at least as large, or the largest.</summary>
+    internal static int RasterSize(float pixelSize) => Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
 
     private Font FontFor(float pixelSize)
     {
@@ -49,17 +55,8 @@ public sealed class FontSet : IDisposable
             return Rl.GetFontDefault();
         }
 
-        // A loop, not a lambda: this runs for every line of text in every frame.
-        var size = Sizes[^1];
-        foreach (var candidate in Sizes)
-        {
-            if (candidate >= pixelSize)
-            {
-                size = candidate;
-                break;
-            }
-        }
-
+        // On a high-DPI screen a window pixel covers several of the screen's: rasterise for those.
+        var size = RasterSize(pixelSize * DpiScale());
         if (!loaded.TryGetValue(size, out var font))
         {
             // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.
@@ -81,6 +78,12 @@ public sealed class FontSet : IDisposable
         return font;
     }
 
+    private static float DpiScale()
+    {
+        var scale = Rl.IsWindowReady() ? Rl.GetWindowScaleDPI() : Vector2.One;
+        return Math.Max(1f, Math.Max(scale.X, scale.Y));
+    }
+
     private static int[] BuildCodepoints()
     {
         var ranges = new (int First, int Last)[]
@@ -91,6 +94,7 @@ public sealed class FontSet : IDisposable
             (0x400, 0x45F), // Cyrillic
             (0x2013, 0x2026), // dashes, quotes, ellipsis
             (0x20AC, 0x20AC), // euro
+            (0x2212, 0x2212), // minus
         };
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
     }

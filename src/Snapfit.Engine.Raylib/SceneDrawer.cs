@@ -336,7 +336,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
             return;
         }
 
-        var key = new BatchKey(shaders.Shadow, textures.Id(material.MainTexture), ToVector(material.Color));
+        var key = new BatchKey(shaders.Shadow, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint));
         var world = Lifted(renderer.Transform.LocalToWorld, lift, renderer.LiftPivot);
         batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, TrianglesOf(mesh), new Vector3(-look.Softness, look.Strength, 0f));
     }
@@ -346,7 +346,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var material = renderer.SharedMaterial!;
         var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         var shader = shaders.Get(material.Shader);
-        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color));
+        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint), ToVector(renderer.Outline));
         var world = Lifted(renderer.Transform.LocalToWorld, Ease(renderer.LiftAt(time)), renderer.LiftPivot);
         var effect = Effect(renderer.FlashKind, renderer.FlashAt(time));
         var indices = TrianglesOf(mesh);
@@ -368,7 +368,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var sprite = renderer.Sprite!;
         var material = renderer.SharedMaterial;
         var shader = shaders.Get(material?.Shader ?? ShaderLibrary.SpriteShader);
-        var tint = ToVector(material?.Color ?? Color.White);
+        var tint = ToVector(material?.Color ?? Color.White) * ToVector(renderer.Tint);
         var key = new BatchKey(shader, textures.Id(sprite.Texture), tint);
 
         var world = renderer.Transform.LocalToWorld;

@@ -17,17 +17,18 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool ownsDataFolder;
     private readonly HashSet<Key> keys = [];
     private readonly List<string> dropped = [];
+    private readonly List<Key> pressed = [];
     private List<Touch> touches = [];
     private float wheel;
 
-    public HeadlessHost(int? seed = 1, string? dataFolder = null, IPreferenceStore? preferences = null, Vector2? screenSize = null, string language = "ENGLISH", AppInfo? app = null)
+    public HeadlessHost(int? seed = 1, string? dataFolder = null, IPreferenceStore? preferences = null, Vector2? screenSize = null, string language = "ENGLISH", AppInfo? app = null, WriteWatch? writes = null)
     {
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("snapfit-test-").FullName;
         LogLines = new MemoryLogSink();
         var log = new Log(LogLines);
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Scene = new Scene(new SceneServices(log, Preferences, new SilentAudioDevice(), (app ?? new AppInfo("", language)) with { DataFolder = DataFolder }, seed));
+        Scene = new Scene(new SceneServices(log, Preferences, new SilentAudioDevice(), (app ?? new AppInfo("", language)) with { DataFolder = DataFolder }, seed, writes));
         ScreenSize = screenSize ?? new Vector2(540, 960);
     }
 
@@ -49,6 +50,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The right or middle mouse button.</summary>
+    public bool PanButtonHeld { get; set; }
+
     /// <summary>Runs one frame with the scripted input as it stands; the wheel and dropped files last that frame only.</summary>
     public void RunFrame()
     {
@@ -60,12 +64,15 @@ public sealed class HeadlessHost : IDisposable
             Touches = [.. touches],
             Wheel = wheel,
             KeysHeld = new HashSet<Key>(keys),
+            KeysPressed = [.. pressed],
+            PanButtonHeld = PanButtonHeld,
             DroppedFiles = [.. dropped],
         };
         Scene.BeginFrame(FrameStep, frame);
         Scene.EndFrame();
         wheel = 0;
         dropped.Clear();
+        pressed.Clear();
         for (var i = 0; i < touches.Count; i++)
         {
             touches[i] = touches[i] with { Delta = Vector2.Zero };
@@ -172,6 +179,18 @@ public sealed class HeadlessHost : IDisposable
         keys.Remove(key);
         RunFrame();
     }
+
+    /// <summary>A tap pressed and let go between two frames: no frame sees the key held, only the keyboard's queue has it.</summary>
+    public void QuickTap(Key key)
+    {
+        pressed.Add(key);
+        RunFrame();
+    }
+
+    /// <summary>Holds a key down from the next frame on.</summary>
+    public void HoldKey(Key key) => keys.Add(key);
+
+    public void LetGoKey(Key key) => keys.Remove(key);
 
     public void DropFile(string path) => dropped.Add(path);
 

@@ -13,6 +13,7 @@ public sealed class InputState
 
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> heldBefore = [];
+    private readonly HashSet<Key> pressed = [];
     private bool capturedByWidget;
 
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -37,6 +38,11 @@ public sealed class InputState
 
     public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
 
+    /// <summary>The right or middle mouse button went down this frame.</summary>
+    public bool PanButtonDown { get; private set; }
+
+    public bool PanButtonHeld { get; private set; }
+
     /// <summary>Whether the current press belongs to a widget.</summary>
     public bool PointerOnWidget => capturedByWidget;
 
@@ -55,7 +61,8 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
-    public bool IsKeyDown(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+    /// <summary>The key went down this frame, also when it was let go again before the frame began.</summary>
+    public bool IsKeyDown(Key key) => pressed.Contains(key) || (held.Contains(key) && !heldBefore.Contains(key));
 
     internal void Apply(InputFrame frame)
     {
@@ -76,6 +83,10 @@ public sealed class InputState
         RawFocusLost = frame.FocusLost;
         DroppedFiles = frame.DroppedFiles;
         WheelTakenByWidget = false;
+        var panHeld = frame.PanButtonHeld && !frame.FocusLost;
+        PanButtonDown = panHeld && !PanButtonHeld;
+        PanButtonHeld = panHeld;
+
         // Loops rather than UnionWith, which would box an enumerator every frame.
         heldBefore.Clear();
         foreach (var key in held)
@@ -84,6 +95,7 @@ public sealed class InputState
         }
 
         held.Clear();
+        pressed.Clear();
         if (!frame.FocusLost)
         {
             foreach (var key in AllKeys)
@@ -92,6 +104,11 @@ public sealed class InputState
                 {
                     held.Add(key);
                 }
+            }
+
+            if (frame.KeysPressed.Count > 0)
+            {
+                pressed.UnionWith(frame.KeysPressed);
             }
         }
     }

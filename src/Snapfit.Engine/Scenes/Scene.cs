@@ -1,4 +1,5 @@
 using Snapfit.Engine.Audio;
+using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Physics;
@@ -26,6 +27,7 @@ public sealed class Scene
         Preferences = services.Preferences;
         Audio = services.Audio;
         App = services.App;
+        Writes = services.Writes ?? new WriteWatch(services.Log);
         Random = new RandomSource(services.Seed);
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
@@ -47,6 +49,9 @@ public sealed class Scene
 
     public IPreferenceStore Preferences { get; }
 
+    /// <summary>Which files of the data folder can't be written at the moment.</summary>
+    public WriteWatch Writes { get; }
+
     public IAudioDevice Audio { get; }
 
     public AppInfo App { get; }
@@ -60,6 +65,9 @@ public sealed class Scene
 
     /// <summary>Reads back the drawn frame; the window host sets its own, headless runs get a black frame.</summary>
     public IScreenCapture ScreenCapture { get; set; }
+
+    /// <summary>The window the scene is shown in; the window host sets its own.</summary>
+    public IWindowControl Window { get; set; } = new NoWindow();
 
     public IReadOnlyList<Transform> Roots => roots;
 

@@ -118,34 +118,43 @@ public sealed partial class MovePieces
         var b = touches[1];
         var before = Vector2.Distance(a.Position - a.Delta, b.Position - b.Delta);
         var now = Vector2.Distance(a.Position, b.Position);
-        Zoom((now - before) * PinchFactor);
+        ZoomAbout((now - before) * PinchFactor, (a.Position + b.Position) / 2f);
     }
 
     /// <summary>
     /// The limits one after the other, each on the position the previous one left, so when a wide view
-    /// makes a pair cross, the upper limit wins.
+    /// makes a pair cross, the upper limit wins. Each limit widens as far as the loose pieces on the cloth
+    /// reach, so none is ever out of reach of panning.
     /// </summary>
     private void ApplyBounds(float size)
     {
         var c = mainCamera!.Transform.Position;
-        if (c.X < (0.6f * size) - 8.0f)
+        var low = new Vector2((0.6f * size) - 8.0f, size - 12.2f);
+        var high = new Vector2(9.0f - (0.5f * size), 20.0f - size);
+        if (LoosePieceExtent() is { } pieces)
         {
-            c.X = (0.6f * size) - 8.0f;
+            low = Vector2.Min(low, pieces.Min);
+            high = Vector2.Max(high, pieces.Max);
         }
 
-        if (c.X > 9.0f - (0.5f * size))
+        if (c.X < low.X)
         {
-            c.X = 9.0f - (0.5f * size);
+            c.X = low.X;
         }
 
-        if (c.Y < size - 12.2f)
+        if (c.X > high.X)
         {
-            c.Y = size - 12.2f;
+            c.X = high.X;
         }
 
-        if (c.Y > 20.0f - size)
+        if (c.Y < low.Y)
         {
-            c.Y = 20.0f - size;
+            c.Y = low.Y;
+        }
+
+        if (c.Y > high.Y)
+        {
+            c.Y = high.Y;
         }
 
         mainCamera.Transform.Position = c;

@@ -61,7 +61,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
-        controller.AddComponent<MovePieces>();
+        var moves = controller.AddComponent<MovePieces>();
+        controller.AddComponent<PieceHighlights>();
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
@@ -75,12 +76,18 @@ public static class GameScene
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
         TableBackdrop.Build(scene, ui);
+        moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
-        NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
+        var (help, closeHelp) = HelpOverlay.Build(scene, ui);
+        keys.overlays.Add((help, closeHelp));
+        keys.moves = moves;
+        BuildDeskKeys(controller, ui, help, advert.card!);
+        NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
+        controller.AddComponent<StorageNotice>();
         return ui;
     }
 
@@ -140,23 +147,21 @@ public static class GameScene
         ui.canvasMain = Screen(scene, canvas, "Main");
         ui.panelSelection = Screen(scene, canvas, "Selection");
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
         ui.canvasSettings = Screen(scene, canvas, "Settings");
         ui.canvasMorePuzz = Screen(scene, canvas, "More");
         ui.canvasPuzzSelect = Screen(scene, canvas, "PuzzSelect");
 
-        var start = Widget(scene, ui.panelPreGame, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 120f));
-        start.AddComponent<Image>().Color = new Color(0.16f, 0.55f, 0.86f);
-        start.AddComponent<Button>().OnClick.Add(ui.StartPuzzle);
-        SceneTexts.Language(ui).start = MenuStyle.Label(scene, start, "Text", "Start", 56f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f));
-
         ui.SetActiveCanvas("Main");
+        EdgeMarkers.Build(scene, ui, markers);
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
+        controller.AddComponent<LandscapeLayout>();
         MainScreen.Build(scene, ui);
         keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
@@ -170,6 +175,18 @@ public static class GameScene
         keys.backButtons[question.SceneObject] = ButtonOf(question.Find("QuestionBox")!.Find(LeaveQuestion.NoButtonName)!);
         keys.backButtons[ui.panelInGame] = ButtonOf(ui.panelInGame.Transform.Find(InGameMenu.BarName)!.Find(InGameMenu.MenuButtonName)!);
         return keys;
+    }
+
+    private static void BuildDeskKeys(SceneObject controller, ControlUI ui, SceneObject help, SceneObject advertCard)
+    {
+        var desk = controller.AddComponent<DeskKeys>();
+        desk.ui = ui;
+        desk.moves = controller.GetComponent<MovePieces>();
+        desk.highlights = controller.GetComponent<PieceHighlights>();
+        desk.arrangement = controller.GetComponent<PiecePos>();
+        desk.helpOverlay = help;
+        var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
+        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

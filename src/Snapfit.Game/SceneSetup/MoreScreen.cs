@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 
@@ -36,14 +37,17 @@ public static class MoreScreen
 
         var top = new Vector2(0.5f, 1f);
         var games = MenuStyle.Panel(scene, screen, "GamesCard", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 640f)), new Vector2(660f, 400f), MenuStyle.Card).SceneObject;
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(card, new Vector2(-SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
+        wide.Move(games, new Vector2(SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
         MenuStyle.Label(scene, games, "Title", "More games from Brindleworks", 36f, MenuStyle.MutedInk, top, new Vector2(0f, -20f), new Vector2(600f, 60f)).Localised(ui, "moreGames");
         for (var k = 0; k < OtherGames.Length; k++)
         {
             var (shortName, title) = OtherGames[k];
-            MenuStyle.Button(scene, games, GameButtonName(shortName), title, top, new Vector2(-210f + (210f * k), -110f), new Vector2(190f, 110f), MenuStyle.CardRaised, MenuStyle.Ink, 36f, () => ui.LinkToOtherJigsaw(shortName));
+            MenuStyle.Secondary(scene, games, GameButtonName(shortName), title, top, new Vector2(-210f + (210f * k), -110f), new Vector2(190f, 110f), 36f, () => ui.LinkToOtherJigsaw(shortName));
         }
 
-        MenuStyle.Button(scene, games, DeveloperButtonName, "All our games", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(420f, 100f), MenuStyle.Action, MenuStyle.Ink, 38f, ui.OtherJigsaws).Localised(ui, "allGames");
+        MenuStyle.Primary(scene, games, DeveloperButtonName, "All our games", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(420f, 100f), 38f, ui.OtherJigsaws).Localised(ui, "allGames");
         return MenuStyle.Header(scene, screen, "More", ui.BackToMenu).LocalisedHeader(ui, "more");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -18,11 +19,14 @@ public static class TableBackdrop
     public const int FrameRenderQueue = 1300;
     public const float FrameWidth = 0.12f;
 
+    /// <summary>The selection band draws over every piece, the dragged ones too.</summary>
+    public const int BandRenderQueue = 3500;
+
     /// <summary>World units of table one tile of felt covers.</summary>
     public const float TileSize = 3f;
 
-    /// <summary>The picture hint shows through, so loose pieces over it still stand out.</summary>
-    public static readonly Color HintTint = new(1f, 1f, 1f, 0.6f);
+    /// <summary>The picture hint is nearly solid, so it reads as the picture between the loose pieces, which their shadows lift off it.</summary>
+    public static readonly Color HintTint = new(1f, 1f, 1f, 0.9f);
 
     /// <summary>Far enough past the camera's bounds at its widest zoom that no edge of the cloth ever shows.</summary>
     private static readonly (Vector2 Min, Vector2 Max) TableArea = (new(-27f, -27f), new(30f, 36f));
@@ -49,6 +53,11 @@ public static class TableBackdrop
         ui.backgroundHelp.Color = HintTint;
 
         ui.puzzleFrame = MeshObject(scene, "PuzzleFrame", Ring(min, max, FrameWidth), new Material("PuzzleFrame", SpriteShader, FrameRenderQueue));
+        if (ui.SceneObject.GetComponent<MovePieces>() is { } moves)
+        {
+            moves.boardArea = (min - new Vector2(FrameWidth), max + new Vector2(FrameWidth));
+            moves.tableArea = TableArea;
+        }
     }
 
     /// <summary>
@@ -68,6 +77,14 @@ public static class TableBackdrop
         }
 
         return (min, max);
+    }
+
+    /// <summary>A see-through blue rectangle, a unit square scaled to the band; hidden until a band is drawn.</summary>
+    public static SceneObject SelectionBand(Scene scene)
+    {
+        var band = MeshObject(scene, "SelectionBand", Mesh.Quad(), new Material("SelectionBand", SpriteShader, BandRenderQueue) { Color = new Color(0.35f, 0.65f, 1f, 0.25f) });
+        band.SetActive(false);
+        return band;
     }
 
     private static SceneObject MeshObject(Scene scene, string name, Mesh mesh, Material material)

@@ -19,7 +19,7 @@ internal sealed class GameRun : IDisposable
 {
     public GameRun(PlayerMachine machine, int seed, string language = "ENGLISH", AppInfo? app = null)
     {
-        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language, app: app);
+        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language, app: app, writes: machine.Writes);
         var pictures = Enumerable.Range(1, PuzzleHost.PictureCount).Select(n => new Texture2D("puzzle" + n, 8, 16)).ToList();
         Ui = GameScene.Build(Host.Scene, pictures);
         Moves = Ui.SceneObject.GetComponent<MovePieces>()!;
@@ -55,7 +55,11 @@ internal sealed class GameRun : IDisposable
     public static bool IsLocked(Transform piece) => piece.SceneObject.Tag == AttachPieces.LockedTag;
 
     /// <summary>The widest view: the whole table the pieces lie on, away from the scrolling edges.</summary>
-    public void ZoomOutFully() => Host.ScrollWheel(-1000f);
+    public void ZoomOutFully()
+    {
+        Host.PointerPosition = Host.ScreenPoint(0.5f, 0.5f);
+        Host.ScrollWheel(-1000f);
+    }
 
     /// <summary>Lays the loose pieces out apart from each other, their homes and their neighbours' offsets, in full view.</summary>
     public void Spread()
