@@ -11,9 +11,9 @@ namespace Snapfit.Engine.Raylib;
 /// Draws the scene's renderers through the table camera: held ones above all others, then render queue
 /// ascending, then farther (larger z) first, then scene order. What rests and what is held are each kept in
 /// a <see cref="LayerTexture"/> once they stop changing and shown again from it, a held layer that only moved
-/// where it went; what is off screen is left out. Each run of equal queue is drawn at a depth of its own, then
-/// its shadows just behind it, so a piece shades what lies below it but never its neighbours in the same run,
-/// and the renderer skips the shadow wherever a piece covers it.
+/// where it went; what is off screen is left out. Each run (one queue under one parent) is drawn at a depth of
+/// its own, then its shadows just behind it, so a piece shades what lies below it but never its neighbours in
+/// the same run, and the renderer skips the shadow wherever a piece covers it.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
@@ -284,8 +284,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var start = from;
         while (start < to)
         {
+            // A run: one queue under one parent, so a group shades the loose pieces it lies on.
             var end = start + 1;
-            while (end < to && items[end].Queue == items[start].Queue)
+            var parent = items[start].Renderer.Transform.Parent;
+            while (end < to && items[end].Queue == items[start].Queue && items[end].Renderer.Transform.Parent == parent)
             {
                 end++;
             }
