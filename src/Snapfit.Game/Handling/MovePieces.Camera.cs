@@ -31,13 +31,14 @@ public sealed partial class MovePieces
         }
 
         var size = mainCamera.OrthographicSize - increment;
+        var widest = controlUI?.customPuzzle?.ZoomOutMax(Scene.Input.ScreenSize) ?? zoomOutMax;
         if (size < zoomOutMin)
         {
             size = zoomOutMin;
         }
-        else if (size > zoomOutMax)
+        else if (size > widest)
         {
-            size = zoomOutMax;
+            size = widest;
         }
 
         mainCamera.OrthographicSize = size;
@@ -128,6 +129,12 @@ public sealed partial class MovePieces
     private void ApplyBounds(float size)
     {
         var c = mainCamera!.Transform.Position;
+        if (controlUI?.customPuzzle is { } custom)
+        {
+            mainCamera.Transform.Position = custom.Bounded(c);
+            return;
+        }
+
         if (c.X < (0.6f * size) - 8.0f)
         {
             c.X = (0.6f * size) - 8.0f;

@@ -36,17 +36,28 @@ public sealed class SaveFiles
 
     public string StatsPath(int puzzleNum, int difficulty) => FolderPath(puzzleNum) + Decimal(difficulty) + StatsExtension;
 
-    /// <summary>Writes the saved puzzle of the picture and level the record names.</summary>
-    public void SaveLevel(LevelData level) =>
-        Replace(level.puzzleNum, LevelPath(level.puzzleNum, level.difficulty), writer.Write(level));
+    /// <summary>The folder of every saved grid of one of the player's own pictures.</summary>
+    public string CustomFolderPath(string pictureId) => dataFolder + "/leveldata/custom/" + pictureId + "/";
 
-    public void SaveLevelStats(int puzzleNum, int difficulty, LevelStats stats) =>
-        Replace(puzzleNum, StatsPath(puzzleNum, difficulty), writer.Write(stats));
+    /// <summary>The saved puzzle of a picture of the player's own at a grid named "&lt;columns&gt;x&lt;rows&gt;".</summary>
+    public string CustomLevelPath(string pictureId, string grid) => CustomFolderPath(pictureId) + grid + LevelExtension;
+
+    public string CustomStatsPath(string pictureId, string grid) => CustomFolderPath(pictureId) + grid + StatsExtension;
+
+    /// <summary>Writes the saved puzzle of the picture and level the record names.</summary>
+    public void SaveLevel(LevelData level) => SaveLevelAt(LevelPath(level.puzzleNum, level.difficulty), level);
+
+    public void SaveLevelStats(int puzzleNum, int difficulty, LevelStats stats) => SaveLevelStatsAt(StatsPath(puzzleNum, difficulty), stats);
+
+    public void SaveLevelAt(string path, LevelData level) => Replace(path, writer.Write(level));
+
+    public void SaveLevelStatsAt(string path, LevelStats stats) => Replace(path, writer.Write(stats));
 
     /// <summary>The saved puzzle, or null; a missing one is logged, as the resume relies on that line.</summary>
-    public LevelData? LoadLevel(int puzzleNum, int difficulty)
+    public LevelData? LoadLevel(int puzzleNum, int difficulty) => LoadLevelAt(LevelPath(puzzleNum, difficulty));
+
+    public LevelData? LoadLevelAt(string path)
     {
-        var path = LevelPath(puzzleNum, difficulty);
         if (!File.Exists(path))
         {
             log.Error("Save File Not Found In: " + path);
@@ -60,9 +71,10 @@ public sealed class SaveFiles
     }
 
     /// <summary>The statistics, or null when there are none; a missing file is ordinary and not logged.</summary>
-    public LevelStats? LoadLevelStats(int puzzleNum, int difficulty)
+    public LevelStats? LoadLevelStats(int puzzleNum, int difficulty) => LoadLevelStatsAt(StatsPath(puzzleNum, difficulty));
+
+    public LevelStats? LoadLevelStatsAt(string path)
     {
-        var path = StatsPath(puzzleNum, difficulty);
         if (!File.Exists(path))
         {
             return null;
@@ -75,9 +87,10 @@ public sealed class SaveFiles
     }
 
     /// <summary>Deletes the saved puzzle only: the statistics outlive it.</summary>
-    public void DeleteLevelData(int puzzleNum, int difficulty)
+    public void DeleteLevelData(int puzzleNum, int difficulty) => DeleteAt(LevelPath(puzzleNum, difficulty));
+
+    public void DeleteAt(string path)
     {
-        var path = LevelPath(puzzleNum, difficulty);
         if (File.Exists(path))
         {
             AtomicFile.Delete(path);
@@ -88,7 +101,7 @@ public sealed class SaveFiles
 
     // Written beside the old file and renamed over it, so the path always holds one whole file or the other.
     // A save that can't be written is logged and given up: the old file stays and the next save tries again.
-    private void Replace(int puzzleNum, string path, ReadOnlySpan<byte> content)
+    private void Replace(string path, ReadOnlySpan<byte> content)
     {
         if (AlreadyHolds(path, content))
         {
@@ -104,7 +117,7 @@ public sealed class SaveFiles
             catch (DirectoryNotFoundException)
             {
                 // The picture's first save: its folder comes with it.
-                Directory.CreateDirectory(FolderPath(puzzleNum));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 AtomicFile.WriteAllBytes(path, content);
             }
         }

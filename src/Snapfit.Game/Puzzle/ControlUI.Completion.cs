@@ -41,6 +41,12 @@ public sealed partial class ControlUI
         Preferences.TotalCompleted.Write(Scene.Preferences, totalCompleted);
         SetActiveCanvas("Complete");
         tiempoEnPuzzle = PlayTime;
+        if (customPuzzle is { } custom)
+        {
+            completeInfo?.Content = CustomCompletionText(custom);
+            return;
+        }
+
         CheckIfUnlockNextLevels(preselectedPuzzle + 1);
         completeInfo?.Content = CompletionText(langManager?.difficultyString ?? "", ultimaDificultadSeleccionada, langManager?.timerString ?? "", tiempoEnPuzzle);
     }
@@ -75,6 +81,12 @@ public sealed partial class ControlUI
         if (newPuzzle is { Exists: true } root)
         {
             Scene.Destroy(root);
+        }
+
+        if (customPuzzle != null)
+        {
+            LeaveCustomPuzzle();
+            return;
         }
 
         SelectImage(preselectedPuzzle);

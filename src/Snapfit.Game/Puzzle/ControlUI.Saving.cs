@@ -106,7 +106,14 @@ public sealed partial class ControlUI
                 Scene.Destroy(root);
             }
 
-            SelectImage(preselectedPuzzle);
+            if (customPuzzle != null)
+            {
+                LeaveCustomPuzzle();
+            }
+            else
+            {
+                SelectImage(preselectedPuzzle);
+            }
         }
 
         EnableMenuInGame();

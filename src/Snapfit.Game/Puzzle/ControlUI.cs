@@ -3,6 +3,7 @@ using Snapfit.Engine.Audio;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Menus;
 
 namespace Snapfit.Game.Puzzle;
@@ -33,6 +34,9 @@ public sealed partial class ControlUI : Component
     public Text? percComplete;
     public Sprite? spritePreseleccionado;
     public Material? snappedMat;
+
+    /// <summary>The open puzzle when it is one of the player's own pictures; null at the six levels.</summary>
+    public CustomPuzzle? customPuzzle;
 
     // Settings and counters.
     public bool soundfx = true;

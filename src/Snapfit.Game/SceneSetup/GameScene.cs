@@ -6,6 +6,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assets.Sounds;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
@@ -64,6 +65,7 @@ public static class GameScene
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
+        controller.AddComponent<CustomPictures>().controlUI = ui;
         var advert = AdvertCard.Build(scene, ui);
         ui.platform = LocalPlatform(scene, advert);
         ui.testMode = scene.App.IsDevelopment;

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
+using Snapfit.Game.Outreach;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Custom;
+
+/// <summary>
+/// The player's own pictures on "Controller": a file dropped on the window from any screen (or named on the
+/// command line) is brought in and opens the new-puzzle screen, a file that can't be used gets a notice and
+/// changes nothing, and a chosen crop and grid become a puzzle on the same components as the six levels.
+/// </summary>
+public sealed class CustomPictures : Component
+{
+    /// <summary>The notice for a refused file: {0} is the file's name, {1} the reason.</summary>
+    public string refusedFormat = "{0} can't be used: {1}";
+
+    /// <summary>The reasons of refusal in the player's language.</summary>
+    public Dictionary<ImportRefusal, string> reasons = new()
+    {
+        [ImportRefusal.Unreadable] = "it could not be read",
+        [ImportRefusal.NotAnImage] = "it is not an image",
+        [ImportRefusal.CutOff] = "the file is cut off",
+        [ImportRefusal.TooLarge] = "it is over 100 megapixels or 200 MB",
+        [ImportRefusal.DecodeFailed] = "it could not be decoded",
+    };
+
+    public ControlUI? controlUI;
+
+    /// <summary>The new-puzzle screen's editor, which the scene builds.</summary>
+    public NewPuzzleEditor? editor;
+
+    /// <summary>Refreshes the catalogue's pack of the player's pictures; the scene sets it.</summary>
+    public Action? refreshPack;
+
+    private PictureLibrary? library;
+
+    public PictureLibrary Library => library ??= new PictureLibrary(Scene.App.DataFolder);
+
+    /// <summary>The notice shown for a refused file of that path.</summary>
+    public string RefusalNotice(string file, ImportRefusal why) =>
+        string.Format(CultureInfo.InvariantCulture, refusedFormat, Path.GetFileName(file), reasons.GetValueOrDefault(why, ""));
+
+    /// <summary>Brings <paramref name="file"/> in and opens the new-puzzle screen for it, or shows why it can't be.</summary>
+    public void OpenFile(string file)
+    {
+        var outcome = Library.Import(file);
+        if (!outcome.Imported)
+        {
+            Log.Info("Picture refused: " + file + " (" + outcome.Refusal + ")");
+            SceneObject.GetComponent<ToastFactory>()?.SendToast(RefusalNotice(file, outcome.Refusal), false);
+            return;
+        }
+
+        LeaveOpenPuzzle();
+        editor?.Open(outcome.Id!);
+    }
+
+    /// <summary>
+    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> and starts it as the start button
+    /// would, resuming its save when the crop is the one it was saved with; another crop starts it afresh.
+    /// </summary>
+    public Routine? Play(string id, CustomGrid grid, CropFrame crop)
+    {
+        var ui = controlUI!;
+        if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
+        {
+            return null;
+        }
+
+        LeaveOpenPuzzle();
+        var saves = new CustomSaves(Library, id, grid);
+        if (saves.Crop() != crop)
+        {
+            saves.Clear();
+        }
+
+        saves.KeepCrop(crop);
+        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture);
+        return StartRoutine(PlaySteps());
+    }
+
+    /// <summary>Resumes a started puzzle with the crop it was saved with.</summary>
+    public Routine? Resume(string id, CustomGrid grid) =>
+        new CustomSaves(Library, id, grid).Crop() is { } crop ? Play(id, grid, crop) : null;
+
+    /// <summary>Forgets the picture and every puzzle of it.</summary>
+    public void Remove(string id)
+    {
+        Library.Remove(id);
+        RefreshPack();
+    }
+
+    public void RefreshPack() => refreshPack?.Invoke();
+
+    protected override void FirstRun() => controlUI ??= SceneObject.GetComponent<ControlUI>();
+
+    protected override void Update()
+    {
+        var dropped = Scene.DroppedFiles;
+        if (dropped.Count > 0)
+        {
+            OpenFile(dropped[0]);
+        }
+    }
+
+    // A puzzle in play is saved after every move, so it can go at once; the next start of it resumes.
+    private void LeaveOpenPuzzle()
+    {
+        var ui = controlUI!;
+        if (ui.newPuzzle is { Exists: true } root)
+        {
+            Scene.Destroy(root);
+        }
+
+        SceneObject.GetComponent<MovePieces>()?.isPuzzlePlaying = false;
+    }
+
+    private IEnumerator<Wait?> PlaySteps()
+    {
+        var ui = controlUI!;
+        ui.InitiatePuzzle(CustomPuzzle.Difficulty);
+        yield return Wait.NextFrame;
+        ui.StartPuzzle();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Game.Arrangement;
+
+namespace Snapfit.Game.Custom;
+
+/// <summary>
+/// A puzzle of the player's own picture at any grid, laid out on the table as the six levels are: the board
+/// is centred where the camera starts and covers the same area as theirs, so a landscape picture makes a
+/// landscape board. Everything sized by the board (scatter area, camera, zoom limits, tolerance, tidy-up
+/// columns) comes from here.
+/// </summary>
+public sealed class CustomPuzzle
+{
+    /// <summary>What the level index reads while a custom puzzle is open: no level of the table.</summary>
+    public const int Difficulty = -1;
+
+    /// <summary>The area the bodies of the six levels' pieces cover, about 4.9 by 9.9 world units.</summary>
+    public const float BoardArea = 48.4f;
+
+    /// <summary>The levels' tolerance is a fifth of a cell at their middle sizes.</summary>
+    public const float SnapShare = 0.2f;
+
+    /// <summary>The closest zoom shows about five cells in the window's height, as the levels do.</summary>
+    public const float ZoomOutMinCells = 2.5f;
+
+    /// <summary>The table around the board that the shuffle uses and the camera may look at, on every side.</summary>
+    public const float TableMargin = 2.6f;
+
+    /// <summary>The start view leaves this much room around the board, as the levels' start size does.</summary>
+    public const float ViewRoom = 1.07f;
+
+    public static readonly Vector2 BoardCentre = new(1.5f, 4.0f);
+
+    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture)
+    {
+        Id = id;
+        Grid = grid;
+        Crop = crop;
+        Picture = picture;
+        Spacing = MathF.Sqrt(BoardArea / grid.Pieces);
+        var half = new Vector2(grid.Columns, grid.Rows) * (Spacing / 2f);
+        BoardMin = BoardCentre - half;
+        BoardMax = BoardCentre + half;
+        var margin = new Vector2(TableMargin);
+        Table = new ScatterArea(BoardMin.X - margin.X, BoardMax.X + margin.X, BoardMin.Y - margin.Y, BoardMax.Y + margin.Y);
+    }
+
+    public string Id { get; }
+
+    public CustomGrid Grid { get; }
+
+    /// <summary>The part of the kept picture the puzzle shows.</summary>
+    public CropFrame Crop { get; }
+
+    /// <summary>The cropped picture the pieces show, cut to the grid's aspect.</summary>
+    public Texture2D Picture { get; }
+
+    /// <summary>World distance between neighbouring home cells: the root's scale.</summary>
+    public float Spacing { get; }
+
+    /// <summary>The corners of the board's bodies in world x and y.</summary>
+    public Vector2 BoardMin { get; }
+
+    public Vector2 BoardMax { get; }
+
+    /// <summary>The scatter area, which is also where the camera's centre may go.</summary>
+    public ScatterArea Table { get; }
+
+    /// <summary>Named like the levels' roots, so the grid size reads back from the last five characters.</summary>
+    public string RootName => "Puzzle_" + Two(Grid.Columns) + "x" + Two(Grid.Rows);
+
+    /// <summary>Added to the root's unit scale, as for the levels.</summary>
+    public Vector3 PuzzleScale => new(Spacing - 1f, Spacing - 1f, 0f);
+
+    /// <summary>Puts the middle of the home cells on <see cref="BoardCentre"/>.</summary>
+    public Vector3 PuzzlePosition => new(
+        BoardCentre.X - ((Grid.Columns - 1) * Spacing / 2f),
+        BoardCentre.Y - ((Grid.Rows - 1) * Spacing / 2f),
+        0f);
+
+    public float SnapMargin => SnapShare * Spacing;
+
+    public float ZoomOutMin => ZoomOutMinCells * Spacing;
+
+    /// <summary>The camera size that shows the whole board with room around it in a window of that shape.</summary>
+    public float StartSize(Vector2 screen)
+    {
+        var size = BoardMax - BoardMin;
+        var aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
+        return ViewRoom * Math.Max(size.Y / 2f, size.X / 2f / aspect);
+    }
+
+    /// <summary>The widest view takes in the table around the board, and never less than the levels' widest.</summary>
+    public float ZoomOutMax(Vector2 screen) => Math.Max(11f, 1.6f * StartSize(screen));
+
+    /// <summary>Keeps the camera's centre over the table.</summary>
+    public Vector3 Bounded(Vector3 camera) => camera with
+    {
+        X = Math.Clamp(camera.X, Table.XFrom, Table.XTo),
+        Y = Math.Clamp(camera.Y, Table.YFrom, Table.YTo),
+    };
+
+    /// <summary>World x at or past which tidying up takes the column right of the board.</summary>
+    public float TightenThreshold => BoardCentre.X;
+
+    /// <summary>Root-local x of the first spot right of the board; the left column starts as at the levels.</summary>
+    public float TightenRightStart => Grid.Columns + 0.5f;
+
+    /// <summary>Root-local y of a world y, so a tidied piece keeps its height on screen.</summary>
+    public float LocalY(float worldY) => (worldY - PuzzlePosition.Y) / Spacing;
+
+    private static string Two(int value) => value.ToString("00", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,23 @@
+using Snapfit.Game.Custom;
+
+namespace Snapfit.Game.Puzzle;
+
+/// <summary>Where a puzzle of the player's own picture goes its own way: the board's backdrop, the completion text, the way back.</summary>
+public sealed partial class ControlUI
+{
+    /// <summary>"{0} pieces" in the player's language; the completion screen shows it in place of the level.</summary>
+    public string customPiecesFormat = "{0} pieces";
+
+    private void FitBoardBackdrop() => BoardBackdrop.Fit(this);
+
+    /// <summary>A puzzle of the player's own picture ends on the catalogue, where its pack is, rather than on a difficulty screen.</summary>
+    private void LeaveCustomPuzzle()
+    {
+        SetActiveCanvas("PuzzSelect");
+        SceneObject.GetComponent<CustomPictures>()?.RefreshPack();
+    }
+
+    private string CustomCompletionText(CustomPuzzle custom) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, customPiecesFormat, custom.Grid.Pieces)
+        + "\n\n" + (langManager?.timerString ?? "") + " " + FormatPlayTime(tiempoEnPuzzle);
+}

@@ -1,0 +1,30 @@
+using SkiaSharp;
+using Snapfit.Game.Custom;
+using Snapfit.Game.Tests.Puzzle;
+
+namespace Snapfit.Game.Tests.Custom;
+
+/// <summary>A picture of the player's own brought into a run and played at a grid, as the new-puzzle screen starts it.</summary>
+internal static class CustomPlay
+{
+    public static CustomPictures Pictures(this GameRun run) => run.Ui.SceneObject.GetComponent<CustomPictures>()!;
+
+    /// <summary>Writes a quartered picture of that size into the machine's folder and brings it in; returns its id.</summary>
+    public static string BringIn(this GameRun run, PlayerMachine machine, string name, int width, int height)
+    {
+        var format = name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg;
+        var file = TestPictures.Write(Path.Combine(machine.DataFolder, name), width, height, format);
+        return run.Pictures().Library.Import(file).Id!;
+    }
+
+    /// <summary>Starts the picture whole at the grid nearest <paramref name="pieces"/> and waits for the controls.</summary>
+    public static CustomGrid PlayCustom(this GameRun run, string id, int pieces, CropFrame? crop = null)
+    {
+        var (width, height) = run.Pictures().Library.SizeOf(id)!.Value;
+        var frame = crop ?? CropFrame.Whole;
+        var grid = CustomGrid.For(frame.AspectOn(width, height), pieces);
+        Assert.NotNull(run.Pictures().Play(id, grid, frame));
+        run.Host.RunUntil(() => run.Moves.isPuzzlePlaying);
+        return grid;
+    }
+}
