@@ -34,6 +34,9 @@ public sealed class CustomPictures : Component
     /// <summary>Refreshes the catalogue's pack of the player's pictures; the scene sets it.</summary>
     public Action? refreshPack;
 
+    /// <summary>A file to open on the first frame, as if dropped then (the command line's picture).</summary>
+    public string? pendingFile;
+
     private PictureLibrary? library;
 
     public PictureLibrary Library => library ??= new PictureLibrary(Scene.App.DataFolder);
@@ -99,7 +102,12 @@ public sealed class CustomPictures : Component
     protected override void Update()
     {
         var dropped = Scene.DroppedFiles;
-        if (dropped.Count > 0)
+        if (pendingFile is { } file)
+        {
+            pendingFile = null;
+            OpenFile(file);
+        }
+        else if (dropped.Count > 0)
         {
             OpenFile(dropped[0]);
         }

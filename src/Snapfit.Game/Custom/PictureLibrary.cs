@@ -19,6 +19,9 @@ public sealed class PictureLibrary
     /// <summary>Long side of a thumbnail, in pixels.</summary>
     public const int ThumbnailSide = 256;
 
+    /// <summary>Long side of the picture on the new-puzzle screen, in pixels.</summary>
+    public const int PreviewSide = 1024;
+
     private readonly string dataFolder;
 
     public PictureLibrary(string dataFolder) => this.dataFolder = dataFolder;
@@ -144,6 +147,19 @@ public sealed class PictureLibrary
 
         using var codec = SKCodec.Create(PathOf(id));
         return codec == null ? null : (codec.Info.Width, codec.Info.Height);
+    }
+
+    /// <summary>A copy sharp enough for the new-puzzle screen, long side <see cref="PreviewSide"/>; null when it is gone.</summary>
+    public Texture2D? Preview(string id)
+    {
+        using var full = Decode(PathOf(id));
+        if (full == null)
+        {
+            return null;
+        }
+
+        using var small = Shrink(full, PreviewSide);
+        return ToTexture("preview-" + id, small);
     }
 
     /// <summary>A small copy for the catalogue and the browser, made once and kept in the cache.</summary>

@@ -64,6 +64,9 @@ public sealed partial class ControlUI : Component
     public SceneObject? canvasMorePuzz;
     public SceneObject? canvasPuzzSelect;
 
+    /// <summary>The new-puzzle screen of the player's own pictures, shown by its name like the eight.</summary>
+    public SceneObject? canvasNewPuzzle;
+
     // Components of the same scene object.
     public ImageDownloadScript? imageDownloadScript;
     public LanguageManager? langManager;

@@ -65,7 +65,8 @@ public static class GameScene
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
-        controller.AddComponent<CustomPictures>().controlUI = ui;
+        var own = controller.AddComponent<CustomPictures>();
+        own.controlUI = ui;
         var advert = AdvertCard.Build(scene, ui);
         ui.platform = LocalPlatform(scene, advert);
         ui.testMode = scene.App.IsDevelopment;
@@ -77,6 +78,8 @@ public static class GameScene
         LeaveQuestion.Build(scene, ui);
         TableBackdrop.Build(scene, ui);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
+        var newPuzzleBack = NewPuzzleScreen.Build(scene, ui, own);
+        keys.backButtons[ui.canvasNewPuzzle!] = newPuzzleBack;
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
+    /// <summary>An image file of the player's own, opened on the new-puzzle screen.</summary>
+    public string? Picture { get; init; }
+
     public string? Screenshot { get; init; }
 
     public int Frames { get; init; } = 30;
