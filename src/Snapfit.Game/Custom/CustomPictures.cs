@@ -31,8 +31,11 @@ public sealed class CustomPictures : Component
     /// <summary>The new-puzzle screen's editor, which the scene builds.</summary>
     public NewPuzzleEditor? editor;
 
-    /// <summary>Refreshes the catalogue's pack of the player's pictures; the scene sets it.</summary>
-    public Action? refreshPack;
+    /// <summary>The picture browser of the add tile, which the scene builds.</summary>
+    public PictureBrowser? browser;
+
+    /// <summary>The catalogue's pack of the player's pictures, which the scene builds.</summary>
+    public OwnPicturesPack? pack;
 
     /// <summary>A file to open on the first frame, as if dropped then (the command line's picture).</summary>
     public string? pendingFile;
@@ -95,7 +98,7 @@ public sealed class CustomPictures : Component
         RefreshPack();
     }
 
-    public void RefreshPack() => refreshPack?.Invoke();
+    public void RefreshPack() => pack?.Refresh();
 
     protected override void FirstRun() => controlUI ??= SceneObject.GetComponent<ControlUI>();
 
@@ -119,6 +122,8 @@ public sealed class CustomPictures : Component
         var ui = controlUI!;
         if (ui.newPuzzle is { Exists: true } root)
         {
+            // Untagged at once: the next start looks its root up by the tag before this one is gone.
+            root.Tag = "";
             Scene.Destroy(root);
         }
 

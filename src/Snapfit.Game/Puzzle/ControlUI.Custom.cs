@@ -13,8 +13,21 @@ public sealed partial class ControlUI
     /// <summary>A puzzle of the player's own picture ends on the catalogue, where its pack is, rather than on a difficulty screen.</summary>
     private void LeaveCustomPuzzle()
     {
-        SetActiveCanvas("PuzzSelect");
+        ShowCatalogue();
         SceneObject.GetComponent<CustomPictures>()?.RefreshPack();
+    }
+
+    /// <summary>The catalogue, filled first when play was never pressed (a picture dropped on the main screen).</summary>
+    public void ShowCatalogue()
+    {
+        if (packsLoaded == 0)
+        {
+            PlayClicked();
+        }
+        else
+        {
+            BackToPuzzSelect();
+        }
     }
 
     private string CustomCompletionText(CustomPuzzle custom) =>

@@ -76,7 +76,7 @@ public static class NewPuzzleScreen
         }
 
         screen.SetActive(false);
-        return MenuStyle.Header(scene, screen, "New puzzle", () => ui.SetActiveCanvas("PuzzSelect")).LocalisedHeader(ui, "newPuzzle");
+        return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
     }
 
     private static RectTransform Overlay(Scene scene, SceneObject parent, string name, Color color)

@@ -1,4 +1,7 @@
+using System.Numerics;
 using SkiaSharp;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Puzzle;
 using Snapfit.Game.Custom;
 using Snapfit.Game.Tests.Puzzle;
 
@@ -15,6 +18,17 @@ internal static class CustomPlay
         var format = name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg;
         var file = TestPictures.Write(Path.Combine(machine.DataFolder, name), width, height, format);
         return run.Pictures().Library.Import(file).Id!;
+    }
+
+    /// <summary>Drags whatever lies on top of the first loose piece home, so one more piece is placed; returns it.</summary>
+    public static Transform PlaceOne(this GameRun run)
+    {
+        var wanted = run.Pieces.First(p => !GameRun.IsLocked(p));
+        var top = run.Scene.Physics.Raycast(new Vector2(wanted.Position.X, wanted.Position.Y))!.Transform;
+        PieceName.TryParse(top.SceneObject.Name, out var x, out var y);
+        run.DragHome(x, y);
+        Assert.True(GameRun.IsLocked(top));
+        return top;
     }
 
     /// <summary>Starts the picture whole at the grid nearest <paramref name="pieces"/> and waits for the controls.</summary>

@@ -94,8 +94,8 @@ public sealed class CustomPuzzlePlayTests
             id = first.BringIn(machine, "landscape.jpg", 600, 400);
             grid = first.PlayCustom(id, 1000);
             first.ZoomOutFully();
-            first.DragHome(0, 0);
-            first.DragHome(5, 5);
+            first.PlaceOne();
+            first.PlaceOne();
             first.Drag(first.Piece(10, 10), first.Piece(11, 10).Position - new Vector3(first.Ui.customPuzzle!.Spacing, 0f, 0f));
             Assert.Equal(first.Piece(10, 10).Parent, first.Piece(11, 10).Parent);
             before = Snapshot(first);
@@ -122,8 +122,7 @@ public sealed class CustomPuzzlePlayTests
         var id = run.BringIn(machine, "portrait.png", 300, 400);
         var grid = run.PlayCustom(id, 48);
         run.ZoomOutFully();
-        run.DragHome(0, 0);
-        Assert.True(GameRun.IsLocked(run.Piece(0, 0)));
+        run.PlaceOne();
 
         run.PlayCustom(id, 48, new CropFrame(0.1f, 0.1f, 0.8f, 0.8f));
 
