@@ -1,8 +1,8 @@
 using System.Numerics;
 using SkiaSharp;
 using Snapfit.Engine.Scenes;
-using Snapfit.Game.Puzzle;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Puzzle;
 using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Custom;
