@@ -48,6 +48,7 @@ internal sealed unsafe class InputReader
             Wheel = Rl.GetMouseWheelMove(),
             KeysHeld = ReadKeys(),
             DroppedFiles = ReadDroppedFiles(),
+            TypedText = ReadTypedText(),
             FocusLost = focusLost,
         };
     }
@@ -104,6 +105,17 @@ internal sealed unsafe class InputReader
         }
 
         return held;
+    }
+
+    private static string ReadTypedText()
+    {
+        var text = "";
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            text += char.ConvertFromUtf32(c);
+        }
+
+        return text;
     }
 
     private static List<string> ReadDroppedFiles()

@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool ownsDataFolder;
     private readonly HashSet<Key> keys = [];
     private readonly List<string> dropped = [];
+    private string typed = "";
     private List<Touch> touches = [];
     private float wheel;
 
@@ -49,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    /// <summary>Runs one frame with the scripted input as it stands; the wheel and dropped files last that frame only.</summary>
+    /// <summary>Runs one frame with the scripted input as it stands; the wheel, dropped files and typed text last that frame only.</summary>
     public void RunFrame()
     {
         var frame = new InputFrame
@@ -61,11 +62,13 @@ public sealed class HeadlessHost : IDisposable
             Wheel = wheel,
             KeysHeld = new HashSet<Key>(keys),
             DroppedFiles = [.. dropped],
+            TypedText = typed,
         };
         Scene.BeginFrame(FrameStep, frame);
         Scene.EndFrame();
         wheel = 0;
         dropped.Clear();
+        typed = "";
         for (var i = 0; i < touches.Count; i++)
         {
             touches[i] = touches[i] with { Delta = Vector2.Zero };
@@ -174,6 +177,13 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public void DropFile(string path) => dropped.Add(path);
+
+    /// <summary>Types <paramref name="text"/> and runs the frame that reads it.</summary>
+    public void Type(string text)
+    {
+        typed += text;
+        RunFrame();
+    }
 
     /// <summary>A screen point from a fraction of the screen (0..1 each way, origin bottom-left).</summary>
     public Vector2 ScreenPoint(float fx, float fy) => new(ScreenSize.X * fx, ScreenSize.Y * fy);

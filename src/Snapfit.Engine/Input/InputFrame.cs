@@ -19,6 +19,9 @@ public sealed record InputFrame
 
     public IReadOnlyList<string> DroppedFiles { get; init; } = [];
 
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    public string TypedText { get; init; } = "";
+
     /// <summary>The window lost focus: whatever was held is let go.</summary>
     public bool FocusLost { get; init; }
 }

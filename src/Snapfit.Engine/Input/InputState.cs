@@ -35,6 +35,9 @@ public sealed class InputState
 
     public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
 
+    /// <summary>The characters typed this frame, in order; empty when none were.</summary>
+    public string TypedText { get; private set; } = "";
+
     /// <summary>Whether the current press belongs to a widget.</summary>
     public bool PointerOnWidget => capturedByWidget;
 
@@ -73,6 +76,7 @@ public sealed class InputState
         RawWheel = frame.Wheel;
         RawFocusLost = frame.FocusLost;
         DroppedFiles = frame.DroppedFiles;
+        TypedText = frame.FocusLost ? "" : frame.TypedText;
         WheelTakenByWidget = false;
         heldBefore.Clear();
         heldBefore.UnionWith(held);

@@ -52,6 +52,9 @@ public sealed class NewPuzzleEditor : Component
     private Vector2? grabbed;
     private bool sliding;
 
+    // The frame that opened the screen may still carry the key or press that opened it.
+    private bool justOpened;
+
     public CustomGrid Grid => choices.Count > 0 ? choices[Math.Clamp(choice, 0, choices.Count - 1)] : new CustomGrid(6, 4);
 
     /// <summary>The crop as the chosen grid cuts it.</summary>
@@ -76,6 +79,7 @@ public sealed class NewPuzzleEditor : Component
         choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
         choice = Nearest(100);
         pictures.controlUI!.SetActiveCanvas(Name);
+        justOpened = true;
         Refresh();
     }
 
@@ -126,10 +130,11 @@ public sealed class NewPuzzleEditor : Component
 
     protected override void Update()
     {
-        if (!IsShowing || picture == null)
+        if (!IsShowing || picture == null || justOpened)
         {
             grabbed = null;
             sliding = false;
+            justOpened = false;
             return;
         }
 

@@ -13,8 +13,11 @@ public static class PictureDecoder
     /// <summary>More pixels than this are refused before any is decoded.</summary>
     public const long MaxPixels = 100_000_000;
 
-    /// <summary>The decoded bitmap (premultiplied RGBA8), or null with the reason.</summary>
-    public static SKBitmap? Decode(byte[] content, out ImportRefusal refusal)
+    /// <summary>
+    /// The decoded bitmap (premultiplied RGBA8), or null with the reason. A JPEG is decoded straight at about
+    /// <paramref name="longest"/> pixels when it is larger.
+    /// </summary>
+    public static SKBitmap? Decode(byte[] content, out ImportRefusal refusal, int longest = MaxSide)
     {
         using var data = SKData.CreateCopy(content);
         using var codec = SKCodec.Create(data);
@@ -32,7 +35,7 @@ public static class PictureDecoder
         }
 
         // JPEG can decode straight at a fraction of its size, which spares most of the memory of a big photo.
-        var wanted = Math.Min(1f, MaxSide / (float)Math.Max(encoded.Width, encoded.Height));
+        var wanted = Math.Min(1f, longest / (float)Math.Max(encoded.Width, encoded.Height));
         var size = wanted < 1f ? codec.GetScaledDimensions(wanted) : encoded.Size;
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var raw = new SKBitmap(info);

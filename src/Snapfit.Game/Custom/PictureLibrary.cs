@@ -187,6 +187,32 @@ public sealed class PictureLibrary
         return ToTexture("thumb-" + id, small);
     }
 
+    /// <summary>A thumbnail of any image file, for the browser; null when it is no picture that decodes.</summary>
+    public static Texture2D? ThumbnailOfFile(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.Length > MaxFileBytes)
+            {
+                return null;
+            }
+
+            using var bitmap = PictureDecoder.Decode(File.ReadAllBytes(file), out _, ThumbnailSide);
+            if (bitmap == null)
+            {
+                return null;
+            }
+
+            using var small = Shrink(bitmap, ThumbnailSide);
+            return ToTexture("thumb", small);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A copy whose long side is at most <paramref name="side"/> pixels.</summary>
     public static SKBitmap Shrink(SKBitmap source, int side)
     {

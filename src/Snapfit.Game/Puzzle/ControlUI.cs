@@ -67,6 +67,9 @@ public sealed partial class ControlUI : Component
     /// <summary>The new-puzzle screen of the player's own pictures, shown by its name like the eight.</summary>
     public SceneObject? canvasNewPuzzle;
 
+    /// <summary>The in-window browser of the player's folders, behind the catalogue's add tile.</summary>
+    public SceneObject? canvasBrowse;
+
     // Components of the same scene object.
     public ImageDownloadScript? imageDownloadScript;
     public LanguageManager? langManager;

@@ -80,6 +80,8 @@ public static class GameScene
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
         var newPuzzleBack = NewPuzzleScreen.Build(scene, ui, own);
         keys.backButtons[ui.canvasNewPuzzle!] = newPuzzleBack;
+        var browseBack = PictureBrowserScreen.Build(scene, ui, own);
+        keys.backButtons[ui.canvasBrowse!] = browseBack;
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
