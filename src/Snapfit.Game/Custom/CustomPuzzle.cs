@@ -45,6 +45,7 @@ public sealed class CustomPuzzle
         BoardMax = BoardCentre + half;
         var margin = new Vector2(TableMargin);
         Table = new ScatterArea(BoardMin.X - margin.X, BoardMax.X + margin.X, BoardMin.Y - margin.Y, BoardMax.Y + margin.Y);
+        CameraArea = Union(Table, HintArea());
     }
 
     public string Id { get; }
@@ -65,8 +66,11 @@ public sealed class CustomPuzzle
 
     public Vector2 BoardMax { get; }
 
-    /// <summary>The scatter area, which is also where the camera's centre may go.</summary>
+    /// <summary>The scatter area around the board.</summary>
     public ScatterArea Table { get; }
+
+    /// <summary>Where the camera's centre may go: the table, and wherever sorting or tidying up may put a piece.</summary>
+    public ScatterArea CameraArea { get; }
 
     /// <summary>Named like the levels' roots, so the grid size reads back from the last five characters.</summary>
     public string RootName => "Puzzle_" + Two(Grid.Columns) + "x" + Two(Grid.Rows);
@@ -95,11 +99,11 @@ public sealed class CustomPuzzle
     /// <summary>The widest view takes in the table around the board, and never less than the levels' widest.</summary>
     public float ZoomOutMax(Vector2 screen) => Math.Max(11f, 1.6f * StartSize(screen));
 
-    /// <summary>Keeps the camera's centre over the table.</summary>
+    /// <summary>Keeps the camera's centre over the table and the hints' columns.</summary>
     public Vector3 Bounded(Vector3 camera) => camera with
     {
-        X = Math.Clamp(camera.X, Table.XFrom, Table.XTo),
-        Y = Math.Clamp(camera.Y, Table.YFrom, Table.YTo),
+        X = Math.Clamp(camera.X, CameraArea.XFrom, CameraArea.XTo),
+        Y = Math.Clamp(camera.Y, CameraArea.YFrom, CameraArea.YTo),
     };
 
     /// <summary>World x at or past which tidying up takes the column right of the board.</summary>
@@ -110,6 +114,29 @@ public sealed class CustomPuzzle
 
     /// <summary>Root-local y of a world y, so a tidied piece keeps its height on screen.</summary>
     public float LocalY(float worldY) => (worldY - PuzzlePosition.Y) / Spacing;
+
+    private static ScatterArea Union(ScatterArea a, ScatterArea b) =>
+        new(Math.Min(a.XFrom, b.XFrom), Math.Max(a.XTo, b.XTo), Math.Min(a.YFrom, b.YFrom), Math.Max(a.YTo, b.YTo));
+
+    // The border sort's two blocks of slots and the tidy-up's farthest trials, worked out as those hints do, in world units.
+    private ScatterArea HintArea()
+    {
+        var (columns, rows) = (Grid.Columns, Grid.Rows);
+        var border = (2 * (columns + rows)) - 4;
+        var rowOffset = rows / 3;
+        var slotRows = rows + rowOffset;
+        var leftColumns = Math.Max(1, (border + slotRows - 1) / slotRows);
+        var rightColumns = Math.Max(1, ((columns * rows) - border + slotRows - 1) / slotRows);
+        var reach = TightenColumns.Step * TightenColumns.LastTrial;
+        var left = Math.Min(PiecePos.LeftBlockX - (PiecePos.SlotSpacing * (leftColumns - 1)), TightenColumns.LeftStart - reach);
+        var right = Math.Max(columns + PiecePos.RightBlockGap + (PiecePos.SlotSpacing * (rightColumns - 1)), TightenRightStart + reach);
+        var bottom = -PiecePos.SlotSpacing * rowOffset;
+        var top = (PiecePos.SlotSpacing * (slotRows - 1)) + bottom;
+        var origin = PuzzlePosition;
+        // Half a cell more all round: the pieces' bodies reach that far past their centres.
+        var (near, far) = ((left - 0.5f) * Spacing, (right + 0.5f) * Spacing);
+        return new ScatterArea(origin.X + near, origin.X + far, origin.Y + ((bottom - 0.5f) * Spacing), origin.Y + ((top + 0.5f) * Spacing));
+    }
 
     private static string Two(int value) => value.ToString("00", CultureInfo.InvariantCulture);
 }

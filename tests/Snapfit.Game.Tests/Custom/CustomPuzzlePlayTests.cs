@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Custom;
 using Snapfit.Game.Puzzle;
@@ -57,6 +58,35 @@ public sealed class CustomPuzzlePlayTests
         var (left, bottom, _, _) = Body(generator.pieceMeshArray[0, 0].Uv);
         var (_, _, right, top) = Body(generator.pieceMeshArray[grid.Columns - 1, grid.Rows - 1].Uv);
         Assert.Equal(new Vector4(0f, 0f, 1f, 1f), new Vector4(2f * left, 0.5f * bottom, 2f * right, 0.5f * top), new Vector4Comparer(1e-4f));
+    }
+
+    [Theory]
+    [InlineData("portrait.png", 300, 400, 24, "sort edges")]
+    [InlineData("landscape.jpg", 600, 400, 1000, "sort edges")]
+    [InlineData("portrait.png", 300, 400, 24, "tidy up")]
+    [InlineData("landscape.jpg", 600, 400, 2000, "tidy up")]
+    public void After_a_hint_every_piece_lies_where_the_camera_can_go(string name, int width, int height, int pieces, string hint)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.PlayCustom(run.BringIn(machine, name, width, height), pieces);
+        var arrangement = run.Ui.SceneObject.GetComponent<PiecePos>()!;
+
+        if (hint == "sort edges")
+        {
+            arrangement.SortBorderPiecesAccepted();
+        }
+        else
+        {
+            arrangement.TightenPieces();
+        }
+
+        var area = run.Ui.customPuzzle!.CameraArea;
+        Assert.All(run.Pieces, p => Assert.InRange(p.Position.X, area.XFrom, area.XTo));
+        Assert.All(run.Pieces, p => Assert.InRange(p.Position.Y, area.YFrom, area.YTo));
+        // The table's own margin alone would not reach them: the hints use room beyond it.
+        var table = run.Ui.customPuzzle.Table;
+        Assert.Contains(run.Pieces, p => p.Position.X < table.XFrom || p.Position.X > table.XTo || p.Position.Y < table.YFrom || p.Position.Y > table.YTo);
     }
 
     [Fact]
