@@ -5,6 +5,11 @@ public readonly record struct CropFrame(float X, float Y, float Width, float Hei
 {
     public static readonly CropFrame Whole = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The same frame but for the rounding of a few arithmetic steps.</summary>
+    public bool IsCloseTo(CropFrame other, float tolerance = 1e-4f) =>
+        MathF.Abs(X - other.X) <= tolerance && MathF.Abs(Y - other.Y) <= tolerance
+        && MathF.Abs(Width - other.Width) <= tolerance && MathF.Abs(Height - other.Height) <= tolerance;
+
     /// <summary>Width over height of the frame on a picture of that size in pixels.</summary>
     public float AspectOn(int pictureWidth, int pictureHeight) => Width * pictureWidth / (Height * pictureHeight);
 

@@ -70,14 +70,17 @@ public sealed class CustomPictures : Component
     public Routine? Play(string id, CustomGrid grid, CropFrame crop)
     {
         var ui = controlUI!;
+        var saves = new CustomSaves(Library, id, grid);
+        var kept = saves.Crop();
+        var resumed = kept is { } old && old.IsCloseTo(crop);
+        crop = resumed ? kept!.Value : crop;
         if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
         {
             return null;
         }
 
         LeaveOpenPuzzle();
-        var saves = new CustomSaves(Library, id, grid);
-        if (saves.Crop() != crop)
+        if (!resumed)
         {
             saves.Clear();
         }

@@ -52,7 +52,7 @@ public sealed class CustomPuzzle
 
     public CustomGrid Grid { get; }
 
-    /// <summary>The part of the kept picture the puzzle shows.</summary>
+    /// <summary>The frame the player chose on the kept picture; the puzzle shows it cut to the grid's shape.</summary>
     public CropFrame Crop { get; }
 
     /// <summary>The cropped picture the pieces show, cut to the grid's aspect.</summary>

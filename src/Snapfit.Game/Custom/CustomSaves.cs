@@ -1,4 +1,5 @@
 using System.Globalization;
+using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
 
@@ -18,6 +19,34 @@ public sealed class CustomSaves
     }
 
     private string CropPath => Path.Combine(folder, grid + ".crop");
+
+    /// <summary>
+    /// The grid and crop of the picture's puzzle under way that was saved last, or null when none is under way.
+    /// </summary>
+    public static (CustomGrid Grid, CropFrame Crop)? Latest(PictureLibrary library, string id, SaveFiles files)
+    {
+        var folder = library.SavesOf(id);
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+
+        foreach (var save in new DirectoryInfo(folder).GetFiles("*.pzd").OrderByDescending(f => f.LastWriteTimeUtc))
+        {
+            if (CustomGrid.TryParse(Path.GetFileNameWithoutExtension(save.Name), out var grid)
+                && new CustomSaves(library, id, grid) is var saves
+                && saves.Crop() is { } crop
+                && saves.Percent(files) is >= 1 and <= 99)
+            {
+                return (grid, crop);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The percentage placed in the grid's statistics, or null without any.</summary>
+    public int? Percent(SaveFiles files) => files.LoadLevelStatsAt(Path.Combine(folder, grid + ".pzdstat"))?.percentComplete;
 
     /// <summary>The crop of the saved puzzle, or null when there is none or it can't be read.</summary>
     public CropFrame? Crop()

@@ -4,6 +4,7 @@ using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
 
@@ -74,10 +75,19 @@ public sealed class NewPuzzleEditor : Component
         pictureId = id;
         size = found;
         shape = 0;
-        crop = CropFrame.Whole;
         ShowPicture(shown);
+
+        // Where the player left off with this picture, else the whole of it at about a hundred pieces.
+        var latest = CustomSaves.Latest(library, id, SaveSystem.FilesOf(Scene));
+        crop = latest?.Crop ?? CropFrame.Whole;
         choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
-        choice = Nearest(100);
+        if (latest is { } last && !choices.Contains(last.Grid))
+        {
+            // The grid under way stays on offer even where the slider's steps would pass it by.
+            choices = [.. choices.Append(last.Grid).OrderBy(g => g.Pieces)];
+        }
+
+        choice = Nearest(latest?.Grid.Pieces ?? 100);
         pictures.controlUI!.SetActiveCanvas(Name);
         justOpened = true;
         Refresh();
@@ -88,7 +98,7 @@ public sealed class NewPuzzleEditor : Component
         if (pictureId != null)
         {
             pictures!.controlUI!.PlaySound(pictures.controlUI.clickSFX);
-            pictures.Play(pictureId, Grid, Cut);
+            pictures.Play(pictureId, Grid, crop);
         }
     }
 
@@ -281,13 +291,27 @@ public sealed class NewPuzzleEditor : Component
             lines[i]?.SceneObject.SetActive(i < used);
         }
 
-        countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows);
+        countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows) + Progress(grid);
         if (knob != null && choices.Count > 1)
         {
             var at = choice / (float)(choices.Count - 1);
             knob.AnchorMin = new Vector2(at, 0.5f);
             knob.AnchorMax = new Vector2(at, 0.5f);
         }
+    }
+
+    // " · 37%" when this grid of this frame is under way, so the player sees that Start resumes it.
+    private string Progress(CustomGrid grid)
+    {
+        if (pictureId == null || pictures == null)
+        {
+            return "";
+        }
+
+        var saves = new CustomSaves(pictures.Library, pictureId, grid);
+        return saves.Crop() is { } kept && kept.IsCloseTo(crop) && saves.Percent(SaveSystem.FilesOf(Scene)) is >= 1 and <= 99 and var percent
+            ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
+            : "";
     }
 
     private static void Place(RectTransform? rect, Vector2 min, Vector2 max, float width, float height)

@@ -36,10 +36,20 @@ public sealed class OwnPicturesPackTests
         Assert.True(section.SceneObject.GetComponent<RectTransform>()!.PixelRect.Y
             > firstPack.SceneObject.GetComponent<RectTransform>()!.PixelRect.Y);
 
-        // A press on a picture's tile opens its new puzzle.
+        // A press on a picture's tile opens its new puzzle: a fresh picture whole at about a hundred pieces, a
+        // picture under way where it was last left, and Start carries that puzzle on.
         run.Click(section.SceneObject, OwnPicturesSection.TileName(2));
-        Assert.True(run.Ui.canvasNewPuzzle!.ActiveSelf);
-        Assert.Equal(landscape, run.Ui.canvasNewPuzzle.GetComponent<NewPuzzleEditor>()!.pictureId);
+        var editor = run.Ui.canvasNewPuzzle!.GetComponent<NewPuzzleEditor>()!;
+        Assert.True(run.Ui.canvasNewPuzzle.ActiveSelf);
+        Assert.Equal((landscape, CropFrame.Whole), (editor.pictureId, editor.crop));
+        Assert.InRange(editor.Grid.Pieces, 90, 110);
+        run.Ui.ShowCatalogue();
+        run.Click(section.SceneObject, OwnPicturesSection.TileName(1));
+        Assert.Equal((portrait, new CustomGrid(4, 6)), (editor.pictureId, editor.Grid));
+        Assert.EndsWith(" · 4%", editor.countText!.Content, StringComparison.Ordinal);
+        run.Click(run.Ui.canvasNewPuzzle, NewPuzzleScreen.StartButtonName);
+        run.Host.RunUntil(() => run.Moves.isPuzzlePlaying);
+        Assert.Equal(1, run.Pieces.Count(GameRun.IsLocked));
     }
 
     [Theory]

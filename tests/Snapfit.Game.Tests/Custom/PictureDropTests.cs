@@ -91,13 +91,13 @@ public sealed class PictureDropTests
         run.Host.Click(new Vector2(track.XMax, track.Center.Y));
         Assert.Equal(editor.choices[^1], editor.Grid);
 
-        var (grid, cut) = (editor.Grid, editor.Cut);
+        var (grid, frame) = (editor.Grid, editor.crop);
         run.Click(screen, NewPuzzleScreen.StartButtonName);
         run.Host.RunUntil(() => run.Moves.isPuzzlePlaying);
 
         Assert.True(run.Ui.panelInGame.ActiveSelf);
         Assert.Equal(grid, run.Ui.customPuzzle!.Grid);
-        Assert.Equal(cut, run.Ui.customPuzzle.Crop);
+        Assert.Equal(frame, run.Ui.customPuzzle.Crop);
         Assert.Equal(run.Ui.customPuzzle.Picture.Width, run.Ui.customPuzzle.Picture.Height);
     }
 
