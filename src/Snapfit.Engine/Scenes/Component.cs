@@ -33,6 +33,9 @@ public abstract class Component
     /// <summary>Whether a delayed call of that method name is pending on this component.</summary>
     public bool IsInvoking(string methodName) => Scene.DelayedCalls.IsPending(this, methodName);
 
+    /// <summary>Drops the pending delayed calls of that method name on this component.</summary>
+    public void CancelInvoke(string methodName) => Scene.DelayedCalls.Cancel(this, methodName);
+
     protected internal virtual void Created()
     {
     }

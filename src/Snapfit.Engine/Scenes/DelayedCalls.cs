@@ -1,6 +1,6 @@
 namespace Snapfit.Engine.Scenes;
 
-/// <summary>Named calls of a component's own operations, each run once after its delay; never cancelled.</summary>
+/// <summary>Named calls of a component's own operations, each run once after its delay unless it is cancelled first.</summary>
 internal sealed class DelayedCalls(GameTime time)
 {
     private readonly List<Entry> pending = [];
@@ -11,6 +11,20 @@ internal sealed class DelayedCalls(GameTime time)
 
     public bool IsPending(Component owner, string name) =>
         pending.Exists(e => e.Owner == owner && e.Name == name);
+
+    /// <summary>Drops every pending call of that name on <paramref name="owner"/>, also one due later in this frame.</summary>
+    public void Cancel(Component owner, string name)
+    {
+        foreach (var entry in pending.Concat(due))
+        {
+            if (entry.Owner == owner && entry.Name == name)
+            {
+                entry.Cancelled = true;
+            }
+        }
+
+        pending.RemoveAll(e => e.Cancelled);
+    }
 
     /// <summary>Runs every call whose time has come, in the order they were made.</summary>
     public void RunDue()
@@ -32,12 +46,23 @@ internal sealed class DelayedCalls(GameTime time)
         pending.RemoveAll(due.Contains);
         foreach (var entry in due)
         {
-            if (entry.Owner.SceneObject.Exists)
+            if (!entry.Cancelled && entry.Owner.SceneObject.Exists)
             {
                 entry.Action();
             }
         }
     }
 
-    private sealed record Entry(Component Owner, string Name, Action Action, double At);
+    private sealed class Entry(Component owner, string name, Action action, double at)
+    {
+        public Component Owner { get; } = owner;
+
+        public string Name { get; } = name;
+
+        public Action Action { get; } = action;
+
+        public double At { get; } = at;
+
+        public bool Cancelled { get; set; }
+    }
 }

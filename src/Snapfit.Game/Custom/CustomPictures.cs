@@ -1,6 +1,5 @@
 using System.Globalization;
 using Snapfit.Engine.Scenes;
-using Snapfit.Game.Handling;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Puzzle;
 
@@ -59,7 +58,7 @@ public sealed class CustomPictures : Component
             return;
         }
 
-        LeaveOpenPuzzle();
+        controlUI!.LeaveForAnotherPuzzle();
         editor?.Open(outcome.Id!);
     }
 
@@ -79,7 +78,7 @@ public sealed class CustomPictures : Component
             return null;
         }
 
-        LeaveOpenPuzzle();
+        controlUI!.LeaveForAnotherPuzzle();
         if (!resumed)
         {
             saves.Clear();
@@ -117,20 +116,6 @@ public sealed class CustomPictures : Component
         {
             OpenFile(dropped[0]);
         }
-    }
-
-    // A puzzle in play is saved after every move, so it can go at once; the next start of it resumes.
-    private void LeaveOpenPuzzle()
-    {
-        var ui = controlUI!;
-        if (ui.newPuzzle is { Exists: true } root)
-        {
-            // Untagged at once: the next start looks its root up by the tag before this one is gone.
-            root.Tag = "";
-            Scene.Destroy(root);
-        }
-
-        SceneObject.GetComponent<MovePieces>()?.isPuzzlePlaying = false;
     }
 
     private IEnumerator<Wait?> PlaySteps()

@@ -17,10 +17,10 @@ public sealed class AdsAnalytics : Component
     public ControlUI? controlUI;
 
     /// <summary>
-    /// A rewarded video for a pack or the sort hint is on screen. A second request meanwhile would find no
-    /// video ready and grant at once, and the first video's end would grant again: one video, two rewards.
+    /// A rewarded video for a pack or the sort hint is on screen or on its way. A second request meanwhile would
+    /// find no video ready and grant at once, and the first video's end would grant again: one video, two rewards.
     /// </summary>
-    private bool rewardOnScreen;
+    private bool rewardRequested;
 
     private IAdService? Ads => controlUI?.platform?.Ads;
 
@@ -65,12 +65,12 @@ public sealed class AdsAnalytics : Component
     /// <summary>The request to unlock the next pack for a rewarded video.</summary>
     public void ShowRewardedAdUnlockLevel()
     {
-        if (rewardOnScreen)
+        if (rewardRequested)
         {
             return;
         }
 
-        if (ShowRewarded(HandleShowResultUnlockLevel))
+        if (ShowRewarded(HandleShowResultUnlockLevel, () => controlUI?.canvasPuzzSelect is { ActiveSelf: true }))
         {
             return;
         }
@@ -83,12 +83,13 @@ public sealed class AdsAnalytics : Component
     /// <summary>The request for the sort hint, when it isn't free already.</summary>
     public void ShowRewardedAdSortPieces()
     {
-        if (rewardOnScreen)
+        if (rewardRequested)
         {
             return;
         }
 
-        if (!ShowRewarded(HandleShowResultSortPieces))
+        var puzzle = controlUI?.newPuzzle;
+        if (!ShowRewarded(HandleShowResultSortPieces, () => controlUI is { panelInGame.ActiveSelf: true } ui && puzzle is { Exists: true } && ui.newPuzzle == puzzle))
         {
             AnalyticsGeneric("Ad Not Ready (Sort RewardVideo)");
             StartRoutine(ShowVideoAdWhenReady());
@@ -104,7 +105,7 @@ public sealed class AdsAnalytics : Component
 
     public void HandleShowResultUnlockLevel(ShowResult result)
     {
-        rewardOnScreen = false;
+        rewardRequested = false;
         if (Report(result, "LvlUnlock - Reward Ad"))
         {
             controlUI?.UnlockLevelAccepted(false);
@@ -113,24 +114,43 @@ public sealed class AdsAnalytics : Component
 
     public void HandleShowResultSortPieces(ShowResult result)
     {
-        rewardOnScreen = false;
+        rewardRequested = false;
         if (Report(result, "Sort - Reward Ad"))
         {
             controlUI?.piecePos?.SortBorderPiecesAccepted();
         }
     }
 
-    /// <summary>Shows a rewarded video when one is ready; false when none is.</summary>
-    private bool ShowRewarded(Action<ShowResult> callback)
+    /// <summary>
+    /// Shows a rewarded video when one is ready, or waits for the one that is loading (after start-up and after
+    /// every advert) while the request still stands; false when adverts are off, so none will come.
+    /// </summary>
+    private bool ShowRewarded(Action<ShowResult> callback, Func<bool> stillWanted)
     {
-        if (Ads?.IsReady(InWindowAdvert.RewardedPlacement) != true)
+        if (Ads is not { } ads || (!ads.IsEnabled && !ads.IsReady(InWindowAdvert.RewardedPlacement)))
         {
             return false;
         }
 
-        rewardOnScreen = true;
-        Ads.Show(InWindowAdvert.RewardedPlacement, callback);
+        rewardRequested = true;
+        StartRoutine(ShowRewardedWhenLoaded(ads, callback, stillWanted));
         return true;
+    }
+
+    private IEnumerator<Wait?> ShowRewardedWhenLoaded(IAdService ads, Action<ShowResult> callback, Func<bool> stillWanted)
+    {
+        while (!ads.IsReady(InWindowAdvert.RewardedPlacement))
+        {
+            yield return Wait.NextFrame;
+            if (!stillWanted())
+            {
+                // The player has gone elsewhere: an advert now would be one they did not ask for.
+                rewardRequested = false;
+                yield break;
+            }
+        }
+
+        ads.Show(InWindowAdvert.RewardedPlacement, callback);
     }
 
     /// <summary>Sends the result's event; true when the result earns the reward.</summary>

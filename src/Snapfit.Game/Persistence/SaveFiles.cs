@@ -53,14 +53,17 @@ public sealed class SaveFiles
 
     public void SaveLevelStatsAt(string path, LevelStats stats) => Replace(path, writer.Write(stats));
 
-    /// <summary>The saved puzzle, or null; a missing one is logged, as the resume relies on that line.</summary>
+    /// <summary>
+    /// The saved puzzle, or null; a missing one is logged, as the resume relies on that line, as information:
+    /// every new puzzle has none, so it is no error.
+    /// </summary>
     public LevelData? LoadLevel(int puzzleNum, int difficulty) => LoadLevelAt(LevelPath(puzzleNum, difficulty));
 
     public LevelData? LoadLevelAt(string path)
     {
         if (!File.Exists(path))
         {
-            log.Error("Save File Not Found In: " + path);
+            log.Info("Save File Not Found In: " + path);
             return null;
         }
 

@@ -10,5 +10,11 @@ public interface IAdService
 
     bool IsReady(string? placement = null);
 
+    /// <summary>Adverts are on: a placement that is not ready now is loading and will be.</summary>
+    bool IsEnabled { get; }
+
+    /// <summary>An advert covers the window now.</summary>
+    bool IsShowing { get; }
+
     void Show(string placement, Action<ShowResult> resultCallback);
 }

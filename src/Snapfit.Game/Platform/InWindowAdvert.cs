@@ -52,8 +52,10 @@ public sealed class InWindowAdvert : Component, IAdService
         loadedAt = Scene.Time.Time + LoadSeconds;
     }
 
+    public bool IsEnabled => Scene.App.Adverts && IsInitialized;
+
     public bool IsReady(string? placement = null) =>
-        Scene.App.Adverts && IsInitialized && !IsShowing && Scene.Time.Time >= loadedAt
+        IsEnabled && !IsShowing && Scene.Time.Time >= loadedAt
         && placement is null or RewardedPlacement or VideoPlacement;
 
     public void Show(string placement, Action<ShowResult> resultCallback)

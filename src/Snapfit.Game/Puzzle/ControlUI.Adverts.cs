@@ -71,6 +71,12 @@ public sealed partial class ControlUI
 
     protected override void Update()
     {
+        // Time under an advert is not play time: the puzzle's clock waits it out.
+        if (platform?.Ads.IsShowing == true && newPuzzle is { Exists: true })
+        {
+            startingTime += Scene.Time.DeltaTime;
+        }
+
         CounterTimeAnnouncement += Scene.Time.DeltaTime;
         if (CounterTimeAnnouncement >= TimeToAnnounceReward && !canShowExtraAnnouncement)
         {

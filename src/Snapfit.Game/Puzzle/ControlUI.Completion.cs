@@ -83,6 +83,7 @@ public sealed partial class ControlUI
             Scene.Destroy(root);
         }
 
+        CancelPuzzleCalls();
         if (customPuzzle != null)
         {
             LeaveCustomPuzzle();

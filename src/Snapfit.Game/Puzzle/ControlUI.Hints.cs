@@ -11,6 +11,9 @@ public sealed partial class ControlUI
     /// <summary>Seconds after the picture hint is switched on before the sort mark is refreshed.</summary>
     public const float HelpRefreshDelay = 480f;
 
+    /// <summary>Seconds before a tutorial pop-up that had to wait looks again.</summary>
+    public const float TutorialRetryDelay = 0.25f;
+
     public bool helpEnabled;
 
     /// <summary>Background sprite of the play area that shows the whole picture.</summary>
@@ -65,13 +68,25 @@ public sealed partial class ControlUI
     /// <summary>Only refreshes the sort mark; the picture hint stays as it is.</summary>
     public void ReiniciarbgHelpAlreadyRequested() => UpdatePauseButtons();
 
-    /// <summary>Shows the pop-up only while a puzzle is on screen: a player who left in the meantime sees nothing.</summary>
+    /// <summary>
+    /// Shows the pop-up only while a puzzle is on screen (a player who left in the meantime sees nothing) and
+    /// the sort hint is still unused. It takes the input, so it waits while a piece is held, the menu is up or
+    /// an advert covers the table, and asks again <see cref="TutorialRetryDelay"/> later.
+    /// </summary>
     public void EnableTutorialPopUp()
     {
-        if (panelInGame is { ActiveSelf: true })
+        if (panelInGame is not { ActiveSelf: true } || Preferences.YaUsoBotonSort.Read(Scene.Preferences) != 0)
         {
-            tutorialAlert?.SetActive(true);
+            return;
         }
+
+        if (menuInGameEnabled || Input is { isSelected: true } || platform?.Ads.IsShowing == true)
+        {
+            Invoke(EnableTutorialPopUp, TutorialRetryDelay);
+            return;
+        }
+
+        tutorialAlert?.SetActive(true);
     }
 
     /// <summary>Closes the pop-up for good: it is not scheduled again in later puzzles.</summary>

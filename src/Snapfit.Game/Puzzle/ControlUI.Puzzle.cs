@@ -76,7 +76,6 @@ public sealed partial class ControlUI
                 // Finished before: a fresh puzzle, whatever saved game is left.
                 ShufflePieces();
                 percentComplete = 0;
-                percComplete?.Content = "0%";
             }
             else
             {
@@ -88,9 +87,11 @@ public sealed partial class ControlUI
             lvlCompleted = false;
             bestTime = 0;
             percentComplete = 0;
-            percComplete?.Content = "0%";
             LoadLevelPieces();
         }
+
+        // A resume that locks nothing leaves the text alone, and it may still show the last puzzle's figure.
+        ShowPercentComplete();
 
         SetActiveCanvas("Ingame");
         SetCameraMinMaxZoom(ultimaDificultadSeleccionada);
@@ -142,7 +143,17 @@ public sealed partial class ControlUI
 
     public void SetCameraMinMaxZoom(int difficulty) => SetZoomOutMin(customPuzzle?.ZoomOutMin ?? DifficultyLevels.ZoomOutMinFor(difficulty));
 
-    public void EnableControls() => SetPuzzlePlaying(true);
+    /// <summary>Piece input on, unless the in-game menu went up first: it holds the pieces until it comes down.</summary>
+    public void EnableControls()
+    {
+        if (!menuInGameEnabled)
+        {
+            SetPuzzlePlaying(true);
+        }
+    }
+
+    /// <summary>The in-game text shows <see cref="percentComplete"/> followed by "%".</summary>
+    public void ShowPercentComplete() => percComplete?.Content = percentComplete + "%";
 
     /// <summary>
     /// Development aid: lays every loose piece out at (column, row, 0) read from its name. Whole numbers are
@@ -157,6 +168,13 @@ public sealed partial class ControlUI
                 piece.Transform.Position = new Vector3(column, row, 0f);
             }
         }
+    }
+
+    /// <summary>The delayed calls of a start belong to its puzzle: once it is left they would act on the menus or the next one.</summary>
+    private void CancelPuzzleCalls()
+    {
+        CancelInvoke(nameof(EnableControls));
+        CancelInvoke(nameof(EnableTutorialPopUp));
     }
 
     private IEnumerator<Wait?> PlaySteps(int puzzle, int level)

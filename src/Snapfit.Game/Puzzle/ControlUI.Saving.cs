@@ -46,7 +46,7 @@ public sealed partial class ControlUI
         {
             // The board starts fresh, so it shows none placed whatever the statistics kept.
             percentComplete = 0;
-            percComplete?.Content = "0%";
+            ShowPercentComplete();
             return;
         }
 
@@ -106,6 +106,7 @@ public sealed partial class ControlUI
                 Scene.Destroy(root);
             }
 
+            CancelPuzzleCalls();
             if (customPuzzle != null)
             {
                 LeaveCustomPuzzle();

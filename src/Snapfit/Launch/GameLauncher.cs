@@ -23,7 +23,7 @@ public static class GameLauncher
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
-        var log = new Log(new ConsoleLogSink(), fileLog);
+        var log = new Log(ConsoleSink(options), fileLog);
         using var host = new RaylibHost(
             new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
             log);
@@ -59,6 +59,10 @@ public static class GameLauncher
 
         return host.Run(scene);
     }
+
+    /// <summary>The console shows warnings and errors, everything with --verbose; the log file always has every line.</summary>
+    public static ConsoleLogSink ConsoleSink(LaunchOptions options, TextWriter? output = null, TextWriter? errors = null) =>
+        new(options.Verbose ? LogLevel.Info : LogLevel.Warning, output, errors);
 
     /// <summary>Draws or reads the pictures on worker threads while the window shows their progress; null when the window closed first.</summary>
     private static List<Texture2D>? PreparePictures(RaylibHost host, PictureCache cache, string language)

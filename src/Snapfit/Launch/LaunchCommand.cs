@@ -24,6 +24,7 @@ public static class LaunchCommand
     private static readonly Option<string?> Picture = new("--picture") { Description = "Bring in an image file of your own and open the new-puzzle screen for it", HelpName = "FILE" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render, write a PNG of the window and exit", HelpName = "FILE" };
     private static readonly Option<int?> Frames = IntOption("--frames", "Frames to render before the --screenshot (default 30)", "N");
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line, not only warnings and errors (snapfit.log has them all)" };
 
     /// <summary>Parses the arguments. On a bad value <paramref name="error"/> holds one line and the result is null.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error, out bool helpShown)
@@ -60,6 +61,7 @@ public static class LaunchCommand
             Picture = result.GetValue(Picture),
             Screenshot = result.GetValue(Screenshot),
             Frames = result.GetValue(Frames) ?? 30,
+            Verbose = result.GetValue(Verbose),
         };
         error = Check(options, result.GetValue(Ads), result.GetValue(Frames) != null);
         return error == null ? options : null;
@@ -68,7 +70,7 @@ public static class LaunchCommand
     private static RootCommand Build()
     {
         var root = new RootCommand("Snapfit, a jigsaw puzzle game");
-        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Picture, Screenshot, Frames })
+        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Picture, Screenshot, Frames, Verbose })
         {
             root.Add(option);
         }

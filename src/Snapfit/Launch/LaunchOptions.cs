@@ -29,5 +29,8 @@ public sealed record LaunchOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>Every log line on the console, not only warnings and errors; the log file has them all anyway.</summary>
+    public bool Verbose { get; init; }
+
     public int Frames { get; init; } = 30;
 }

@@ -9,7 +9,17 @@ public class DelayedCallTests
     {
         public List<float> Calls { get; } = [];
 
+        public List<string> Names { get; } = [];
+
         public void EnableControls() => Calls.Add(Scene.Time.Time);
+
+        public void ShowTip() => Names.Add(nameof(ShowTip));
+
+        public void LeavePuzzle()
+        {
+            Names.Add(nameof(LeavePuzzle));
+            CancelInvoke(nameof(EnableControls));
+        }
     }
 
     [Fact]
@@ -49,5 +59,34 @@ public class DelayedCallTests
 
         Assert.Single(shown.Calls);
         Assert.Empty(gone.Calls);
+    }
+
+    [Fact]
+    public void A_cancelled_call_never_runs_and_leaves_other_names_and_owners_alone()
+    {
+        using var host = new HeadlessHost { FrameStep = 0.1f };
+        var controls = host.Scene.CreateObject("Controller").AddComponent<Controls>();
+        var other = host.Scene.CreateObject("Other").AddComponent<Controls>();
+        host.RunFrame();
+
+        controls.Invoke(controls.EnableControls, 0.5f);
+        controls.Invoke(controls.EnableControls, 0.3f);
+        controls.Invoke(controls.ShowTip, 0.5f);
+        other.Invoke(other.EnableControls, 0.5f);
+        controls.CancelInvoke(nameof(Controls.EnableControls));
+        Assert.False(controls.IsInvoking(nameof(Controls.EnableControls)));
+
+        // Cancelled by a call that comes due in the same frame, before it.
+        controls.Invoke(controls.LeavePuzzle, 0.2f);
+        controls.Invoke(controls.EnableControls, 0.2f);
+        host.RunFrames(10);
+
+        Assert.Empty(controls.Calls);
+        Assert.Equal([nameof(Controls.LeavePuzzle), nameof(Controls.ShowTip)], controls.Names);
+        Assert.Single(other.Calls);
+
+        controls.Invoke(controls.EnableControls, 0.1f);
+        host.RunFrames(2);
+        Assert.Single(controls.Calls);
     }
 }

@@ -3,6 +3,7 @@ using SkiaSharp;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Custom;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Custom;
@@ -29,6 +30,15 @@ internal static class CustomPlay
         run.DragHome(x, y);
         Assert.True(GameRun.IsLocked(top));
         return top;
+    }
+
+    /// <summary>Leaves the puzzle through the in-game menu and its question, as a player does.</summary>
+    public static void Leave(this GameRun run)
+    {
+        var inGame = run.Ui.panelInGame!;
+        run.RaiseMenu();
+        run.Click(inGame, LeaveQuestion.LeaveButtonName);
+        run.Click(inGame.Transform.Parent!.SceneObject, LeaveQuestion.YesButtonName);
     }
 
     /// <summary>Starts the picture whole at the grid nearest <paramref name="pieces"/> and waits for the controls.</summary>

@@ -167,7 +167,7 @@ public sealed class CustomPuzzlePlayTests
         using var machine = new PlayerMachine();
         using var run = machine.Launch();
         run.PlayCustom(run.BringIn(machine, "landscape.jpg", 600, 400), 500);
-        run.Ui.VolverDesdePuzzle(true);
+        run.Leave();
         Assert.True(run.Ui.canvasPuzzSelect!.ActiveSelf);
 
         run.Play(3, 0);

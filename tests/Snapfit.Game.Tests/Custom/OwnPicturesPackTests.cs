@@ -23,7 +23,7 @@ public sealed class OwnPicturesPackTests
         run.PlayCustom(portrait, 24);
         run.ZoomOutFully();
         run.PlaceOne();
-        run.Ui.VolverDesdePuzzle(true);
+        run.Leave();
 
         Assert.True(run.Ui.canvasPuzzSelect!.ActiveSelf);
         var pack = run.Pictures().pack!;
@@ -63,7 +63,7 @@ public sealed class OwnPicturesPackTests
         run.PlayCustom(id, 48);
         run.ZoomOutFully();
         run.PlaceOne();
-        run.Ui.VolverDesdePuzzle(true);
+        run.Leave();
         var pack = run.Pictures().pack!;
         var library = run.Pictures().Library;
         Assert.True(Directory.Exists(library.SavesOf(id)));

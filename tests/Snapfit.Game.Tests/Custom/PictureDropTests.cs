@@ -52,6 +52,8 @@ public sealed class PictureDropTests
         using var machine = new PlayerMachine();
         using var run = machine.Launch();
         run.Play(3, 0);
+        // Dropped with the in-game menu up, which must not hold the next puzzle's pieces.
+        run.RaiseMenu();
         var file = TestPictures.Write(Path.Combine(machine.DataFolder, "beach.jpg"), 800, 500, SKEncodedImageFormat.Jpeg);
 
         run.Host.DropFile(file);

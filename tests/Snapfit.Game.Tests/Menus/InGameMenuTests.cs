@@ -81,6 +81,35 @@ public sealed class InGameMenuTests : IDisposable
         Assert.Equal(raised ? new Vector2(0f, -235f) : new Vector2(0f, -603f), PanelRect.OffsetMax);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_menu_raised_before_the_controls_come_on_keeps_them_off_until_it_is_lowered_or_the_puzzle_left(bool leave)
+    {
+        LeaveToTheMenus();
+        Ui.PlayPuzzle(Picture, Easy);
+        run.Host.RunUntil(() => Ui.panelInGame!.ActiveSelf);
+        var startedAt = run.Scene.Time.Time;
+
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        run.Host.RunSeconds(0.25f);
+        if (leave)
+        {
+            run.Click(Ui.panelInGame!, LeaveQuestion.LeaveButtonName);
+            run.Click(Ui.panelInGame!.Transform.Parent!.SceneObject, LeaveQuestion.YesButtonName);
+            Assert.InRange(run.Scene.Time.Time - startedAt, 0f, ControlUI.ControlsDelay);
+        }
+
+        run.Host.RunSeconds(1f);
+        Assert.False(run.Moves.isPuzzlePlaying);
+        Assert.False(Ui.IsInvoking(nameof(ControlUI.EnableControls)));
+        if (!leave)
+        {
+            run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+            Assert.True(run.Moves.isPuzzlePlaying);
+        }
+    }
+
     [Fact]
     public void Escape_while_the_leave_question_is_up_answers_no_and_lowers_the_menu_once()
     {
@@ -242,6 +271,59 @@ public sealed class InGameMenuTests : IDisposable
         LeaveToTheMenus();
         run.Play(Picture, Easy);
         Assert.False(Ui.IsInvoking(nameof(ControlUI.EnableTutorialPopUp)));
+    }
+
+    [Theory]
+    [InlineData("piece held")]
+    [InlineData("menu up")]
+    public void The_tutorial_waits_until_no_piece_is_held_and_the_menu_is_down(string busy)
+    {
+        run.Host.FrameStep = 0.25f;
+        run.Host.RunSeconds(25f);
+        var camera = run.Scene.MainCamera!;
+        var piece = run.Piece(1, 2);
+        if (busy == "piece held")
+        {
+            run.Host.Press(camera.WorldToScreenPoint(piece.Position, run.Host.ScreenSize));
+            run.Host.MoveTo(run.Host.PointerPosition + new Vector2(10f, 0f));
+            Assert.True(run.Moves.isSelected);
+        }
+        else
+        {
+            run.RaiseMenu();
+        }
+
+        run.Host.RunSeconds(10f);
+        Assert.False(Ui.tutorialAlert!.ActiveSelf);
+        Assert.Equal(0, Preferences.YaUsoBotonSort.Read(machine.Preferences));
+
+        if (busy == "piece held")
+        {
+            run.Host.Release();
+        }
+        else
+        {
+            run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        }
+
+        run.Host.RunSeconds(0.5f);
+        Assert.True(Ui.tutorialAlert.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(InGameMenu.SortButtonName)]
+    [InlineData(InGameMenu.ScatterButtonName)]
+    public void The_tutorial_never_shows_once_a_hint_has_set_its_preference(string hint)
+    {
+        run.Host.FrameStep = 0.25f;
+        run.RaiseMenu();
+        run.Click(Ui.panelInGame!, hint);
+        run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
+        Assert.Equal(1, Preferences.YaUsoBotonSort.Read(machine.Preferences));
+
+        run.Host.RunSeconds(40f);
+
+        Assert.False(Ui.tutorialAlert!.ActiveSelf);
     }
 
     [Fact]

@@ -38,6 +38,11 @@ internal sealed class FakeAds : IAdService
 
     public bool IsReady(string? placement = null) => Ready.Contains(placement);
 
+    public bool IsShowing => Shows.Exists(s => s.Callback != null);
+
+    /// <summary>Off, a placement that isn't ready never will be: the rewards come at once.</summary>
+    public bool IsEnabled { get; set; }
+
     public void Initialize(string gameId, bool testMode)
     {
     }

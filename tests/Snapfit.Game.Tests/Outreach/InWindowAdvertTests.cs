@@ -2,6 +2,7 @@ using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Platform;
 using Snapfit.Game.SceneSetup;
+using Snapfit.Game.Tests.Menus;
 using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Outreach;
@@ -42,6 +43,80 @@ public sealed class InWindowAdvertTests
         run.Host.RunSeconds(0.6f);
         Assert.False(advert.card.ActiveInHierarchy);
         Assert.Equal(packs + 1, run.Ui.packsLoaded);
+    }
+
+    [Theory]
+    [InlineData("unlock", false)]
+    [InlineData("sort", false)]
+    [InlineData("unlock", true)] // gone back to the main menu before the card has loaded
+    public void A_second_request_while_the_card_reloads_after_a_skip_waits_for_it_and_earns_only_by_it(string request, bool goAway)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts);
+        var advert = AdvertOf(run);
+        var card = advert.card!;
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+        Action press;
+        Func<int> rewards;
+        if (request == "unlock")
+        {
+            run.Tap(MainScreen.PlayButtonName).ScrollToEnd();
+            press = () => run.Tap(CatalogueScreen.UnlockName(0));
+            rewards = () => run.Ui.packsLoaded;
+        }
+        else
+        {
+            run.Play(3, 0).RaiseMenu();
+            press = () => run.Click(run.Ui.panelInGame!, InGameMenu.SortButtonName);
+            rewards = () => run.Ui.sortPiecesAlreadyRequested ? 1 : 0;
+        }
+
+        var before = rewards();
+        press();
+        run.Host.RunFrame();
+        Assert.True(card.ActiveInHierarchy);
+        run.Host.Click(GameRun.Below(card.Transform, AdvertCard.SkipButtonName)!.SceneObject);
+        run.Host.RunFrame();
+        Assert.False(card.ActiveInHierarchy);
+
+        press();
+        run.Host.RunFrames(2);
+        Assert.Equal(before, rewards());
+        Assert.False(card.ActiveInHierarchy);
+        if (goAway)
+        {
+            run.Host.TapKey(Key.Escape);
+        }
+
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds);
+        Assert.Equal(!goAway, card.ActiveInHierarchy);
+        run.Host.RunSeconds(InWindowAdvert.RewardedSeconds + 0.5f);
+        Assert.Equal(goAway ? before : before + 1, rewards());
+
+        // No plain video was queued behind the request.
+        run.Host.RunSeconds(10f);
+        Assert.False(card.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Time_under_the_sort_hint_s_card_is_not_play_time()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: WithAdverts).Play(3, 0);
+        var advert = AdvertOf(run);
+        run.Host.RunSeconds(InWindowAdvert.LoadSeconds + 2f);
+        var before = run.Scene.Time.Time - run.Ui.startingTime;
+
+        run.RaiseMenu();
+        run.Click(run.Ui.panelInGame!, InGameMenu.SortButtonName);
+        run.Host.RunFrame();
+        Assert.True(advert.card!.ActiveInHierarchy);
+        run.Host.RunSeconds(InWindowAdvert.RewardedSeconds + 0.5f);
+        Assert.False(advert.card.ActiveInHierarchy);
+
+        // The menu's own half second and the frames around the card still count.
+        Assert.InRange(run.Scene.Time.Time - run.Ui.startingTime - before, 0.5f, 1.5f);
+        Assert.Equal(run.Ui.PlayTime, run.Files.LoadLevel(3, 0)!.timeSoFar);
     }
 
     [Fact]

@@ -56,6 +56,28 @@ public sealed class NrbfSaveWriterTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(18)] // Easy: one piece carries the layout, seventeen refer to it
+    [InlineData(512)]
+    public void LevelFilesAreTheBytesDotNetsFormatterWrites(int pieceCount)
+    {
+        var level = Samples.Level(pieceCount, seed: pieceCount);
+
+        Assert.Equal(TwinRecords.Serialize(level), new NrbfSaveWriter().Write(level).ToArray());
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 100, 185)]
+    public void StatsFilesAreTheBytesDotNetsFormatterWrites(bool completed, int percent, int best)
+    {
+        var stats = new LevelStats(completed, percent, best);
+
+        Assert.Equal(TwinRecords.Serialize(stats), new NrbfSaveWriter().Write(stats).ToArray());
+    }
+
+    [Theory]
     [InlineData(0)] // an empty puzzle is still a valid graph
     [InlineData(1)] // no piece refers to another's layout
     [InlineData(512)] // the largest grid, past the first buffer size

@@ -51,7 +51,7 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Empty(sink.Entries);
 
         Assert.Null(files.LoadLevel(4, 2));
-        Assert.Equal([(LogLevel.Error, "Save File Not Found In: " + data + "/leveldata/4/2.pzd")], sink.Entries);
+        Assert.Equal([(LogLevel.Info, "Save File Not Found In: " + data + "/leveldata/4/2.pzd")], sink.Entries);
     }
 
     [Fact]

@@ -101,6 +101,27 @@ public sealed class ResumeGameplayTests
         Assert.Equal("6%", run.Ui.percComplete!.Content);
     }
 
+    [Fact]
+    public void A_resumed_puzzle_shows_its_own_percentage_not_the_last_one_played()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch().Play(4, Easy);
+        run.Spread();
+        run.Drag(run.Piece(0, 5), new Vector3(4f, 4f, 0f));
+        Leave(run);
+
+        run.Play(Picture, Easy);
+        run.Spread();
+        run.DragHome(1, 1);
+        Assert.Equal("6%", run.Ui.percComplete!.Content);
+        Leave(run);
+
+        run.Play(4, Easy);
+
+        Assert.Equal(0, run.Ui.percentComplete);
+        Assert.Equal("0%", run.Ui.percComplete.Content);
+    }
+
     [Theory]
     [InlineData("cut in half")]
     [InlineData("garbage")]
@@ -155,6 +176,14 @@ public sealed class ResumeGameplayTests
         using var second = machine.Launch(seed: 2).Play(Picture, Easy);
 
         Assert.Equal(arranged, Places(second), new Vector2Comparer(1e-4f));
+    }
+
+    private static void Leave(GameRun run)
+    {
+        var inGame = run.Ui.panelInGame!;
+        run.RaiseMenu();
+        run.Click(inGame, LeaveQuestion.LeaveButtonName);
+        run.Click(inGame.Transform.Parent!.SceneObject, LeaveQuestion.YesButtonName);
     }
 
     /// <summary>Rows 0 to 2 locked (half the board), the top of column 2 joined away from home, the rest loose.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Snapfit.Engine.Logging;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Persistence;
@@ -29,6 +30,27 @@ public sealed partial class SavingTests
         var stats = files.LoadLevelStats(0, 0)!;
         Assert.Equal((true, 40, 77), (stats.completed, stats.percentComplete, stats.bestTime));
         Assert.Matches(SavedLine(), puzzle.Host.LogLines.Lines.Last());
+    }
+
+    [Fact]
+    public void Ordinary_play_logs_information_only_with_the_lines_texts_kept()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        run.Scene.Log.AddSink(new ConsoleLogSink(output: output, errors: errors));
+        run.Play(3, 0);
+        run.Spread();
+        run.Drag(run.Piece(0, 5), new Vector3(4f, 4f, 0f));
+        run.DragHome(1, 1);
+
+        var lines = run.Host.LogLines.Entries;
+        Assert.All(lines, e => Assert.Equal(LogLevel.Info, e.Level));
+        Assert.Contains((LogLevel.Info, "Save File Not Found In: " + machine.LevelPath(3, 0)), lines);
+        Assert.Contains((LogLevel.Info, "6%"), lines);
+        Assert.Matches(SavedLine(), lines[^1].Line);
+        Assert.Equal(("", ""), (output.ToString(), errors.ToString()));
     }
 
     [Theory]

@@ -35,13 +35,14 @@ public class LaunchCommandTests
     [Fact]
     public void Good_values_are_read_as_given()
     {
-        var args = "--size 720x1280 --seed 7 --play 3 --level 5 --screenshot shot.png --frames 12 --lang spanish --data-dir /tmp/x".Split(' ');
+        var args = "--size 720x1280 --seed 7 --play 3 --level 5 --screenshot shot.png --frames 12 --lang spanish --data-dir /tmp/x --verbose".Split(' ');
 
         var o = LaunchCommand.Parse(args, out var error, out _);
 
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal((720, 1280, 7, 3, 5, "shot.png", 12, "SPANISH", "/tmp/x"), (o.Width, o.Height, o.Seed, o.Play, o.Level, o.Screenshot, o.Frames, o.Language, o.DataDir));
+        Assert.True(o.Verbose);
     }
 
     [Fact]
