@@ -31,6 +31,9 @@ public sealed class CustomPuzzle
     /// <summary>The start view leaves this much room around the board, as the levels' start size does.</summary>
     public const float ViewRoom = 1.07f;
 
+    /// <summary>The widest view shows the table with this much room around it.</summary>
+    public const float TableRoom = 1.15f;
+
     public static readonly Vector2 BoardCentre = new(1.5f, 4.0f);
 
     public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture)
@@ -96,8 +99,16 @@ public sealed class CustomPuzzle
         return ViewRoom * Math.Max(size.Y / 2f, size.X / 2f / aspect);
     }
 
-    /// <summary>The widest view takes in the table around the board, and never less than the levels' widest.</summary>
-    public float ZoomOutMax(Vector2 screen) => Math.Max(11f, 1.6f * StartSize(screen));
+    /// <summary>
+    /// The widest view takes in the whole table around the board with room to spare, so no piece on it lies in the
+    /// bands along the window's edges that scroll the view; never less than the levels' widest.
+    /// </summary>
+    public float ZoomOutMax(Vector2 screen)
+    {
+        var aspect = screen.Y > 0f ? screen.X / screen.Y : 1f;
+        var (width, height) = (Table.XTo - Table.XFrom, Table.YTo - Table.YFrom);
+        return Math.Max(11f, TableRoom * Math.Max(height / 2f, width / 2f / aspect));
+    }
 
     /// <summary>Keeps the camera's centre over the table and the hints' columns.</summary>
     public Vector3 Bounded(Vector3 camera) => camera with

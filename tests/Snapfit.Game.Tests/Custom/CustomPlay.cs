@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkiaSharp;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
 using Snapfit.Game.Custom;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
@@ -30,6 +31,28 @@ internal static class CustomPlay
         run.DragHome(x, y);
         Assert.True(GameRun.IsLocked(top));
         return top;
+    }
+
+    /// <summary>
+    /// Places the loose pieces one drag at a time until <paramref name="left"/> are left: each drag grabs the first
+    /// loose piece where it lies, and whatever is on top there (it, or a piece dropped over it) goes home.
+    /// </summary>
+    public static void PlaceUntil(this GameRun run, int left)
+    {
+        run.ZoomOutFully();
+        var camera = run.Scene.MainCamera!;
+        for (var moves = 0; AttachPieces.unplacedPieces.Count > left; moves++)
+        {
+            Assert.InRange(moves, 0, run.Board.puzzleWidth * run.Board.puzzleHeight);
+            var grab = run.Pieces.First(p => !GameRun.IsLocked(p)).Position;
+            var top = run.Scene.Physics.Raycast(new Vector2(grab.X, grab.Y))!.Transform;
+            PieceName.TryParse(top.SceneObject.Name, out var x, out var y);
+            var target = run.Home(x, y) + (grab - top.Position);
+            run.Host.Press(camera.WorldToScreenPoint(grab, run.Host.ScreenSize));
+            run.Host.MoveTo(camera.WorldToScreenPoint(target with { Z = grab.Z }, run.Host.ScreenSize));
+            run.Host.Release();
+            Assert.True(GameRun.IsLocked(top));
+        }
     }
 
     /// <summary>Leaves the puzzle through the in-game menu and its question, as a player does.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Handling;
@@ -142,6 +143,38 @@ public sealed class CustomPuzzlePlayTests
 
         Assert.Equal(before, Snapshot(second), new PlaceComparer());
         Assert.Equal("1%", second.Ui.percComplete!.Content);
+    }
+
+    [Fact]
+    public void A_thousand_piece_landscape_played_in_two_sittings_completes_with_its_whole_time()
+    {
+        using var machine = new PlayerMachine();
+        // The tip and the review prompt would come up over the table in a game this long.
+        machine.Preferences.SetInt(Preferences.YaUsoBotonSort.Key, 1);
+        machine.Preferences.SetInt(Preferences.LeftReview.Key, 1);
+        string id;
+        CustomGrid grid;
+        int savedTime;
+        using (var first = machine.Launch())
+        {
+            id = first.BringIn(machine, "landscape.jpg", 1600, 1000);
+            grid = first.PlayCustom(id, 1000);
+            first.PlaceUntil(700);
+            savedTime = first.Ui.PlayTime;
+        }
+
+        using var second = machine.Launch(seed: 3);
+        second.Pictures().Resume(id, grid);
+        second.Host.RunUntil(() => second.Moves.isPuzzlePlaying);
+        Assert.Equal(grid.Pieces - 700, second.Pieces.Count(GameRun.IsLocked));
+        Assert.Equal("30%", second.Ui.percComplete!.Content);
+
+        second.PlaceUntil(0);
+
+        Assert.True(second.Ui.panelComplete!.ActiveSelf);
+        Assert.Equal("100%", second.Ui.percComplete.Content);
+        Assert.InRange(second.Ui.tiempoEnPuzzle, savedTime, savedTime + 120);
+        Assert.StartsWith(grid.Pieces + " pieces\n\nTime ", second.Ui.completeInfo!.Content, StringComparison.Ordinal);
     }
 
     [Fact]
