@@ -31,6 +31,8 @@ public sealed class PictureBrowser : Component
     public Image?[] highlights = [];
     public Text? pathField;
     public Text? pageText;
+    public SceneObject? previousPage;
+    public SceneObject? nextPage;
 
     /// <summary>Where the browser opens first; the scene sets the player's Pictures folder.</summary>
     public string startFolder = "";
@@ -232,6 +234,8 @@ public sealed class PictureBrowser : Component
 
         pathField?.Content = typedPath + "_";
         pageText?.Content = (Page + 1) + " / " + Pages;
+        previousPage?.SetActive(Page > 0);
+        nextPage?.SetActive(Page < Pages - 1);
         ShowThumbnails();
     }
 

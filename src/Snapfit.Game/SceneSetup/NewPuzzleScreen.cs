@@ -45,9 +45,9 @@ public static class NewPuzzleScreen
         pictures.editor = editor;
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop).RaycastTarget = false;
 
-        var stage = GameScene.Widget(scene, screen, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 24f)), new Vector2(680f, 700f));
+        var stage = GameScene.Widget(scene, screen, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 24f)), new Vector2(680f, 640f));
         editor.stage = stage.GetComponent<RectTransform>();
-        var picture = GameScene.Widget(scene, stage, "Picture", Centre, Vector2.Zero, new Vector2(680f, 700f)).AddComponent<Image>();
+        var picture = GameScene.Widget(scene, stage, "Picture", Centre, Vector2.Zero, new Vector2(680f, 640f)).AddComponent<Image>();
         picture.RaycastTarget = false;
         editor.picture = picture;
         editor.shades = [.. Enumerable.Range(0, 4).Select(i => Overlay(scene, picture.SceneObject, "Shade" + i, new Color(0f, 0f, 0f, 0.6f)))];

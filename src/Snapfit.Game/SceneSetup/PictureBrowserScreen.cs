@@ -62,8 +62,8 @@ public static class PictureBrowserScreen
             browser.tiles[i] = card;
         }
 
-        MenuStyle.Button(scene, screen, PreviousButtonName, "<", new Vector2(0.5f, 0f), new Vector2(-200f, 30f), new Vector2(110f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 44f, browser.PreviousPage);
-        MenuStyle.Button(scene, screen, NextButtonName, ">", new Vector2(0.5f, 0f), new Vector2(200f, 30f), new Vector2(110f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 44f, browser.NextPage);
+        browser.previousPage = MenuStyle.Button(scene, screen, PreviousButtonName, "<", new Vector2(0.5f, 0f), new Vector2(-200f, 30f), new Vector2(110f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 44f, browser.PreviousPage).SceneObject;
+        browser.nextPage = MenuStyle.Button(scene, screen, NextButtonName, ">", new Vector2(0.5f, 0f), new Vector2(200f, 30f), new Vector2(110f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 44f, browser.NextPage).SceneObject;
         browser.pageText = MenuStyle.Label(scene, screen, "Page", "", 32f, MenuStyle.MutedInk, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(240f, 90f));
 
         screen.SetActive(false);

@@ -59,6 +59,31 @@ public sealed class PictureBrowserTests
     }
 
     [Fact]
+    public void A_folder_of_more_than_twelve_shows_a_page_at_a_time_and_the_keys_cross_pages()
+    {
+        using var machine = new PlayerMachine();
+        var folder = Directory.CreateDirectory(Path.Combine(machine.DataFolder, "Many")).FullName;
+        for (var i = 0; i < 14; i++)
+        {
+            TestPictures.Write(Path.Combine(folder, $"shot{i:00}.png"), 16, 16, SKEncodedImageFormat.Png);
+        }
+
+        using var run = machine.Launch();
+        var browser = run.Pictures().browser!;
+        browser.startFolder = folder;
+        browser.Open();
+        Assert.Equal(("1 / 2", false, true), (browser.pageText!.Content, browser.previousPage!.ActiveSelf, browser.nextPage!.ActiveSelf));
+
+        run.Click(run.Ui.canvasBrowse!, PictureBrowserScreen.NextButtonName);
+        Assert.Equal(("2 / 2", true, false), (browser.pageText.Content, browser.previousPage.ActiveSelf, browser.nextPage.ActiveSelf));
+        Assert.Equal(("shot12.png", "shot13.png", false), (browser.names[0]!.Content, browser.names[1]!.Content, browser.tiles[2]!.ActiveSelf));
+
+        run.Host.TapKey(Key.Up);
+        Assert.Equal((9, "1 / 2"), (browser.selected, browser.pageText.Content));
+        Assert.True(browser.highlights[9]!.Enabled);
+    }
+
+    [Fact]
     public void A_typed_path_that_leads_nowhere_stays_in_the_field_to_be_mended()
     {
         using var machine = new PlayerMachine();
