@@ -1,3 +1,4 @@
+using System.Globalization;
 using Snapfit.Game.Custom;
 
 namespace Snapfit.Game.Puzzle;
@@ -55,6 +56,6 @@ public sealed partial class ControlUI
     }
 
     private string CustomCompletionText(CustomPuzzle custom) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, customPiecesFormat, custom.Grid.Pieces)
+        string.Format(CultureInfo.InvariantCulture, customPiecesFormat, custom.Grid.Pieces)
         + "\n\n" + (langManager?.timerString ?? "") + " " + FormatPlayTime(tiempoEnPuzzle);
 }

@@ -91,6 +91,8 @@ public sealed class PictureLibraryTests : IDisposable
         { "notes.jpg", ImportRefusal.NotAnImage },
         { "half.png", ImportRefusal.CutOff },
         { "half.jpg", ImportRefusal.CutOff },
+        // Whole, but with garbage in the middle of its compressed pixels.
+        { "broken.png", ImportRefusal.DecodeFailed },
         // A header claiming 20,000 by 10,000 pixels: refused before a pixel is decoded.
         { "huge.png", ImportRefusal.TooLarge },
         // Over 200 MB on disk: refused unread.
@@ -112,6 +114,15 @@ public sealed class PictureLibraryTests : IDisposable
                 var format = name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg;
                 var whole = File.ReadAllBytes(TestPictures.Write(file, 400, 300, format));
                 File.WriteAllBytes(file, whole[..(whole.Length / 2)]);
+                break;
+            case "broken.png":
+                var bytes = File.ReadAllBytes(TestPictures.Write(file, 400, 300, SKEncodedImageFormat.Png));
+                for (var i = bytes.Length / 2; i < (bytes.Length / 2) + 16; i++)
+                {
+                    bytes[i] ^= 0x5A;
+                }
+
+                File.WriteAllBytes(file, bytes);
                 break;
             case "huge.png":
                 File.WriteAllBytes(file, WithSize(File.ReadAllBytes(TestPictures.Write(file, 8, 8, SKEncodedImageFormat.Png)), 20_000, 10_000));
