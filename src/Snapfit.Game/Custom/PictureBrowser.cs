@@ -10,7 +10,7 @@ namespace Snapfit.Game.Custom;
 /// The in-window browser behind the add tile: the folders and images of one folder as tiles, a page at a time,
 /// starting in the Pictures folder. Mouse: press a tile. Keyboard: arrows choose a tile, Enter opens it,
 /// Backspace edits the path field, and typing a folder (or a file) there and pressing Enter or Go goes to it.
-/// Thumbnails are drawn on worker threads and come in as they are ready.
+/// Thumbnails are drawn on a worker thread, one after another, and come in as they are ready.
 /// </summary>
 public sealed class PictureBrowser : Component
 {
@@ -43,6 +43,9 @@ public sealed class PictureBrowser : Component
     public int selected;
 
     private readonly Dictionary<string, Task<Texture2D?>> thumbnails = new(StringComparer.Ordinal);
+
+    // One thumbnail at a time, each after the last: a folder of large photos decodes without a pile of them in memory.
+    private Task queue = Task.CompletedTask;
 
     public int Page => entries.Count == 0 ? 0 : selected / TilesPerPage;
 
@@ -84,6 +87,7 @@ public sealed class PictureBrowser : Component
         }
 
         entries = found;
+        thumbnails.Clear();
         selected = 0;
         typedPath = folder;
         Refresh();
@@ -253,7 +257,8 @@ public sealed class PictureBrowser : Component
 
             if (!thumbnails.TryGetValue(entry.Path, out var task))
             {
-                task = Task.Run(() => PictureLibrary.ThumbnailOfFile(entry.Path));
+                task = queue.ContinueWith(_ => PictureLibrary.ThumbnailOfFile(entry.Path), TaskScheduler.Default);
+                queue = task;
                 thumbnails[entry.Path] = task;
             }
 
