@@ -9,8 +9,8 @@ namespace Snapfit.Benchmarks.Custom;
 /// <summary>
 /// A 2,000-piece puzzle of the player's own photo, headless: building it (the generator's and the board model's
 /// first runs), the shuffle, the start button resuming a save in which half the board is locked and the rest
-/// lies in two groups, and a save after a move. Targets: build ≤ 20 ms, shuffle ≤ 60 ms, resume ≤ 100 ms,
-/// save ≤ 2 ms.
+/// lies in two groups, a save after a move, and the read of the picture a start needs. Targets: build ≤ 20 ms,
+/// shuffle ≤ 60 ms, resume ≤ 100 ms, save ≤ 2 ms.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 1)]
@@ -101,6 +101,10 @@ public class CustomScaleBenchmarks
 
     [Benchmark(Description = "save after a move, 2,000 pieces")]
     public void Save() => table.Ui.SaveGame();
+
+    /// <summary>What a start adds before the pieces are built: the kept 4096 × 2304 picture read and cut to the grid.</summary>
+    [Benchmark(Description = "picture read and cut for a start, 4096 x 2304")]
+    public int LoadPicture() => table.Pictures.Library.LoadCropped(table.Id, CropFrame.Whole, table.Grid.Aspect)!.Width;
 
     private void RemovePuzzle()
     {

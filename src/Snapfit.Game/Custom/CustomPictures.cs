@@ -78,7 +78,7 @@ public sealed class CustomPictures : Component
             return null;
         }
 
-        controlUI!.LeaveForAnotherPuzzle();
+        ui.LeaveForAnotherPuzzle();
         if (!resumed)
         {
             saves.Clear();
