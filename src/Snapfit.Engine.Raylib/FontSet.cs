@@ -11,7 +11,9 @@ namespace Snapfit.Engine.Raylib;
 public sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
-    private static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>The characters every raster holds.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> loaded = [];
 
@@ -40,7 +42,11 @@ public sealed class FontSet : IDisposable
         loaded.Clear();
     }
 
-    private static float Spacing(float pixelSize) => pixelSize / 32f;
+    /// <summary>The gap raylib leaves between glyphs at a size.</summary>
+    internal static float Spacing(float pixelSize) => pixelSize / 32f;
+
+    /// <summary>The raster a size is drawn from: the smallest at least as large, or the largest.</summary>
+    internal static int RasterSize(float pixelSize) => Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
 
     private Font FontFor(float pixelSize)
     {
@@ -49,7 +55,7 @@ public sealed class FontSet : IDisposable
             return Rl.GetFontDefault();
         }
 
-        var size = Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
+        var size = RasterSize(pixelSize);
         if (!loaded.TryGetValue(size, out var font))
         {
             // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.

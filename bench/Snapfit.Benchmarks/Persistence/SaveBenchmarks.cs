@@ -9,7 +9,8 @@ namespace Snapfit.Benchmarks.Persistence;
 /// <summary>
 /// One save as the game does it after every move: the 512-piece puzzle and its statistics, each replacing its
 /// file atomically, beside .NET's own formatter serialising the same graph. The last one is the controller's
-/// own save of an Ultra puzzle in play, from the scene's pieces to both files.
+/// own save of an Ultra puzzle in play, from the scene's pieces to both files. Every save flushes the spare's
+/// data to the disk (fdatasync) before the swap; the two spare writes below show what that flush costs alone.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -78,6 +79,12 @@ public class SaveBenchmarks
 #pragma warning restore SYSLIB0011
     }
 
+    [Benchmark(Description = "spare of an Ultra save: write only")]
+    public void SpareWrite() => WriteSpare(flush: false);
+
+    [Benchmark(Description = "spare of an Ultra save: write + fdatasync")]
+    public void SpareWriteAndFlush() => WriteSpare(flush: true);
+
     [Benchmark(Description = "ours: serialise level + stats")]
     public int Serialise() => writer.Write(level).Length + writer.Write(stats).Length;
 
@@ -89,6 +96,18 @@ public class SaveBenchmarks
         stats.percentComplete = level.timeSoFar % 100;
         files.SaveLevel(level);
         files.SaveLevelStats(level.puzzleNum, level.difficulty, stats);
+    }
+
+    private void WriteSpare(bool flush)
+    {
+        level.timeSoFar++;
+        var bytes = writer.Write(level);
+        using var handle = RegularFile.OpenForWriting(Path.Combine(folder, "spare.prev"));
+        RandomAccess.Write(handle, bytes, 0);
+        if (flush)
+        {
+            RegularFile.FlushData(handle);
+        }
     }
 
     /// <summary>As after a move: one piece lies elsewhere, so the puzzle's file changes and its statistics don't.</summary>

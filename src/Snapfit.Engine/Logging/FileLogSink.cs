@@ -1,18 +1,78 @@
 namespace Snapfit.Engine.Logging;
 
-/// <summary>Appends lines to a log file, prefixed with the wall-clock time and level.</summary>
+/// <summary>
+/// Appends lines to a log file, prefixed with the wall-clock time and level. A file that can't be opened or
+/// written (a full disk, a read-only folder) turns the sink off with one line on the console: the log is never
+/// a reason for the game to stop.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private readonly string path;
+    private readonly TextWriter console;
+    private StreamWriter? writer;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, TextWriter? console = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        this.path = path;
+        this.console = console ?? Console.Error;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TurnOff(e);
+        }
     }
 
-    public void Write(LogLevel level, string line) =>
-        writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}");
+    /// <summary>False once the file could not be written.</summary>
+    public bool IsOn => writer != null;
 
-    public void Dispose() => writer.Dispose();
+    public void Write(LogLevel level, string line)
+    {
+        if (writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level,-7} {line}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TurnOff(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the buffer still held can't go anywhere either.
+        }
+
+        writer = null;
+    }
+
+    private void TurnOff(Exception e)
+    {
+        var broken = writer;
+        writer = null;
+        try
+        {
+            broken?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Closing flushes the line that just failed, and fails the same way.
+        }
+
+        console.WriteLine($"snapfit: the log file {path} can't be written ({e.Message}); logging to the console only");
+    }
 }

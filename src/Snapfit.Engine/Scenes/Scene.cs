@@ -26,6 +26,7 @@ public sealed class Scene
         Preferences = services.Preferences;
         Audio = services.Audio;
         App = services.App;
+        Writes = services.Writes ?? new WriteWatch(services.Log);
         Random = new RandomSource(services.Seed);
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
@@ -46,6 +47,9 @@ public sealed class Scene
     public Log Log { get; }
 
     public IPreferenceStore Preferences { get; }
+
+    /// <summary>Which files of the data folder can't be written at the moment.</summary>
+    public WriteWatch Writes { get; }
 
     public IAudioDevice Audio { get; }
 

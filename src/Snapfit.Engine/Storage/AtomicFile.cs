@@ -5,17 +5,18 @@ namespace Snapfit.Engine.Storage;
 /// The new bytes go into a spare file beside it, which then trades places with the file; the spare keeps the
 /// generation before, to be written over next time. Writing over a file that already exists and trading
 /// names is about ten times cheaper than creating a file and renaming it over the old one, and the game saves
-/// after every move. There is no flush to the disk itself, for the same reason.
+/// after every move. The spare's data reaches the disk before the trade, so a power cut can't tear both.
 /// </summary>
 public static class AtomicFile
 {
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var spare = SparePathFor(path);
-        using (var handle = File.OpenHandle(spare, FileMode.OpenOrCreate, FileAccess.Write))
+        using (var handle = RegularFile.OpenForWriting(spare))
         {
             RandomAccess.Write(handle, bytes, 0);
             RandomAccess.SetLength(handle, bytes.Length);
+            RegularFile.FlushData(handle);
         }
 
         if (!FileExchange.TryExchange(spare, path))

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 
@@ -6,12 +7,14 @@ namespace Snapfit.Engine.Ui;
 /// <summary>
 /// A text drawn inside the widget's rectangle: broken into lines at word boundaries when
 /// <see cref="Wrap"/> is on (and always at line breaks), the lines placed by <see cref="Alignment"/>.
-/// Lines that do not fit spill over the rectangle. Texts never take presses.
+/// With a <see cref="MinFontSize"/> the text shrinks, down to that floor, until its lines fit the rectangle: a
+/// rectangle one line high so shrinks the text before it breaks. Lines that do not fit spill over the rectangle. Texts never take presses.
 /// </summary>
 public sealed class Text : Graphic
 {
     private readonly List<string> lines = [];
-    private (string Content, float FontSize, float Width, bool Wrap, ITextMeasurer? Measurer) laidOut;
+    private (string Content, float FontSize, Vector2 Size, bool Wrap, ITextMeasurer? Measurer) laidOut;
+    private float laidOutSize;
 
     public Text() => Color = new Color(0.2f, 0.2f, 0.2f);
 
@@ -24,6 +27,9 @@ public sealed class Text : Graphic
 
     public bool Wrap { get; set; } = true;
 
+    /// <summary>The smallest font size, in reference units, the text shrinks to before it breaks; 0 never shrinks.</summary>
+    public float MinFontSize { get; set; }
+
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
@@ -35,19 +41,32 @@ public sealed class Text : Graphic
         FontSize = source.FontSize;
         Alignment = source.Alignment;
         Wrap = source.Wrap;
+        MinFontSize = source.MinFontSize;
         LineSpacing = source.LineSpacing;
     }
 
-    /// <summary>The lines for a font size and width in pixels, kept until any of them changes.</summary>
-    internal IReadOnlyList<string> Lines(ITextMeasurer measurer, float fontSize, float width)
+    /// <summary>
+    /// The size the text is drawn at, in the units of <paramref name="fontSize"/> (the font size at the widget's
+    /// scale), in a rectangle of <paramref name="size"/> in the same units.
+    /// </summary>
+    public float FittedSize(ITextMeasurer measurer, float fontSize, Vector2 size) =>
+        MinFontSize <= 0f || FontSize <= 0f
+            ? fontSize
+            : TextLayout.FitSize(Content, measurer, fontSize, MinFontSize * fontSize / FontSize, Wrap ? size.X : float.PositiveInfinity, size.Y, LineSpacing);
+
+    /// <summary>The lines and the size they are drawn at for a font size and rectangle in pixels, kept until any of them changes.</summary>
+    internal IReadOnlyList<string> Lines(ITextMeasurer measurer, float fontSize, Vector2 size, out float drawnSize)
     {
-        var key = (Content, fontSize, width, Wrap, measurer);
+        var width = size.X;
+        var key = (Content, fontSize, size, Wrap, measurer);
         if (laidOut != key)
         {
-            TextLayout.BreakLines(Content, measurer, fontSize, Wrap ? width : float.PositiveInfinity, lines);
+            laidOutSize = FittedSize(measurer, fontSize, size);
+            TextLayout.BreakLines(Content, measurer, laidOutSize, Wrap ? width : float.PositiveInfinity, lines);
             laidOut = key;
         }
 
+        drawnSize = laidOutSize;
         return lines;
     }
 }

@@ -37,6 +37,54 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// The largest font size from <paramref name="fontSize"/> down to <paramref name="floor"/> at which the text,
+    /// broken as <see cref="BreakLines"/> breaks it, fits the box: no line wider than <paramref name="width"/> and,
+    /// with <paramref name="lineSpacing"/>, no more lines than <paramref name="height"/> holds. A box one line high
+    /// so shrinks the text before it breaks. <paramref name="floor"/> when nothing fits; a floor at or above the
+    /// size keeps the size.
+    /// </summary>
+    public static float FitSize(string text, ITextMeasurer measurer, float fontSize, float floor, float width, float height, float lineSpacing)
+    {
+        if (floor >= fontSize || float.IsPositiveInfinity(width) || width <= 0f)
+        {
+            return fontSize;
+        }
+
+        var lines = new List<string>();
+        var size = fontSize;
+        while (!Fits(text, measurer, size, width, height, lineSpacing, lines))
+        {
+            if (size <= floor)
+            {
+                return floor;
+            }
+
+            size = MathF.Max(floor, size * 0.96f);
+        }
+
+        return size;
+    }
+
+    private static bool Fits(string text, ITextMeasurer measurer, float fontSize, float width, float height, float lineSpacing, List<string> lines)
+    {
+        BreakLines(text, measurer, fontSize, width, lines);
+        if (lines.Count * fontSize * lineSpacing > MathF.Max(height, fontSize * lineSpacing))
+        {
+            return false;
+        }
+
+        foreach (var line in lines)
+        {
+            if (measurer.MeasureWidth(line, fontSize) > width)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The box of line <paramref name="index"/> of <paramref name="count"/> inside <paramref name="box"/> (origin bottom-left).</summary>
     public static UiRect LineRect(UiRect box, TextAlignment alignment, int index, int count, float lineWidth, float lineHeight)
     {

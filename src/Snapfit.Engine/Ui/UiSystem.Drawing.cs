@@ -49,9 +49,8 @@ public sealed partial class UiSystem
         else if (graphic is Text text)
         {
             var box = PlaceInPixels(rect, origin, originPixels, node.Scale);
-            var fontSize = text.FontSize * node.Scale;
+            var lines = text.Lines(TextMeasurer, text.FontSize * node.Scale, box.Size, out var fontSize);
             var lineHeight = fontSize * text.LineSpacing;
-            var lines = text.Lines(TextMeasurer, fontSize, box.Width);
             for (var i = 0; i < lines.Count; i++)
             {
                 var width = TextMeasurer.MeasureWidth(lines[i], fontSize);

@@ -16,6 +16,8 @@ internal static class NrbfSaveReader
     /// </summary>
     public const int MaxFileBytes = 1 << 20;
 
+    private static readonly string[] OurClasses = ["LevelData", "LevelStats", "PieceData"];
+
     private static readonly PayloadOptions Options = new()
     {
         TypeNameParseOptions = new TypeNameParseOptions { MaxNodes = 8 },
@@ -64,9 +66,15 @@ internal static class NrbfSaveReader
         }
 
         var record = NrbfDecoder.Decode(stream, Options, leaveOpen: true);
-        if (record is not ClassRecord classRecord || classRecord.TypeName.FullName != className)
+        if (record is not ClassRecord classRecord)
         {
             return ReadOutcome.OtherClass;
+        }
+
+        if (classRecord.TypeName.FullName != className)
+        {
+            // Our other record in the wrong file is nothing; a class we never write ("LmvelData") is a changed byte.
+            return OurClasses.Contains(classRecord.TypeName.FullName) ? ReadOutcome.OtherClass : ReadOutcome.Damaged;
         }
 
         root = classRecord;
@@ -125,8 +133,9 @@ internal static class NrbfSaveReader
             return null;
         }
 
+        // A piece at NaN or infinity would vanish from the table for good.
         var position = positionRecord.GetArray();
-        return new PieceData(name, position[0], position[1], rotation);
+        return float.IsFinite(position[0]) && float.IsFinite(position[1]) ? new PieceData(name, position[0], position[1], rotation) : null;
     }
 
     // A primitive comes back as its value, a string as the string, anything else as its record.

@@ -9,6 +9,9 @@ public readonly record struct Preference(string Key, int Default)
 
     public void Write(IPreferenceStore store, int value) => store.SetInt(Key, value);
 
+    /// <summary>A counter one up, staying at the top instead of wrapping round to the most negative number.</summary>
+    public static int OneMore(int count) => count == int.MaxValue ? count : count + 1;
+
     /// <summary>Writes <paramref name="value"/> only when it is above what the store holds: the value never goes down.</summary>
     public void Raise(IPreferenceStore store, int value)
     {

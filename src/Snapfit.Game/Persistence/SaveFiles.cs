@@ -7,27 +7,39 @@ namespace Snapfit.Game.Persistence;
 /// <summary>
 /// The saved puzzle and the statistics of every picture and level, as files under the data folder.
 /// A file is only ever replaced whole, so a crash mid-save leaves the previous one; a file that exists but
-/// can't be read is logged once, set aside as "*.bad" and read as absent, so play goes on.
+/// can't be read is logged once, set aside as "*.bad", and its spare (the generation before) is read instead,
+/// so play goes on. A file the folder refuses to take (full, read-only) is kept here in memory and written
+/// with the next save that gets through.
 /// </summary>
 public sealed class SaveFiles
 {
     private const string LevelExtension = ".pzd";
     private const string StatsExtension = ".pzdstat";
+    private const string DeleteMark = " (delete)";
 
     private readonly string dataFolder;
     private readonly Log log;
+    private readonly WriteWatch writes;
     private readonly NrbfSaveWriter writer = new();
 
     // What this instance last put in each file: a save that would write the same bytes again is skipped,
     // which after most moves spares the statistics file, half the cost of a save.
     private readonly Dictionary<string, byte[]> written = new(StringComparer.Ordinal);
-    private byte[] readBuffer = new byte[64 * 1024];
 
-    public SaveFiles(string dataFolder, Log log)
+    // Files the folder refused, as they should be: their bytes, or null for a file that should be gone.
+    private readonly Dictionary<string, byte[]?> unsaved = new(StringComparer.Ordinal);
+    private byte[] readBuffer = new byte[64 * 1024];
+    private bool retrying;
+
+    public SaveFiles(string dataFolder, Log log, WriteWatch? writes = null)
     {
         this.dataFolder = dataFolder;
         this.log = log;
+        this.writes = writes ?? new WriteWatch(log);
+        this.writes.WritesGetThrough += RetryUnsaved;
     }
+
+    private delegate ReadOutcome Decoder<T>(Stream stream, out T? value);
 
     /// <summary>The folder holding both files of every level of one picture.</summary>
     public string FolderPath(int puzzleNum) => dataFolder + "/leveldata/" + Decimal(puzzleNum) + "/";
@@ -61,56 +73,135 @@ public sealed class SaveFiles
 
     public LevelData? LoadLevelAt(string path)
     {
-        if (!File.Exists(path))
+        var level = Load<LevelData>(path, NrbfSaveReader.ReadLevel, out var found);
+        if (!found)
         {
             log.Info("Save File Not Found In: " + path);
-            return null;
         }
 
-        LevelData? level = null;
-        var stream = ReadFile(path);
-        var outcome = stream is null ? ReadOutcome.Damaged : NrbfSaveReader.ReadLevel(stream, out level);
-        return Settle(path, outcome) ? level : null;
+        return level;
     }
 
     /// <summary>The statistics, or null when there are none; a missing file is ordinary and not logged.</summary>
     public LevelStats? LoadLevelStats(int puzzleNum, int difficulty) => LoadLevelStatsAt(StatsPath(puzzleNum, difficulty));
 
-    public LevelStats? LoadLevelStatsAt(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        LevelStats? stats = null;
-        var stream = ReadFile(path);
-        var outcome = stream is null ? ReadOutcome.Damaged : NrbfSaveReader.ReadStats(stream, out stats);
-        return Settle(path, outcome) ? stats : null;
-    }
+    public LevelStats? LoadLevelStatsAt(string path) => Load<LevelStats>(path, NrbfSaveReader.ReadStats, out _);
 
     /// <summary>Deletes the saved puzzle only: the statistics outlive it.</summary>
     public void DeleteLevelData(int puzzleNum, int difficulty) => DeleteAt(LevelPath(puzzleNum, difficulty));
 
     public void DeleteAt(string path)
     {
-        if (File.Exists(path))
+        if (unsaved.ContainsKey(path) || File.Exists(path))
         {
-            AtomicFile.Delete(path);
+            TryDelete(path);
         }
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    private T? Load<T>(string path, Decoder<T> decode, out bool found)
+        where T : class
+    {
+        found = true;
+        if (unsaved.TryGetValue(path, out var kept))
+        {
+            found = kept != null;
+            return kept != null && decode(new MemoryStream(kept, writable: false), out var value) == ReadOutcome.Decoded ? value : null;
+        }
+
+        if (!File.Exists(path))
+        {
+            found = false;
+            return null;
+        }
+
+        var outcome = Read(path, decode, out var record);
+        return outcome == ReadOutcome.Damaged ? FromSpare(path, decode) : record;
+    }
+
+    // The file is set aside, and its spare, which holds the generation before, takes its place when it reads.
+    private T? FromSpare<T>(string path, Decoder<T> decode)
+        where T : class
+    {
+        var line = "Save File Unreadable In: " + path;
+        try
+        {
+            AtomicFile.SetAside(path);
+            line += " (kept as " + path + ".bad)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            line += " (could not set it aside: " + e.Message + ")";
+        }
+
+        var spare = AtomicFile.SparePathFor(path);
+        if (!File.Exists(spare))
+        {
+            log.Error(line);
+            return null;
+        }
+
+        if (Read(spare, decode, out var record) != ReadOutcome.Decoded)
+        {
+            log.Error(line + "; its spare " + spare + " is unreadable too, so it starts afresh");
+            return null;
+        }
+
+        log.Error(line + "; using the save before it, " + spare);
+        try
+        {
+            File.Move(spare, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // It is read from the spare again next time.
+        }
+
+        return record;
+    }
+
+    // Only a regular file of a save's size is decoded: a FIFO would block, a device never end.
+    private ReadOutcome Read<T>(string path, Decoder<T> decode, out T? value)
+        where T : class
+    {
+        value = null;
+        try
+        {
+            using var file = RegularFile.OpenForReading(path);
+            var size = RandomAccess.GetLength(file);
+            if (size > NrbfSaveReader.MaxFileBytes)
+            {
+                return ReadOutcome.Damaged;
+            }
+
+            if (readBuffer.Length < size)
+            {
+                readBuffer = new byte[size];
+            }
+
+            var read = RandomAccess.Read(file, readBuffer.AsSpan(0, (int)size), 0);
+            return decode(new MemoryStream(readBuffer, 0, read, writable: false), out value);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ReadOutcome.Damaged;
+        }
+    }
+
     // Written beside the old file and renamed over it, so the path always holds one whole file or the other.
-    // A save that can't be written is logged and given up: the old file stays and the next save tries again.
     private void Replace(string path, ReadOnlySpan<byte> content)
     {
-        if (AlreadyHolds(path, content))
+        if (!unsaved.ContainsKey(path) && AlreadyHolds(path, content))
         {
             return;
         }
 
+        TryWrite(path, content);
+    }
+
+    private bool TryWrite(string path, ReadOnlySpan<byte> content)
+    {
         try
         {
             try
@@ -126,12 +217,62 @@ public sealed class SaveFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            written.Remove(path);
-            log.Error("Save Failed In: " + path + " (" + e.Message + ")");
-            return;
+            Refused(path, content.ToArray(), "Save Failed In: ", e);
+            return false;
         }
 
         Remember(path, content);
+        Done(path);
+        return true;
+    }
+
+    private bool TryDelete(string path)
+    {
+        try
+        {
+            AtomicFile.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refused(path, null, "Delete Failed In: ", e);
+            return false;
+        }
+
+        written.Remove(path);
+        Done(path);
+        return true;
+    }
+
+    // Logged once for the file, and what it should hold kept until a write gets through. A file that should be
+    // gone but stays is news of its own, even after its writes were refused.
+    private void Refused(string path, byte[]? content, string what, Exception e)
+    {
+        written.Remove(path);
+        unsaved[path] = content;
+        writes.Refused(content is null ? path + DeleteMark : path, what + path + " (" + e.Message + "); kept in memory until it can be written");
+    }
+
+    private void Done(string path)
+    {
+        unsaved.Remove(path);
+        writes.Written(path, path + DeleteMark);
+    }
+
+    // A write got through, so the folder may take writes again: the files it refused before follow.
+    private void RetryUnsaved()
+    {
+        if (retrying || unsaved.Count == 0)
+        {
+            return;
+        }
+
+        retrying = true;
+        foreach (var (path, content) in unsaved.ToArray())
+        {
+            _ = content is null ? TryDelete(path) : TryWrite(path, content);
+        }
+
+        retrying = false;
     }
 
     // The file is trusted to hold what we wrote only while it is still there at the same length.
@@ -156,54 +297,5 @@ public sealed class SaveFiles
         {
             written[path] = content.ToArray();
         }
-    }
-
-    // Reads the whole file into the reused buffer; null when it can't be read or is too large to be a save.
-    private MemoryStream? ReadFile(string path)
-    {
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            var size = file.Length;
-            if (size > NrbfSaveReader.MaxFileBytes)
-            {
-                return null;
-            }
-
-            if (readBuffer.Length < size)
-            {
-                readBuffer = new byte[size];
-            }
-
-            file.ReadExactly(readBuffer, 0, (int)size);
-            return new MemoryStream(readBuffer, 0, (int)size, writable: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    // True when the record read is to be used. A damaged file is set aside rather than left to be overwritten
-    // by the next save; a file of another class is the ordinary "nothing".
-    private bool Settle(string path, ReadOutcome outcome)
-    {
-        if (outcome != ReadOutcome.Damaged)
-        {
-            return outcome == ReadOutcome.Decoded;
-        }
-
-        var kept = path + ".bad";
-        try
-        {
-            AtomicFile.SetAside(path);
-            log.Error("Save File Unreadable In: " + path + " (kept as " + kept + ")");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error("Save File Unreadable In: " + path + " (could not set it aside: " + e.Message + ")");
-        }
-
-        return false;
     }
 }

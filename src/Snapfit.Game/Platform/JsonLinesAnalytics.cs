@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Game.Platform;
 
@@ -24,7 +25,10 @@ public sealed class JsonLinesAnalytics(string path, Log log) : IAnalyticsService
     {
         try
         {
-            File.AppendAllText(Path, Line(name, data, DateTimeOffset.UtcNow) + "\n", Utf8);
+            // Through our own open, which a FIFO planted at the path can't block; the lock on the data folder
+            // keeps this the only writer, so writing at the end is appending.
+            using var file = RegularFile.OpenForWriting(Path);
+            RandomAccess.Write(file, Utf8.GetBytes(Line(name, data, DateTimeOffset.UtcNow) + "\n"), RandomAccess.GetLength(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

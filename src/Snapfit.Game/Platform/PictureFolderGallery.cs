@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Assets.Pictures;
 
 namespace Snapfit.Game.Platform;
@@ -21,18 +22,15 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
 
     public GalleryPermission SaveImageToGallery(Texture2D image, string album, string fileName)
     {
-        // Names come from the game, so a path in either one is a fault of the caller, not of the disk.
-        if (!IsPlainName(album) || !IsPlainName(fileName) || !fileName.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            throw new ArgumentException($"A gallery takes an album and a .png file name without folders, not '{album}' and '{fileName}'.");
-        }
-
-        if (PicturesFolder.Length == 0)
+        // A name with a folder in it would write outside the album: refused like any other unwritable place.
+        if (PicturesFolder.Length == 0 || !IsPlainName(album) || !IsPlainName(fileName)
+            || !fileName.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             return GalleryPermission.Denied;
         }
 
         var pixels = image.Pixels ?? new byte[image.Width * image.Height * 4];
+        string? temporary = null;
         try
         {
             var folder = Directory.CreateDirectory(Path.Combine(PicturesFolder, album)).FullName;
@@ -43,30 +41,57 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
             }
 
             // Through a temporary file, so a picture viewer never shows half an image; no spare is kept, as it
-            // would show in the player's own pictures.
-            var temporary = path + ".part";
-            File.WriteAllBytes(temporary, png);
+            // would show in the player's own pictures. Whatever lies at the temporary name goes first (a link
+            // itself, not its target), and the file is made afresh.
+            temporary = path + ".part";
+            File.Delete(temporary);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Write(png);
+            }
+
             File.Move(temporary, path, overwrite: true);
+            temporary = null;
             return GalleryPermission.Granted;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return GalleryPermission.Denied;
         }
+        finally
+        {
+            if (temporary != null)
+            {
+                TryDelete(temporary);
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder that refused the picture refuses this too; nothing more to do.
+        }
     }
 
     /// <summary>
-    /// Where the picture goes: its own name, or "name (2)" onwards when another picture has it (two screenshots
-    /// in one second share a name); null when the very same picture is there already.
+    /// Where the picture goes: its own name, or "name (2)" onwards when something else has it (two screenshots
+    /// in one second share a name, or a file that isn't a picture at all); null when the very same picture is
+    /// there already. Only regular files of a picture's size are read, so nothing planted there can hang it.
     /// </summary>
     private static string? FreePath(string folder, string fileName, byte[] png)
     {
         var stem = Path.GetFileNameWithoutExtension(fileName);
         var extension = Path.GetExtension(fileName);
         var path = Path.Combine(folder, fileName);
-        for (var n = 2; File.Exists(path); n++)
+        for (var n = 2; File.Exists(path) || Directory.Exists(path); n++)
         {
-            if (File.ReadAllBytes(path).AsSpan().SequenceEqual(png))
+            if (Holds(path, png))
             {
                 return null;
             }
@@ -75,6 +100,18 @@ public sealed class PictureFolderGallery(string picturesFolder) : IGallery
         }
 
         return path;
+    }
+
+    private static bool Holds(string path, byte[] png)
+    {
+        try
+        {
+            return RegularFile.ReadAll(path, png.Length).AsSpan().SequenceEqual(png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static bool IsPlainName(string name) =>

@@ -64,7 +64,8 @@ public sealed partial class ControlUI
     /// <summary>Shows the packs unlocked in earlier runs, at least the first.</summary>
     public void UnlockExistingLevels()
     {
-        var stored = Preferences.PacksUnlocked.Read(Scene.Preferences);
+        // A count beyond the packs there are (an edited file, a larger catalogue) means all of them.
+        var stored = Math.Min(Preferences.PacksUnlocked.Read(Scene.Preferences), Math.Max(buttonsPack.Length, 1));
         PlaySound(clickSFX);
         for (var i = 0; i < Math.Max(stored, 1); i++)
         {

@@ -37,7 +37,7 @@ public sealed partial class ControlUI
     public void ActivarPanelCompleto()
     {
         // The field keeps in step with the store, so a second completion in the same run stores one more again.
-        totalCompleted++;
+        totalCompleted = Preference.OneMore(totalCompleted);
         Preferences.TotalCompleted.Write(Scene.Preferences, totalCompleted);
         SetActiveCanvas("Complete");
         tiempoEnPuzzle = PlayTime;

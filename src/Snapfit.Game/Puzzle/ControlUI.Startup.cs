@@ -90,7 +90,7 @@ public sealed partial class ControlUI
         var store = Scene.Preferences;
         totalCompleted = Preferences.TotalCompleted.Read(store);
         sessions = Preferences.SessionCount.Read(store);
-        Preferences.SessionCount.Write(store, sessions + 1);
+        Preferences.SessionCount.Write(store, Preference.OneMore(sessions));
         soundfx = Preferences.SoundFx.Read(store) == 1;
         sfxToggle?.SetIsOnWithoutNotify(soundfx);
         SetBackgroundColor(Preferences.FrameColor.Read(store));

@@ -54,7 +54,7 @@ public static class AdvertCard
         advert.card = card;
 
         advert.label = MenuStyle.Label(scene, card, "Label", "Advert", 30f, MenuStyle.MutedInk, new Vector2(0f, 1f), new Vector2(32f, -40f), new Vector2(300f, 60f), TextAlignment.MiddleLeft);
-        MenuStyle.Button(scene, card, SkipButtonName, "Skip", new Vector2(1f, 1f), new Vector2(-32f, -24f), new Vector2(180f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 36f, advert.Skip).Localised(ui, "skip");
+        MenuStyle.Secondary(scene, card, SkipButtonName, "Skip", new Vector2(1f, 1f), new Vector2(-32f, -24f), new Vector2(180f, 90f), 36f, advert.Skip).Localised(ui, "skip");
 
         var poster = MenuStyle.Panel(scene, card, "Poster", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(600f, 760f), Poster).SceneObject;
         MenuStyle.Panel(scene, poster, "Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 200f), MenuStyle.Highlight);

@@ -9,8 +9,9 @@ using Snapfit.Game.Puzzle;
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// "PuzzSelect": the packs of picture buttons in a scrolling column, three to a row. Every pack starts hidden;
-/// below each one a locked card stands where the next pack will appear, and unlocks it.
+/// "PuzzSelect": the packs of picture buttons in a scrolling column, three to a row, with a scroll bar while the
+/// column is longer than the window. Every pack starts hidden; below each one a locked card stands where the next
+/// pack will appear, and unlocks it. A legend along the bottom tells what the colour of the bar under a picture means.
 /// </summary>
 public static class CatalogueScreen
 {
@@ -28,6 +29,7 @@ public static class CatalogueScreen
     private const float HeadingHeight = 64f;
     private const float RowPitch = 246f;
     private const float UnlockHeight = 170f;
+    private const float LegendHeight = 124f;
     private static readonly Vector2 CardSize = new(204f, 220f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -41,6 +43,7 @@ public static class CatalogueScreen
         var viewport = scene.CreateObject("Scroll", screen.Transform);
         var viewportRect = viewport.AddComponent<RectTransform>();
         viewportRect.StretchToParent();
+        viewportRect.OffsetMin = new Vector2(0f, LegendHeight);
         viewportRect.OffsetMax = new Vector2(0f, -MenuStyle.HeaderHeight);
         viewport.AddComponent<Image>().Color = Color.Clear;
         var scroll = viewport.AddComponent<ScrollView>();
@@ -83,6 +86,8 @@ public static class CatalogueScreen
         }
 
         ui.buttonImages = [.. buttonImages];
+        BuildScrollBar(scene, screen, scroll);
+        BuildLegend(scene, ui, screen);
         return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu).LocalisedHeader(ui, "pictures");
     }
 
@@ -134,8 +139,52 @@ public static class CatalogueScreen
         MenuStyle.Label(scene, card, "Name", "Pack " + (nextPack + 1), 42f, MenuStyle.Ink, left, new Vector2(150f, 24f), new Vector2(260f, 56f), TextAlignment.MiddleLeft).Localised(ui, "pack", nextPack + 1);
         MenuStyle.Label(scene, card, "Caption", "Locked · " + nextPictures + (nextPictures == 1 ? " picture" : " pictures"), 28f, MenuStyle.MutedInk, left, new Vector2(150f, -28f), new Vector2(260f, 44f), TextAlignment.MiddleLeft)
             .Localised(ui, nextPictures == 1 ? "lockedPicture" : "lockedPictures", nextPictures);
-        var pill = MenuStyle.Panel(scene, card, "Unlock", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 84f), MenuStyle.Highlight).SceneObject;
-        MenuStyle.Label(scene, pill, "Text", "Unlock", 36f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 84f)).Localised(ui, "unlock");
+        // The whole card takes the press; the pill only looks like the button it stands for.
+        var pill = MenuStyle.Panel(scene, card, "Unlock", new Vector2(1f, 0.5f), new Vector2(-28f, 0f), new Vector2(190f, 84f), MenuStyle.Action).SceneObject;
+        MenuStyle.Label(scene, pill, "Text", "Unlock", 36f, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180f, 84f)).Localised(ui, "unlock");
         return card;
+    }
+
+    private static void BuildScrollBar(Scene scene, SceneObject screen, ScrollView scroll)
+    {
+        var track = scene.CreateObject("ScrollBar", screen.Transform);
+        var trackRect = track.AddComponent<RectTransform>();
+        trackRect.AnchorMin = new Vector2(1f, 0f);
+        trackRect.AnchorMax = Vector2.One;
+        trackRect.OffsetMin = new Vector2(-22f, LegendHeight + 16f);
+        trackRect.OffsetMax = new Vector2(-10f, -(MenuStyle.HeaderHeight + 16f));
+        var trackImage = track.AddComponent<Image>();
+        trackImage.Color = MenuStyle.Card;
+        trackImage.RaycastTarget = false;
+        var thumb = MenuStyle.Panel(scene, track, "Thumb", Top, Vector2.Zero, new Vector2(12f, ScrollBar.MinThumb), MenuStyle.MutedInk);
+
+        var bar = screen.AddComponent<ScrollBar>();
+        bar.scroll = scroll;
+        bar.track = trackRect;
+        bar.thumb = thumb.SceneObject.GetComponent<RectTransform>();
+    }
+
+    /// <summary>The colour of the bar under a picture for each level, the hardest one finished deciding.</summary>
+    private static void BuildLegend(Scene scene, ControlUI ui, SceneObject screen)
+    {
+        var legend = GameScene.Widget(scene, screen, "Legend", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, LegendHeight));
+        var rect = legend.GetComponent<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0f);
+        rect.SizeDelta = new Vector2(0f, LegendHeight);
+        legend.AddComponent<Image>().Color = MenuStyle.Shade;
+
+        MenuStyle.Label(scene, legend, "Title", "Bar colour: hardest level done", 26f, MenuStyle.MutedInk, Top, new Vector2(0f, -8f), new Vector2(680f, 36f)).Localised(ui, "legendTitle");
+        const float pitch = 97f;
+        for (var k = 0; k < ControlUI.CompletionColors.Length; k++)
+        {
+            var x = (k - ((ControlUI.CompletionColors.Length - 1) / 2f)) * pitch;
+            // On a light rim, so the dark colour of Ultra still shows on the dark bar.
+            MenuStyle.Panel(scene, legend, "Rim" + k, Top, new Vector2(x, -48f), new Vector2(pitch - 13f, 16f), MenuStyle.MutedInk);
+            MenuStyle.Panel(scene, legend, "Colour" + k, Top, new Vector2(x, -50f), new Vector2(pitch - 17f, 12f), ControlUI.CompletionColors[k]);
+            var name = k == 0 ? "Not yet" : DifficultyLevels.All[k - 1].Name;
+            var label = MenuStyle.Label(scene, legend, "Name" + k, name, 22f, MenuStyle.Ink, Top, new Vector2(x, -68f), new Vector2(pitch - 5f, 40f));
+            label.Localised(ui, k == 0 ? "notDone" : name.ToLowerInvariant());
+        }
     }
 }

@@ -8,20 +8,22 @@ namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
 /// The widgets of "Complete". The finished board stays on the table behind them: a box low on the screen holds
-/// the level, the time, the way back and the export of the picture, and a switch in the corner hides the box to
-/// show the picture whole.
+/// the headline, the level, the time, the export of the picture and the way back, and a tab on the box's top
+/// edge hides the box to show the picture whole.
 /// </summary>
 public static class CompletionScreen
 {
     public const string MenuName = "CompleteMenu";
+    public const string BoxName = "CompleteBox";
+    public const string HeadlineName = "Headline";
     public const string InfoName = "CompleteInfo";
     public const string BackButtonName = "BackToMenuButton";
     public const string SavePictureButtonName = "SavePictureButton";
     public const string HideMenuToggleName = "HideMenuToggle";
 
-    private static readonly Color BoxColor = new(0.1f, 0.12f, 0.16f, 0.82f);
-    private static readonly Color ButtonColor = new(0.16f, 0.55f, 0.86f);
-    private static readonly Color SaveColor = new(0.27f, 0.31f, 0.4f);
+    private const float BoxBottom = 24f;
+    private static readonly Vector2 BoxSize = new(660f, 440f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>Builds the screen and gives back its way to the menus, for Escape.</summary>
     public static Button Build(Scene scene, ControlUI ui)
@@ -31,35 +33,35 @@ public static class CompletionScreen
         // Without a rectangle of its own the menu fills the screen; only its box takes presses.
         var menu = scene.CreateObject(MenuName, screen.Transform);
         ui.completeMenu = menu;
-        var box = GameScene.Widget(scene, menu, "CompleteBox", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(640f, 380f));
-        box.AddComponent<Image>().Color = BoxColor;
+        var box = GameScene.Widget(scene, menu, BoxName, new Vector2(0.5f, 0f), new Vector2(0f, BoxBottom), BoxSize);
+        box.AddComponent<Image>().Color = MenuStyle.Shade;
+        MenuStyle.Panel(scene, box, "Stripe", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(BoxSize.X, 8f), MenuStyle.Highlight);
 
-        var info = GameScene.Widget(scene, box, InfoName, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 200f));
+        SceneTexts.Language(ui).complete = MenuStyle.Label(scene, box, HeadlineName, "Complete!", 64f, MenuStyle.Highlight, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 84f));
+
+        var info = GameScene.Widget(scene, box, InfoName, new Vector2(0.5f, 1f), new Vector2(0f, -116f), new Vector2(600f, 150f));
         ui.completeInfo = info.AddComponent<Text>();
-        ui.completeInfo.FontSize = 44f;
-        ui.completeInfo.Color = Color.White;
+        ui.completeInfo.FontSize = 40f;
+        ui.completeInfo.LineSpacing = 1.1f;
+        ui.completeInfo.Color = MenuStyle.Ink;
 
-        var buttonSize = new Vector2(280f, 110f);
-        var save = GameScene.Widget(scene, box, SavePictureButtonName, new Vector2(0.5f, 0f), new Vector2(-150f, 32f), buttonSize);
-        save.AddComponent<Image>().Color = SaveColor;
-        save.AddComponent<Button>().OnClick.Add(ui.SaveImageFile);
-        Caption(scene, save, "Save picture", buttonSize).Localised(ui, "savePicture");
+        var buttonSize = new Vector2(290f, 110f);
+        MenuStyle.Secondary(scene, box, SavePictureButtonName, "Save picture", new Vector2(0.5f, 0f), new Vector2(-155f, 28f), buttonSize, 38f, ui.SaveImageFile).Localised(ui, "savePicture");
+        var backButton = MenuStyle.Primary(scene, box, BackButtonName, "Menu", new Vector2(0.5f, 0f), new Vector2(155f, 28f), buttonSize, 40f, ui.BackToMenuAfterComplete);
+        SceneTexts.Language(ui).backToMenu = SceneTexts.Caption(backButton);
 
-        var back = GameScene.Widget(scene, box, BackButtonName, new Vector2(0.5f, 0f), new Vector2(150f, 32f), buttonSize);
-        back.AddComponent<Image>().Color = ButtonColor;
-        var backButton = back.AddComponent<Button>();
-        backButton.OnClick.Add(ui.BackToMenuAfterComplete);
-        SceneTexts.Language(ui).backToMenu = Caption(scene, back, "Menu", buttonSize);
-
-        // Outside the menu, so the picture can be put away again.
-        var hide = GameScene.Widget(scene, screen, HideMenuToggleName, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(120f, 120f));
-        hide.AddComponent<Image>().Color = BoxColor;
+        // Outside the menu, so the picture can be put away again; on the box's top edge, away from the board's frame.
+        var tabSize = new Vector2(150f, 72f);
+        var hide = GameScene.Widget(scene, screen, HideMenuToggleName, new Vector2(0.5f, 0f), new Vector2((BoxSize.X - tabSize.X) / 2f, BoxBottom + BoxSize.Y + 12f), tabSize);
+        hide.AddComponent<Image>().Color = MenuStyle.CardRaised;
         var toggle = hide.AddComponent<Toggle>();
         toggle.OnValueChanged.Add(ui.HideShowCompleteMenu);
-        Caption(scene, hide, "View", new Vector2(120f, 120f)).Localised(ui, "view");
+
+        // With the box put away the tab drops to where the box was, off the picture.
+        var tab = hide.GetComponent<RectTransform>()!;
+        var shownAt = tab.AnchoredPosition;
+        toggle.OnValueChanged.Add(hidden => tab.AnchoredPosition = hidden ? shownAt with { Y = BoxBottom } : shownAt);
+        MenuStyle.Label(scene, hide, "Text", "View", 34f, MenuStyle.Ink, Centre, Vector2.Zero, tabSize - new Vector2(12f, 0f)).Localised(ui, "view");
         return backButton;
     }
-
-    private static Text Caption(Scene scene, SceneObject parent, string content, Vector2 size) =>
-        MenuStyle.Label(scene, parent, "Text", content, 40f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
 }

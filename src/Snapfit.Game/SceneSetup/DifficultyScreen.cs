@@ -1,18 +1,26 @@
+using System.Globalization;
 using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// "Selection": the chosen picture whole, and below it the six levels, two to a row, each with its name, its
-/// piece count or progress, and a tick once the picture was completed at that level or a harder one.
+/// "Selection": the chosen picture whole between the header and the levels, and below it the six levels, two to
+/// a row, each with its name, its piece count or progress, and a tick once the picture was completed at that
+/// level or a harder one.
 /// </summary>
 public static class DifficultyScreen
 {
     private static readonly Vector2 CardSize = new(320f, 140f);
+
+    /// <summary>The height of the sheet that holds the level cards.</summary>
+    private const float SheetHeight = 530f;
+
+    private const float PictureGap = 20f;
 
     /// <summary>The name of the button of level <paramref name="difficulty"/>.</summary>
     public static string LevelButtonName(int difficulty) => "Level" + DifficultyLevels.All[difficulty].Name;
@@ -21,14 +29,17 @@ public static class DifficultyScreen
     {
         var screen = ui.panelSelection!;
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
+        // Between the header and the sheet, so none of the picture lies under either.
         ui.bgImageDiffSelect = MenuStyle.Fill(scene, screen, "Background", Color.White);
         ui.bgImageDiffSelect.RaycastTarget = false;
+        var pictureRect = ui.bgImageDiffSelect.SceneObject.GetComponent<RectTransform>()!;
+        pictureRect.OffsetMin = new Vector2(PictureGap, SheetHeight + PictureGap);
+        pictureRect.OffsetMax = new Vector2(-PictureGap, -(MenuStyle.HeaderHeight + PictureGap));
 
-        var sheet = MenuStyle.Panel(scene, screen, "Levels", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 530f), MenuStyle.Shade);
-        var sheetRect = sheet.SceneObject.GetComponent<RectTransform>()!;
-        sheetRect.AnchorMin = Vector2.Zero;
-        sheetRect.AnchorMax = new Vector2(1f, 0f);
-        sheetRect.SizeDelta = new Vector2(0f, 530f);
+        // As wide as the cards, so a wide window shows no band beside them.
+        MenuStyle.Panel(scene, screen, "Levels", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(720f, SheetHeight), MenuStyle.Shade);
+        var language = SceneTexts.Language(ui);
+        var piecesWording = "{0} PCS";
 
         var tick = MenuIcons.Tick();
         ui.difficultyTick = new Image?[DifficultyLevels.Count];
@@ -44,7 +55,19 @@ public static class DifficultyScreen
             var left = new Vector2(0f, 0.5f);
             MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft)
                 .Localised(ui, level.Name.ToLowerInvariant());
-            ui.difficultyText[d] = MenuStyle.Label(scene, card, "Progress", level.PieceCountLabel, 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
+            // The controller writes "18PCS" or the percentage; the player reads the count in their own words.
+            var progress = MenuStyle.Label(scene, card, "Progress", level.PieceCountLabel, 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
+            progress.Enabled = false;
+            ui.difficultyText[d] = progress;
+            var mirror = ui.SceneObject.AddComponent<TextMirror>();
+            mirror.source = progress;
+            mirror.shown = MenuStyle.Label(scene, card, "Shown", "", 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
+            mirror.wording = text => text == level.PieceCountLabel ? string.Format(CultureInfo.InvariantCulture, piecesWording, level.Pieces) : text;
+            language.Localise("pieces", text =>
+            {
+                piecesWording = text;
+                mirror.Reword();
+            });
             var mark = MenuStyle.Panel(scene, card, "Tick", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(72f, 72f), Color.White);
             mark.Sprite = tick;
             mark.Enabled = false;

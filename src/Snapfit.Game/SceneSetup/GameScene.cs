@@ -86,7 +86,8 @@ public static class GameScene
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
-        NoticeBoard.Build(scene, controller.AddComponent<ToastFactory>());
+        NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
+        controller.AddComponent<StorageNotice>();
         return ui;
     }
 
@@ -151,11 +152,6 @@ public static class GameScene
         ui.canvasSettings = Screen(scene, canvas, "Settings");
         ui.canvasMorePuzz = Screen(scene, canvas, "More");
         ui.canvasPuzzSelect = Screen(scene, canvas, "PuzzSelect");
-
-        var start = Widget(scene, ui.panelPreGame, StartButtonName, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(360f, 120f));
-        start.AddComponent<Image>().Color = new Color(0.16f, 0.55f, 0.86f);
-        start.AddComponent<Button>().OnClick.Add(ui.StartPuzzle);
-        SceneTexts.Language(ui).start = MenuStyle.Label(scene, start, "Text", "Start", 56f, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 120f));
 
         ui.SetActiveCanvas("Main");
     }

@@ -47,5 +47,20 @@ internal static class IconDrawing
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
+    /// <summary>
+    /// A jigsaw piece: a rounded square of half side <paramref name="half"/> with a round tab out of its top and
+    /// right sides and a round blank into its left side, turned by <paramref name="turn"/> radians.
+    /// </summary>
+    public static float Piece(Vector2 p, Vector2 centre, float half, float turn = 0f)
+    {
+        var q = Vector2.Transform(p - centre, Matrix3x2.CreateRotation(-turn));
+        var tab = half * 0.42f;
+        var reach = half + (tab * 0.55f);
+        var body = Box(q, Vector2.Zero, new Vector2(half), half * 0.18f);
+        var tabs = MathF.Min(Vector2.Distance(q, new Vector2(0f, -reach)) - tab, Vector2.Distance(q, new Vector2(reach, 0f)) - tab);
+        var blank = Vector2.Distance(q, new Vector2(-half - (tab * 0.45f), 0f)) - tab;
+        return MathF.Max(MathF.Min(body, tabs), -blank);
+    }
+
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -4,44 +4,51 @@ using Snapfit.Engine.Rendering;
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// White line pictures for the in-game menu, drawn from distances so they stay smooth at any size: the menu's
-/// chevron and one small sign per hint. The image's colour tints them.
+/// White pictograms for the in-game menu, drawn from distances so they stay smooth at any size: the menu's
+/// chevron and one sign per hint, made of jigsaw pieces and board cells. The image's colour tints them.
 /// </summary>
 internal static class InGameIcons
 {
-    private const float Stroke = 7f;
-
     /// <summary>A chevron pointing up; turned over, it points down.</summary>
     public static Sprite Chevron() => Draw("IconChevron", p => MathF.Min(IconDrawing.Segment(p, new(28f, 84f), new(64f, 46f)), IconDrawing.Segment(p, new(64f, 46f), new(100f, 84f))) - 10f);
 
-    /// <summary>The outline of a board with its edge cells marked.</summary>
+    /// <summary>The eight edge cells of a board around its empty middle, the middle's outline dashed.</summary>
     public static Sprite Edges() => Draw("IconEdges", p =>
-    {
-        var outline = MathF.Abs(IconDrawing.Box(p, new(64f, 64f), new(38f, 46f))) - Stroke;
-        var inner = MathF.Abs(IconDrawing.Box(p, new(64f, 64f), new(20f, 28f))) - 3f;
-        return MathF.Min(outline, inner);
-    });
-
-    /// <summary>Small squares thrown about.</summary>
-    public static Sprite Scatter() => Draw("IconScatter", p =>
-    {
-        var d = float.MaxValue;
-        foreach (var c in (ReadOnlySpan<Vector2>)[new(34f, 36f), new(88f, 30f), new(62f, 66f), new(30f, 94f), new(96f, 90f)])
-        {
-            d = MathF.Min(d, IconDrawing.Box(p, c, new(11f, 11f)) - 2f);
-        }
-
-        return d;
-    });
-
-    /// <summary>Squares stacked in two tidy columns.</summary>
-    public static Sprite Tighten() => Draw("IconTighten", p =>
     {
         var d = float.MaxValue;
         for (var row = 0; row < 3; row++)
         {
-            d = MathF.Min(d, IconDrawing.Box(p, new(44f, 30f + (34f * row)), new(13f, 13f)) - 1f);
-            d = MathF.Min(d, IconDrawing.Box(p, new(84f, 30f + (34f * row)), new(13f, 13f)) - 1f);
+            for (var column = 0; column < 3; column++)
+            {
+                if (row != 1 || column != 1)
+                {
+                    d = MathF.Min(d, IconDrawing.Box(p, new(26f + (38f * column), 26f + (38f * row)), new(15f, 15f), 4f));
+                }
+            }
+        }
+
+        var middle = MathF.Abs(IconDrawing.Box(p, new(64f, 64f), new(12f, 12f), 3f)) - 2f;
+        var dashes = MathF.Sin((p.X + p.Y) * 0.55f) > 0f ? middle : float.MaxValue;
+        return MathF.Min(d, dashes);
+    });
+
+    /// <summary>Three pieces thrown about, each turned its own way.</summary>
+    public static Sprite Scatter() => Draw("IconScatter", p =>
+    {
+        var d = IconDrawing.Piece(p, new(38f, 40f), 17f, -0.35f);
+        d = MathF.Min(d, IconDrawing.Piece(p, new(88f, 52f), 15f, 0.5f));
+        d = MathF.Min(d, IconDrawing.Piece(p, new(50f, 94f), 15f, 1.9f));
+        return d;
+    });
+
+    /// <summary>Four pieces lined up in two tidy columns.</summary>
+    public static Sprite Tighten() => Draw("IconTighten", p =>
+    {
+        var d = float.MaxValue;
+        for (var row = 0; row < 2; row++)
+        {
+            d = MathF.Min(d, IconDrawing.Piece(p, new(40f, 44f + (46f * row)), 15f));
+            d = MathF.Min(d, IconDrawing.Piece(p, new(86f, 44f + (46f * row)), 15f));
         }
 
         return d;

@@ -60,7 +60,7 @@ public static class InGameMenu
         MenuStyle.Label(scene, bar, "PlacedLabel", "placed", 30f, MenuStyle.MutedInk, new Vector2(0f, 0.5f), new Vector2(162f, -3f), new Vector2(180f, BarHeight), TextAlignment.MiddleLeft).Localised(ui, "placed");
 
         var size = new Vector2(230f, 84f);
-        var menu = MenuStyle.Button(scene, bar, MenuButtonName, "Menu", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), size, MenuStyle.Action, MenuStyle.Ink, 36f, ui.EnableMenuInGame);
+        var menu = MenuStyle.Primary(scene, bar, MenuButtonName, "Menu", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), size, 36f, ui.EnableMenuInGame);
         var caption = SceneTexts.Caption(menu).SceneObject.GetComponent<RectTransform>()!;
         SceneTexts.Language(ui).pauseToMenu = SceneTexts.Caption(menu);
         caption.SizeDelta = new Vector2(size.X - ArrowSlot, size.Y);
@@ -90,12 +90,16 @@ public static class InGameMenu
         ui.helpThumbnail = thumb.AddComponent<Image>();
         ui.helpThumbnail.RaycastTarget = false;
         ui.helpThumbnail.PreserveAspect = true;
+        var lit = subMenu.AddComponent<HintTile>();
+        lit.ui = ui;
+        lit.plate = picture.SceneObject.GetComponent<Image>();
 
         var sort = Tile(scene, subMenu, SortButtonName, "Sort edges", 1, top, arrangement.SortBorderPieces);
         language.sort = SceneTexts.Caption(sort);
         Icon(scene, sort, InGameIcons.Edges());
-        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(60f, 36f), MenuStyle.Highlight);
-        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 24f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 36f));
+        // In the tile's corner, above the icon's top.
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(50f, 28f), MenuStyle.Highlight);
+        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 28f));
         ui.tickSort = mark.SceneObject;
 
         Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
@@ -111,7 +115,7 @@ public static class InGameMenu
         alert.AddComponent<Image>().Color = MenuStyle.CardRaised;
         var tip = MenuStyle.Label(scene, alert, "Body", "Stuck on the edges? The menu can lay every edge piece out beside the board.", 34f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(580f, 120f));
         SceneTexts.Language(ui).tutorialAlert = tip;
-        MenuStyle.Button(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(270f, 76f), MenuStyle.Action, MenuStyle.Ink, 32f, ui.CloseTutorialAlertOpenMenuInGame).Localised(ui, "showMe");
+        MenuStyle.Primary(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(270f, 76f), 32f, ui.CloseTutorialAlertOpenMenuInGame).Localised(ui, "showMe");
         MenuStyle.Button(scene, alert, TutorialCloseName, "Not now", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(270f, 76f), MenuStyle.Card, MenuStyle.Ink, 32f, ui.CloseTutorialAlert).Localised(ui, "notNow");
         alert.SetActive(false);
         ui.tutorialAlert = alert;
@@ -148,7 +152,7 @@ public static class InGameMenu
 
     private static void Icon(Scene scene, Button tile, Sprite sprite)
     {
-        var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(88f, 88f), Color.White);
+        var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(76f, 76f), Color.White);
         icon.Sprite = sprite;
     }
 }

@@ -9,9 +9,6 @@ namespace Snapfit.Game.SceneSetup;
 /// <summary>What the window shows while the first start draws the pictures: the name, a caption in the device language and a progress bar.</summary>
 public sealed class LoadingScreen
 {
-    private static readonly Color Backdrop = Color.FromBytes(34, 40, 52);
-    private static readonly Color Ink = Color.FromBytes(236, 232, 222);
-    private static readonly Color Track = Color.FromBytes(58, 66, 82);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private readonly RectTransform bar;
@@ -21,7 +18,7 @@ public sealed class LoadingScreen
     /// <summary>Builds the loading screen into an empty scene.</summary>
     public static LoadingScreen Build(Scene scene)
     {
-        scene.CreateObject("Camera").AddComponent<Camera>().Background = Backdrop;
+        scene.CreateObject("Camera").AddComponent<Camera>().Background = MenuStyle.Backdrop;
         var canvas = scene.CreateObject("Loading");
         canvas.AddComponent<Canvas>();
 
@@ -30,7 +27,7 @@ public sealed class LoadingScreen
         Label(scene, canvas, "Title", "Snapfit", 96f, new Vector2(0, 120));
         language.Localise(Label(scene, canvas, "Caption", "Drawing the pictures…", 34f, new Vector2(0, -10)), "drawingPictures");
 
-        var track = MenuStyle.Panel(scene, canvas, "Track", Centre, new Vector2(0, -90), new Vector2(440, 22), Track).SceneObject;
+        var track = MenuStyle.Panel(scene, canvas, "Track", Centre, new Vector2(0, -90), new Vector2(440, 22), MenuStyle.Card).SceneObject;
         var fill = MenuStyle.Fill(scene, track, "Fill", MenuStyle.Highlight);
         fill.RaycastTarget = false;
         var bar = fill.SceneObject.GetComponent<RectTransform>()!;
@@ -42,5 +39,5 @@ public sealed class LoadingScreen
     public void SetProgress(float fraction) => bar.AnchorMax = new Vector2(Math.Clamp(fraction, 0f, 1f), 1);
 
     private static Text Label(Scene scene, SceneObject canvas, string name, string content, float size, Vector2 at) =>
-        MenuStyle.Label(scene, canvas, name, content, size, Ink, Centre, at, new Vector2(680, size * 1.6f));
+        MenuStyle.Label(scene, canvas, name, content, size, MenuStyle.Ink, Centre, at, new Vector2(680, size * 1.6f));
 }

@@ -35,15 +35,17 @@ public static class MainScreen
 
         var playAt = new Vector2(0f, -60f);
         var playSize = new Vector2(460f, 150f);
-        ui.playButton = MenuStyle.Button(scene, screen, PlayButtonName, "Play", Centre, playAt, playSize, MenuStyle.Highlight, MenuStyle.DarkInk, 72f, ui.PlayClicked);
+        ui.playButton = MenuStyle.Primary(scene, screen, PlayButtonName, "Play", Centre, playAt, playSize, 72f, ui.PlayClicked);
         SceneTexts.Language(ui).play = SceneTexts.Caption(ui.playButton);
-        ui.playButton2 = MenuStyle.Button(scene, screen, PlayButton2Name, "Play", Centre, playAt, playSize, MenuStyle.Highlight, MenuStyle.DarkInk, 72f, ui.PlayClicked2).Localised(ui, "play");
+        ui.playButton2 = MenuStyle.Primary(scene, screen, PlayButton2Name, "Play", Centre, playAt, playSize, 72f, ui.PlayClicked2).Localised(ui, "play");
         ui.playButton2.SceneObject.SetActive(false);
 
         var small = new Vector2(220f, 100f);
         ui.settingsButton = MenuStyle.Button(scene, screen, SettingsButtonName, "Settings", Centre, new Vector2(-120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.ShowSettingsMenu).Localised(ui, "settings");
         ui.moreButton = MenuStyle.Button(scene, screen, MoreButtonName, "More", Centre, new Vector2(120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.MoreClicked).Localised(ui, "more");
 
-        ui.versionText = MenuStyle.Label(scene, screen, "Version", "", 26f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(300f, 40f));
+        // On a plate of its own, so it reads the same over whichever picture lies behind the menu.
+        var plate = MenuStyle.Panel(scene, screen, "VersionPlate", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(120f, 44f), MenuStyle.Shade).SceneObject;
+        ui.versionText = MenuStyle.Label(scene, plate, "Version", "", 24f, MenuStyle.MutedInk, Centre, Vector2.Zero, new Vector2(110f, 40f));
     }
 }

@@ -6,8 +6,9 @@ using Snapfit.Engine.Ui;
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// The look the menu screens share: a dark slate backdrop, flat cards, light ink, blue actions and an amber
-/// highlight, and the few widget shapes every screen is made of.
+/// The look every screen shares: a dark slate backdrop, flat cards, light ink, blue actions and an amber
+/// highlight, and the few widget shapes every screen is made of. A screen's main action is a
+/// <see cref="Primary"/> button, every other one a <see cref="Secondary"/> one.
 /// </summary>
 internal static class MenuStyle
 {
@@ -25,6 +26,9 @@ internal static class MenuStyle
     public static readonly Color Action = Color.FromBytes(41, 140, 219);
     public static readonly Color Highlight = Color.FromBytes(242, 176, 66);
     public static readonly Color Shade = new(0.07f, 0.09f, 0.12f, 0.86f);
+
+    /// <summary>Labels shrink to this share of their size to fit their width before they break.</summary>
+    public const float ShrinkFloor = 0.7f;
 
     /// <summary>A flat rectangle that fills its parent and takes presses, so nothing behind it reacts.</summary>
     public static Image Fill(Scene scene, SceneObject parent, string name, Color color)
@@ -52,6 +56,7 @@ internal static class MenuStyle
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;
+        text.MinFontSize = fontSize * ShrinkFloor;
         return text;
     }
 
@@ -67,6 +72,14 @@ internal static class MenuStyle
         return button;
     }
 
+    /// <summary>The screen's main action: blue with light ink.</summary>
+    public static Button Primary(Scene scene, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Action onClick) =>
+        Button(scene, parent, name, caption, anchor, position, size, Action, Ink, fontSize, onClick);
+
+    /// <summary>Any other action: a raised card with light ink.</summary>
+    public static Button Secondary(Scene scene, SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Action onClick) =>
+        Button(scene, parent, name, caption, anchor, position, size, CardRaised, Ink, fontSize, onClick);
+
     /// <summary>The bar across the top of a screen: a back button on the left and the title in the middle.</summary>
     public static Button Header(Scene scene, SceneObject screen, string title, Action back)
     {
@@ -78,7 +91,7 @@ internal static class MenuStyle
         var image = bar.AddComponent<Image>();
         image.Color = Shade;
         Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, HeaderHeight));
-        return Button(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), CardRaised, Ink, 34f, back);
+        return Secondary(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), 34f, back);
     }
 
     /// <summary>A square switch showing a tick while on; it starts on without telling <paramref name="onChange"/>.</summary>

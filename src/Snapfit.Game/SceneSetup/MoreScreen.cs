@@ -40,10 +40,10 @@ public static class MoreScreen
         for (var k = 0; k < OtherGames.Length; k++)
         {
             var (shortName, title) = OtherGames[k];
-            MenuStyle.Button(scene, games, GameButtonName(shortName), title, top, new Vector2(-210f + (210f * k), -110f), new Vector2(190f, 110f), MenuStyle.CardRaised, MenuStyle.Ink, 36f, () => ui.LinkToOtherJigsaw(shortName));
+            MenuStyle.Secondary(scene, games, GameButtonName(shortName), title, top, new Vector2(-210f + (210f * k), -110f), new Vector2(190f, 110f), 36f, () => ui.LinkToOtherJigsaw(shortName));
         }
 
-        MenuStyle.Button(scene, games, DeveloperButtonName, "All our games", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(420f, 100f), MenuStyle.Action, MenuStyle.Ink, 38f, ui.OtherJigsaws).Localised(ui, "allGames");
+        MenuStyle.Primary(scene, games, DeveloperButtonName, "All our games", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(420f, 100f), 38f, ui.OtherJigsaws).Localised(ui, "allGames");
         return MenuStyle.Header(scene, screen, "More", ui.BackToMenu).LocalisedHeader(ui, "more");
     }
 }

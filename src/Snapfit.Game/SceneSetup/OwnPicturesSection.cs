@@ -14,8 +14,13 @@ namespace Snapfit.Game.SceneSetup;
 /// </summary>
 public static class OwnPicturesSection
 {
-    /// <summary>How far the section pushes the packs down, in canvas units.</summary>
-    public const float Height = 330f;
+    /// <summary>
+    /// How far the section pushes the packs down, in canvas units: low enough that the first pack and its unlock
+    /// card still fit the window below it, so one pack needs no scrolling.
+    /// </summary>
+    public const float Height = 216f;
+
+    private const float HeadingHeight = 44f;
 
     public const string SectionName = "MyPictures";
     public const string QuestionName = "RemoveQuestion";
@@ -25,14 +30,14 @@ public static class OwnPicturesSection
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 CardSize = new(204f, 220f);
+    private static readonly Vector2 CardSize = new(204f, 160f);
 
     public static string TileName(int slot) => "OwnPicture" + slot.ToString(CultureInfo.InvariantCulture);
 
     public static void Build(Scene scene, ControlUI ui, RectTransform content, CustomPictures pictures)
     {
         var screen = ui.canvasPuzzSelect!;
-        var section = GameScene.Widget(scene, content.SceneObject, SectionName, Top, new Vector2(0f, -24f), new Vector2(660f, Height - 20f));
+        var section = GameScene.Widget(scene, content.SceneObject, SectionName, Top, new Vector2(0f, -24f), new Vector2(660f, Height - 12f));
         var pack = section.AddComponent<OwnPicturesPack>();
         pack.pictures = pictures;
         pack.screen = screen;
@@ -43,12 +48,12 @@ public static class OwnPicturesSection
 
         var heading = section.AddComponent<Text>();
         heading.Content = "My pictures";
-        heading.FontSize = 34f;
+        heading.FontSize = 30f;
         heading.Color = MenuStyle.MutedInk;
         heading.Alignment = TextAlignment.UpperLeft;
         heading.Localised(ui, "myPictures");
-        pack.previousPage = MenuStyle.Button(scene, section, "PreviousPage", "<", new Vector2(1f, 1f), new Vector2(-90f, 0f), new Vector2(70f, 52f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.PreviousPage).SceneObject;
-        pack.nextPage = MenuStyle.Button(scene, section, "NextPage", ">", new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(70f, 52f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.NextPage).SceneObject;
+        pack.previousPage = MenuStyle.Button(scene, section, "PreviousPage", "<", new Vector2(1f, 1f), new Vector2(-90f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.PreviousPage).SceneObject;
+        pack.nextPage = MenuStyle.Button(scene, section, "NextPage", ">", new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.NextPage).SceneObject;
 
         pack.tiles = new SceneObject?[OwnPicturesPack.TilesPerPage];
         pack.images = new Image?[OwnPicturesPack.TilesPerPage];
@@ -65,7 +70,7 @@ public static class OwnPicturesSection
 
     private static void Tile(Scene scene, ControlUI ui, SceneObject section, OwnPicturesPack pack, int slot)
     {
-        var card = GameScene.Widget(scene, section, TileName(slot), Top, new Vector2((slot - 1) * 230f, -64f), CardSize);
+        var card = GameScene.Widget(scene, section, TileName(slot), Top, new Vector2((slot - 1) * 230f, -HeadingHeight), CardSize);
         card.AddComponent<Image>().Color = MenuStyle.CardRaised;
         card.AddComponent<Button>().OnClick.Add(() => pack.Press(slot));
         var frame = scene.CreateObject("Frame", card.Transform).AddComponent<RectTransform>();
@@ -78,13 +83,13 @@ public static class OwnPicturesSection
         picture.SceneObject.AddComponent<RectTransform>().StretchToParent();
 
         // The add tile shows its caption where a picture's tile lists its puzzles under way, on a band of shade.
-        pack.bands[slot] = MenuStyle.Panel(scene, card, "Band", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 100f), new Color(0f, 0f, 0f, 0.45f)).SceneObject;
-        var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 28f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 100f));
+        pack.bands[slot] = MenuStyle.Panel(scene, card, "Band", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f), new Color(0f, 0f, 0f, 0.45f)).SceneObject;
+        var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 24f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f));
         pack.images[slot] = picture;
         pack.captions[slot] = caption;
         pack.tiles[slot] = card;
 
-        var remove = MenuStyle.Button(scene, card, RemoveButtonName, "x", new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(52f, 52f), MenuStyle.Shade, MenuStyle.Ink, 32f, () => pack.AskRemove(slot));
+        var remove = MenuStyle.Button(scene, card, RemoveButtonName, "x", new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(44f, 44f), MenuStyle.Shade, MenuStyle.Ink, 28f, () => pack.AskRemove(slot));
         pack.removeButtons[slot] = remove.SceneObject;
     }
 

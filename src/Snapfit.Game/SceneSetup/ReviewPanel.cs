@@ -33,8 +33,8 @@ public static class ReviewPanel
         var card = MenuStyle.Panel(scene, panel, "Card", centre, Vector2.Zero, new Vector2(620f, 560f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, card, "Title", "Enjoying Snapfit?", 50f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 80f)).Localised(ui, "enjoying");
         MenuStyle.Label(scene, card, "Ask", "A few words in the store help other puzzlers find us.", 36f, MenuStyle.MutedInk, new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(540f, 120f)).Localised(ui, "reviewAsk");
-        MenuStyle.Button(scene, card, RateButtonName, "Rate Snapfit", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 100f), MenuStyle.Action, MenuStyle.Ink, 40f, () => ui.LeaveReview(true)).Localised(ui, "rateSnapfit");
-        MenuStyle.Button(scene, card, NoButtonName, "No, thanks", new Vector2(0.5f, 0f), new Vector2(-110f, 50f), new Vector2(200f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 32f, ui.DontReview).Localised(ui, "noThanks");
-        MenuStyle.Button(scene, card, LaterButtonName, "Later", new Vector2(0.5f, 0f), new Vector2(110f, 50f), new Vector2(200f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 32f, () => panel.SetActive(false)).Localised(ui, "later");
+        MenuStyle.Primary(scene, card, RateButtonName, "Rate Snapfit", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(420f, 100f), 40f, () => ui.LeaveReview(true)).Localised(ui, "rateSnapfit");
+        MenuStyle.Secondary(scene, card, NoButtonName, "No, thanks", new Vector2(0.5f, 0f), new Vector2(-110f, 50f), new Vector2(200f, 90f), 32f, ui.DontReview).Localised(ui, "noThanks");
+        MenuStyle.Secondary(scene, card, LaterButtonName, "Later", new Vector2(0.5f, 0f), new Vector2(110f, 50f), new Vector2(200f, 90f), 32f, () => panel.SetActive(false)).Localised(ui, "later");
     }
 }

@@ -21,8 +21,8 @@ public static class TableBackdrop
     /// <summary>World units of table one tile of felt covers.</summary>
     public const float TileSize = 3f;
 
-    /// <summary>The picture hint shows through, so loose pieces over it still stand out.</summary>
-    public static readonly Color HintTint = new(1f, 1f, 1f, 0.6f);
+    /// <summary>The picture hint is nearly solid, so it reads as the picture between the loose pieces, which their shadows lift off it.</summary>
+    public static readonly Color HintTint = new(1f, 1f, 1f, 0.9f);
 
     /// <summary>Far enough past the camera's bounds at its widest zoom that no edge of the cloth ever shows.</summary>
     private static readonly (Vector2 Min, Vector2 Max) TableArea = (new(-27f, -27f), new(30f, 36f));

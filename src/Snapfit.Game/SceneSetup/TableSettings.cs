@@ -31,6 +31,7 @@ public static class TableSettings
         var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
         var rims = new Image[ControlUI.FrameColors.Length];
+        var ticks = new Image[ControlUI.FrameColors.Length];
         void Mark(int chosen)
         {
             // Any number outside the swatches shows the grey of the last one, so that one is marked.
@@ -42,6 +43,7 @@ public static class TableSettings
             for (var k = 1; k < rims.Length; k++)
             {
                 rims[k].Color = k == chosen ? MenuStyle.Highlight : MenuStyle.MutedInk;
+                ticks[k].Enabled = k == chosen;
             }
         }
 
@@ -49,10 +51,13 @@ public static class TableSettings
         {
             var chosen = col;
             var x = 32f + ((col - 1) * 86f);
-            // A light rim around each colour, so the dark ones still show on the dark card; the chosen one's is amber.
+            // A light rim around each colour, so the dark ones still show on the dark card; the chosen one's is a
+            // thick amber ring with a tick on the colour.
             var swatch = GameScene.Widget(scene, frame, SwatchPrefix + col, new Vector2(0f, 0f), new Vector2(x, 28f), new Vector2(76f, 76f));
             rims[col] = swatch.AddComponent<Image>();
-            MenuStyle.Panel(scene, swatch, "Colour", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 68f), ControlUI.FrameColors[col]);
+            MenuStyle.Panel(scene, swatch, "Colour", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), ControlUI.FrameColors[col]);
+            ticks[col] = MenuStyle.Panel(scene, swatch, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Color.White);
+            ticks[col].Sprite = MenuIcons.Tick();
             swatch.AddComponent<Button>().OnClick.Add(() =>
             {
                 ui.PlaySound(ui.clickSFX);

@@ -15,15 +15,23 @@ public static class GameLauncher
 {
     public static int Run(LaunchOptions options)
     {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        using var instance = InstanceLock.TryTake(dataFolder);
+        if (instance == null)
+        {
+            Console.Error.WriteLine($"snapfit: the game is already running on the data folder {dataFolder}");
+            return 1;
+        }
+
         if (!DisplayCheck.DisplayAvailable())
         {
             Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
             return 1;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
         var log = new Log(ConsoleSink(options), fileLog);
+        var writes = new WriteWatch(log);
         using var host = new RaylibHost(
             new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
             log);
@@ -36,8 +44,8 @@ public static class GameLauncher
         }
 
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
-        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log);
-        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed));
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes);
+        var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed, writes));
         scene.ScreenCapture = new RaylibScreenCapture(host, scene);
         var controller = GameScene.Build(scene, pictures);
         controller.platform = controller.platform! with

@@ -65,4 +65,99 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(1, new JsonPreferenceStore(PrefsPath, new Log(lines)).GetInt("SessionCount"));
         Assert.Single(lines.Lines);
     }
+
+    [Theory]
+    [InlineData("\uFEFF{\"FrameColor\": 3, \"SessionCount\": 9}", "FrameColor=3 SessionCount=9", "")] // an editor's byte-order mark
+    [InlineData("{\"Settings_SoundFX\": true, \"FrameColor\": 3}", "FrameColor=3", "Settings_SoundFX")]
+    [InlineData("{\"Settings_SoundFX\": 1.5, \"FrameColor\": 3}", "FrameColor=3", "Settings_SoundFX")]
+    [InlineData("{\"SessionCount\": 2147483648, \"FrameColor\": 3}", "FrameColor=3", "SessionCount")]
+    [InlineData("{\"SessionCount\": \"9\", \"BGTexture\": null, \"LeftReview\": {}}", "", "SessionCount, BGTexture, LeftReview")]
+    [InlineData("{\"SessionCount\": 9.0, \"LeftReview\": -1, \"totalCompleted\": -2147483648}", "SessionCount=9 LeftReview=-1 totalCompleted=-2147483648", "")]
+    [InlineData("\uFEFF{\"puzzleCompleto3\": 6, \"puzzleCompleto4\": 1e400}", "puzzleCompleto3=6", "puzzleCompleto4")]
+    public void One_bad_value_costs_only_its_own_key(string contents, string kept, string dropped)
+    {
+        File.WriteAllText(PrefsPath, contents, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        var original = File.ReadAllBytes(PrefsPath);
+
+        var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
+
+        foreach (var pair in kept.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = (pair.Split('=')[0], int.Parse(pair.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(value, store.GetInt(key, 12345));
+        }
+
+        foreach (var key in dropped.Split(", ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            Assert.False(store.HasKey(key));
+        }
+
+        if (dropped.Length == 0)
+        {
+            Assert.Empty(lines.Lines);
+            Assert.False(File.Exists(PrefsPath + ".bad"));
+            return;
+        }
+
+        Assert.Contains(dropped, Assert.Single(lines.Lines));
+        Assert.Equal(original, File.ReadAllBytes(PrefsPath + ".bad"));
+        // What was kept is written back with the next change.
+        store.SetInt("yaUsoBotonSort", 1);
+        var again = new JsonPreferenceStore(PrefsPath, new Log(lines));
+        Assert.Equal(kept.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length + 1, JsonDocumentKeys(PrefsPath));
+        Assert.Single(lines.Lines);
+        Assert.Equal(1, again.GetInt("yaUsoBotonSort"));
+    }
+
+    [Fact]
+    public void A_write_the_folder_refuses_is_logged_once_and_the_value_lives_on_until_a_write_gets_through()
+    {
+        var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
+        store.SetInt("SessionCount", 1);
+        var spare = AtomicFile.SparePathFor(PrefsPath);
+        File.Delete(spare);
+        Directory.CreateDirectory(spare); // what a stray folder does to the spare
+
+        store.SetInt("SessionCount", 2);
+        store.SetInt("FrameColor", 4);
+
+        Assert.Equal((2, 4), (store.GetInt("SessionCount"), store.GetInt("FrameColor")));
+        Assert.StartsWith("Preferences could not be written to " + PrefsPath, Assert.Single(lines.Lines));
+        Assert.Equal(1, new JsonPreferenceStore(PrefsPath, new Log()).GetInt("SessionCount"));
+
+        Directory.Delete(spare);
+        store.SetInt("FrameColor", 4); // unchanged, but the file still lacks it
+        var again = new JsonPreferenceStore(PrefsPath, new Log());
+        Assert.Equal((2, 4), (again.GetInt("SessionCount"), again.GetInt("FrameColor")));
+        Assert.Equal("Saving works again: " + PrefsPath + " was written", lines.Lines.Last());
+    }
+
+    [Theory]
+    [InlineData("fifo")] // an ordinary read waits for a writer that never comes
+    [InlineData("endless device")] // an ordinary read of /dev/zero fills the memory
+    public void Something_planted_at_the_file_reads_as_defaults_at_once_and_is_set_aside(string what)
+    {
+        if (what == "fifo")
+        {
+            Assert.Equal(0, Mkfifo(PrefsPath, 0x1B6));
+        }
+        else
+        {
+            File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+        }
+
+        var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
+
+        Assert.Equal(1, store.GetInt("Settings_SoundFX", 1));
+        Assert.Single(lines.Lines);
+        Assert.False(File.Exists(PrefsPath));
+        store.SetInt("FrameColor", 2);
+        Assert.Equal(2, new JsonPreferenceStore(PrefsPath, new Log(lines)).GetInt("FrameColor"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
+
+    private static int JsonDocumentKeys(string path) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path)).RootElement.EnumerateObject().Count();
 }

@@ -56,6 +56,29 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_label_with_a_floor_shrinks_to_its_width_before_it_breaks()
+    {
+        using var fixture = new WidgetFixture();
+        // One line high, 300 pixels wide at the window's 0.75; at 30 px a character is 16.5 wide under the stand-in.
+        var text = fixture.Add("Label", Vector2.Zero, new Vector2(400, 50)).SceneObject.AddComponent<Text>();
+        text.Content = "one two three four five";
+        text.FontSize = 40;
+        text.MinFontSize = 28;
+        fixture.Host.RunFrame();
+        var draws = new List<WidgetDraw>();
+
+        fixture.Scene.Ui.CollectDrawList(draws);
+        var line = Assert.Single(draws);
+        Assert.True(line.Rect.Width <= 300f);
+        Assert.InRange(line.FontSize, 21f, 30f);
+
+        text.Content += " six seven eight";
+        fixture.Scene.Ui.CollectDrawList(draws);
+        Assert.Equal(2, draws.Count);
+        Assert.All(draws, d => Assert.Equal(21f, d.FontSize, 0.01f));
+    }
+
+    [Fact]
     public void A_kept_aspect_sprite_and_a_turned_arrow_are_placed_for_the_host()
     {
         using var fixture = new WidgetFixture();

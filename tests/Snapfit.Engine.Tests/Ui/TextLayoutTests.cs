@@ -10,6 +10,12 @@ public class TextLayoutTests
         public float MeasureWidth(string line, float fontSize) => line.Length * 10f;
     }
 
+    /// <summary>Every character half as wide as the font size.</summary>
+    private sealed class ScaledMonoMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(string line, float fontSize) => line.Length * fontSize / 2f;
+    }
+
     [Theory]
     [InlineData("fits in one", 110f, true, "fits in one")]
     [InlineData("break at the space", 100f, true, "break at|the space")]
@@ -22,6 +28,27 @@ public class TextLayoutTests
         var lines = new List<string>();
         TextLayout.BreakLines(text, new MonoMeasurer(), 20f, wrap ? width : float.PositiveInfinity, lines);
         Assert.Equal(expected.Split('|'), lines);
+    }
+
+    // Every character is half the size wide: at size 20, 10 pixels. A line is 1.2 × the size high.
+    [Theory]
+    [InlineData("fits", 40f, 24f, 10f, 20f)] // fits at its size: stays
+    [InlineData("eight ch", 60f, 24f, 10f, 15f)] // a box one line high: 80 wide at 20 shrinks rather than breaks
+    [InlineData("eight ch", 20f, 24f, 10f, 10f)] // would need 5: stops at the floor, where it breaks
+    [InlineData("two\nlonger line", 55f, 26f, 10f, 10f)] // two lines high: the widest paragraph must not break
+    [InlineData("one two three", 60f, 72f, 10f, 20f)] // a box three lines high takes the text broken at its size
+    [InlineData("one two three", 60f, 48f, 10f, 17.1f)] // two lines high: shrinks until "one two" shares a line
+    [InlineData("eight ch", 60f, 24f, 20f, 20f)] // a floor at the size never shrinks
+    public void FitSize_shrinks_the_text_into_its_box_down_to_the_floor(string text, float width, float height, float floor, float best)
+    {
+        var measurer = new ScaledMonoMeasurer();
+
+        var size = TextLayout.FitSize(text, measurer, 20f, floor, width, height, 1.2f);
+
+        Assert.InRange(size, Math.Max(floor, best * 0.95f), best);
+        var lines = new List<string>();
+        TextLayout.BreakLines(text, measurer, size, width, lines);
+        Assert.True(size == floor || (lines.Count * size * 1.2f <= Math.Max(height, size * 1.2f) && lines.All(line => measurer.MeasureWidth(line, size) <= width)));
     }
 
     [Theory]

@@ -86,6 +86,37 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Line.Contains("puzzle3.png", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("unwritable folder")] // a file where the cache folder goes: nothing can be kept
+    [InlineData("fifo")] // planted at a picture's name, it would block an ordinary read for ever
+    public void PicturesComeFromMemoryWhenTheCacheCannotKeepThem(string what)
+    {
+        if (what == "fifo")
+        {
+            Cache().PrepareAll();
+            File.Delete(Path.Combine(folder, "puzzle4.png"));
+            Assert.Equal(0, Mkfifo(Path.Combine(folder, "puzzle4.png"), 0x1B6));
+        }
+        else
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+            File.WriteAllText(folder, "");
+        }
+
+        var images = Cache().LoadAll();
+
+        Assert.All(Enumerable.Range(1, PictureGenerator.Count), n => Assert.Equal(PictureGenerator.Generate(n, Width, Height), images[n - 1].Pixels));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning);
+        if (what != "fifo")
+        {
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
+
     [Fact]
     public void ChangedSizeThrowsTheOldPicturesAway()
     {

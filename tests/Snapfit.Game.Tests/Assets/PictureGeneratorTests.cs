@@ -28,7 +28,7 @@ public sealed class PictureGeneratorTests
             hash.Append(PictureGenerator.Generate(number, 40, 80));
         }
 
-        Assert.Equal((1, 0xEE310AF49BB3CCC9UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
+        Assert.Equal((2, 0x96C778E06ED61D83UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
     }
 
     [Theory]

@@ -44,6 +44,40 @@ public sealed class StartupTests
         Assert.Equal((on, on), (run.Ui.soundfx, run.Ui.sfxToggle!.IsOn));
     }
 
+    [Theory]
+    [InlineData("SessionCount", int.MaxValue, int.MaxValue)] // a counter at the top stays there instead of wrapping
+    [InlineData("packsUnlocked", 100000, 4)] // more packs than there are counts as all of them
+    [InlineData("packsUnlocked", -5, 1)] // the first pack always shows
+    public void Stored_counts_out_of_reach_stay_in_reach(string key, int stored, int expected)
+    {
+        using var machine = new PlayerMachine();
+        machine.Preferences.SetInt(key, stored);
+
+        using var run = machine.Launch();
+        if (key == "SessionCount")
+        {
+            Assert.Equal(expected, machine.Preferences.GetInt(key));
+            return;
+        }
+
+        run.Tap(MainScreen.PlayButtonName);
+        Assert.Equal(expected, run.Ui.packsLoaded);
+    }
+
+    [Fact]
+    public void A_completion_counted_at_the_top_stays_at_the_top()
+    {
+        using var machine = new PlayerMachine();
+        Preferences.TotalCompleted.Write(machine.Preferences, int.MaxValue);
+        Preferences.LeftReview.Write(machine.Preferences, 0); // no review request over the table
+        using var run = machine.Launch().Play(2, 0);
+
+        run.Spread();
+        run.FinishPuzzle();
+
+        Assert.Equal(int.MaxValue, Preferences.TotalCompleted.Read(machine.Preferences));
+    }
+
     [Fact]
     public void The_sound_switch_of_the_settings_is_kept_for_the_next_start()
     {

@@ -58,4 +58,21 @@ public sealed class AnalyticsFileTests
 
         Assert.Single(log.Lines);
     }
+
+    [Fact]
+    public void A_fifo_planted_at_the_file_blocks_nothing_and_events_go_on_into_a_file_of_their_own()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, JsonLinesAnalytics.FileName);
+        Assert.Equal(0, Mkfifo(path, 0x1B6));
+        var analytics = new JsonLinesAnalytics(path, new Log());
+
+        analytics.CustomEvent("One");
+        analytics.CustomEvent("Two");
+
+        Assert.Equal(["One", "Two"], File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
 }

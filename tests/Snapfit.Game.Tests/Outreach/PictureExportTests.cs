@@ -113,6 +113,53 @@ public sealed class PictureExportTests
         Assert.Equal(GalleryPermission.Denied, new PictureFolderGallery("").SaveImageToGallery(Checker(2, 2), "Jigsaws", "Puzzle00.png"));
     }
 
+    [Theory]
+    [InlineData("fifo at the name")] // reading it to compare would block for ever
+    [InlineData("endless device at the name")]
+    [InlineData("link at the temporary file")] // writing through it would overwrite the link's target
+    [InlineData("folder at the temporary file")] // the save fails, and leaves nothing of its own
+    [InlineData("name with a folder in it")]
+    public void Planted_files_neither_hang_nor_escape_the_export_and_nothing_half_written_stays(string what)
+    {
+        using var folder = new TempFolder();
+        var album = Path.Combine(folder.Path, "Jigsaws");
+        Directory.CreateDirectory(album);
+        var target = Path.Combine(folder.Path, "elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        var name = "Puzzle03.png";
+        var expected = GalleryPermission.Granted;
+        switch (what)
+        {
+            case "fifo at the name":
+                Assert.Equal(0, Mkfifo(Path.Combine(album, name), 0x1B6));
+                break;
+            case "endless device at the name":
+                File.CreateSymbolicLink(Path.Combine(album, name), "/dev/zero");
+                break;
+            case "link at the temporary file":
+                File.CreateSymbolicLink(Path.Combine(album, name + ".part"), target);
+                break;
+            case "folder at the temporary file":
+                Directory.CreateDirectory(Path.Combine(album, name + ".part", "inside"));
+                expected = GalleryPermission.Denied;
+                break;
+            default:
+                name = "../Puzzle03.png";
+                expected = GalleryPermission.Denied;
+                break;
+        }
+
+        var result = new PictureFolderGallery(folder.Path).SaveImageToGallery(Checker(4, 4), "Jigsaws", name);
+
+        Assert.Equal(expected, result);
+        Assert.Equal("not ours", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(album, "*.part"));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "Puzzle03.png")));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
+
     [Fact]
     public void Screenshots_are_named_by_the_local_time()
     {

@@ -28,6 +28,9 @@ internal static class DamagedFiles
         "three position values",
         "null name",
         "null pieces",
+        "class name changed",
+        "position not a number",
+        "position infinite",
     };
 
     public static TheoryData<string> StatsCases => new()
@@ -36,6 +39,7 @@ internal static class DamagedFiles
         "random garbage",
         "member renamed",
         "percentage stored as a float",
+        "class name changed",
     };
 
     public static byte[] Level(string why)
@@ -63,6 +67,9 @@ internal static class DamagedFiles
             "three position values" => Peer(p => p.pieces![1]!.position = [1f, 2f, 3f]),
             "null name" => Peer(p => p.pieces![2]!.name = null),
             "null pieces" => Peer(p => p.pieces = null),
+            "class name changed" => Replace(valid, "LevelData"u8, "LmvelData"u8),
+            "position not a number" => Peer(p => p.pieces![1]!.position = [float.NaN, 2f]),
+            "position infinite" => Peer(p => p.pieces![3]!.position = [1f, float.NegativeInfinity]),
             _ => throw new ArgumentOutOfRangeException(nameof(why), why, null),
         };
     }
@@ -76,6 +83,7 @@ internal static class DamagedFiles
             "random garbage" => Garbage(valid.Length, seed: 9),
             "member renamed" => Replace(valid, "bestTime"u8, "bestTimX"u8),
             "percentage stored as a float" => Replace(valid, [0, 0, 0, 1, 8, 8], [0, 0, 0, 1, 11, 8]),
+            "class name changed" => Replace(valid, "LevelStats"u8, "LevelStatz"u8),
             _ => throw new ArgumentOutOfRangeException(nameof(why), why, null),
         };
     }

@@ -166,10 +166,20 @@ public sealed class SaveFilesTests : IDisposable
         var path = files.LevelPath(old.puzzleNum, old.difficulty);
         Directory.CreateDirectory(AtomicFile.SparePathFor(path)); // the spare can't be written
 
-        files.SaveLevel(Samples.Level(6, seed: 5));
+        var refused = Samples.Level(6, seed: 5);
+        files.SaveLevel(refused);
+        files.SaveLevel(refused);
 
         Assert.StartsWith("Save Failed In: " + path, Assert.Single(sink.Lines));
-        Samples.AssertSame(old, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+        Samples.AssertSame(old, new SaveFiles(data, new Log()).LoadLevel(old.puzzleNum, old.difficulty)!);
+        // This run goes on with what it could not write: leaving the puzzle and coming back resumes it.
+        Samples.AssertSame(refused, files.LoadLevel(old.puzzleNum, old.difficulty)!);
+
+        // Once the folder takes writes again, the next save of anything writes it too, without a restart.
+        Directory.Delete(AtomicFile.SparePathFor(path));
+        files.SaveLevelStats(0, 0, new LevelStats(false, 1, 0));
+        Samples.AssertSame(refused, new SaveFiles(data, new Log()).LoadLevel(old.puzzleNum, old.difficulty)!);
+        Assert.Equal("Saving works again: " + path + " was written", sink.Lines.Last());
     }
 
     [Theory]
@@ -235,4 +245,110 @@ public sealed class SaveFilesTests : IDisposable
         Assert.True(File.Exists(files.LevelPath(7, 1)));
         Assert.False(File.Exists(files.LevelPath(7, 1) + ".bad"));
     }
+
+    [Theory]
+    [InlineData("saved puzzle")]
+    [InlineData("statistics")]
+    public void ADamagedFileGivesWayToItsSpareWhichTakesItsPlace(string which)
+    {
+        var level = which == "saved puzzle";
+        var path = level ? files.LevelPath(4, 1) : files.StatsPath(4, 1);
+        var before = new LevelData(4, 1, 20, [new PieceData("Piece_0x0", 1f, 2f, 0f)]);
+        if (level)
+        {
+            files.SaveLevel(before);
+            files.SaveLevel(new LevelData(4, 1, 30, []));
+        }
+        else
+        {
+            files.SaveLevelStats(4, 1, new LevelStats(false, 20, 0));
+            files.SaveLevelStats(4, 1, new LevelStats(false, 30, 0));
+        }
+
+        File.WriteAllBytes(path, DamagedFiles.Level("cut in a piece"));
+        Func<SaveFiles, object?> load = level ? f => f.LoadLevel(4, 1) : f => f.LoadLevelStats(4, 1);
+
+        var read = load(new SaveFiles(data, new Log(sink)));
+
+        if (read is LevelData resumed)
+        {
+            Samples.AssertSame(before, resumed);
+        }
+        else
+        {
+            Assert.Equal(20, Assert.IsType<LevelStats>(read).percentComplete);
+        }
+
+        Assert.Equal(
+            "Save File Unreadable In: " + path + " (kept as " + path + ".bad); using the save before it, " + AtomicFile.SparePathFor(path),
+            Assert.Single(sink.Lines));
+        // The spare is the file now, so the next start reads it without a word.
+        Assert.False(File.Exists(AtomicFile.SparePathFor(path)));
+        Assert.NotNull(load(new SaveFiles(data, new Log(sink))));
+        Assert.Single(sink.Lines);
+    }
+
+    [Theory]
+    [InlineData("fifo")] // would block an ordinary open until a writer came
+    [InlineData("endless device")] // /dev/zero: an ordinary read never ends
+    [InlineData("folder")]
+    public void SomethingPlantedAtASavePathIsSetAsideWithoutHangingAndTheNextSaveIsOrdinary(string what)
+    {
+        var path = files.LevelPath(6, 2);
+        Directory.CreateDirectory(files.FolderPath(6));
+        Plant(path, what);
+
+        Assert.Null(files.LoadLevel(6, 2));
+        Assert.Null(files.LoadLevelStats(6, 2));
+
+        if (what != "folder")
+        {
+            Assert.StartsWith("Save File Unreadable In: " + path + " (kept as " + path + ".bad)", Assert.Single(sink.Lines));
+            files.SaveLevel(new LevelData(6, 2, 5, []));
+            Assert.Equal(5, files.LoadLevel(6, 2)!.timeSoFar);
+        }
+    }
+
+    [Theory]
+    [InlineData("link to a file")]
+    [InlineData("fifo")]
+    [InlineData("endless device")]
+    public void ASaveNeverWritesThroughWhatIsPlantedAtItsSpare(string what)
+    {
+        var path = files.LevelPath(6, 3);
+        files.SaveLevel(new LevelData(6, 3, 1, []));
+        var spare = AtomicFile.SparePathFor(path);
+        File.Delete(spare);
+        var target = Path.Combine(data, "elsewhere.txt");
+        File.WriteAllText(target, "not ours");
+        Plant(spare, what, target);
+
+        files.SaveLevel(new LevelData(6, 3, 2, []));
+
+        Assert.Equal(2, files.LoadLevel(6, 3)!.timeSoFar);
+        Assert.Equal("not ours", File.ReadAllText(target));
+        Assert.Empty(sink.Lines);
+    }
+
+    private static void Plant(string path, string what, string? target = null)
+    {
+        switch (what)
+        {
+            case "fifo":
+                Assert.Equal(0, Mkfifo(path, 0x1B6));
+                break;
+            case "endless device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            case "link to a file":
+                File.CreateSymbolicLink(path, target!);
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
 }

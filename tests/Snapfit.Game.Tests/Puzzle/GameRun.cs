@@ -19,7 +19,7 @@ internal sealed class GameRun : IDisposable
 {
     public GameRun(PlayerMachine machine, int seed, string language = "ENGLISH", AppInfo? app = null)
     {
-        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language, app: app);
+        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language, app: app, writes: machine.Writes);
         var pictures = Enumerable.Range(1, PuzzleHost.PictureCount).Select(n => new Texture2D("puzzle" + n, 8, 16)).ToList();
         Ui = GameScene.Build(Host.Scene, pictures);
         Moves = Ui.SceneObject.GetComponent<MovePieces>()!;

@@ -1,3 +1,4 @@
+using Snapfit.Engine.Logging;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
 
@@ -11,10 +12,24 @@ internal sealed class PlayerMachine : IDisposable
 {
     public string DataFolder { get; } = Directory.CreateTempSubdirectory("snapfit-player-").FullName;
 
-    public IPreferenceStore Preferences { get; } = new MemoryPreferenceStore();
+    public IPreferenceStore Preferences { get; private set; } = new MemoryPreferenceStore();
+
+    /// <summary>What the next start shares with its preference store, when it keeps them in the data folder.</summary>
+    public WriteWatch? Writes { get; private set; }
+
+    public MemoryLogSink StoreLog { get; } = new();
 
     /// <summary>A start of the game; <paramref name="app"/> stands for the build and the command line.</summary>
     public GameRun Launch(int seed = 1, string language = "ENGLISH", AppInfo? app = null) => new(this, seed, language, app);
+
+    /// <summary>As <see cref="Launch"/>, with the preferences read from prefs.json in the data folder as the game does.</summary>
+    public GameRun LaunchWithPreferenceFile(int seed = 1)
+    {
+        var log = new Log(StoreLog);
+        Writes = new WriteWatch(log);
+        Preferences = new JsonPreferenceStore(Path.Combine(DataFolder, "prefs.json"), log, Writes);
+        return Launch(seed);
+    }
 
     public string LevelPath(int picture, int level) => DataFolder + "/leveldata/" + picture + "/" + level + ".pzd";
 

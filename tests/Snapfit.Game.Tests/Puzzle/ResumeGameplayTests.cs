@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Puzzle;
@@ -123,9 +124,11 @@ public sealed class ResumeGameplayTests
     }
 
     [Theory]
-    [InlineData("cut in half")]
-    [InlineData("garbage")]
-    public void A_damaged_save_starts_a_fresh_puzzle_with_one_log_line(string damage)
+    [InlineData("cut in half", false)]
+    [InlineData("garbage", false)]
+    [InlineData("cut in half", true)] // both generations lost: nothing is left to resume
+    [InlineData("garbage", true)]
+    public void A_damaged_save_gives_way_to_the_one_before_it_or_to_a_fresh_puzzle_with_one_log_line(string damage, bool spareDamagedToo)
     {
         using var machine = new PlayerMachine();
         using (var first = machine.Launch().Play(Picture, Easy))
@@ -137,14 +140,28 @@ public sealed class ResumeGameplayTests
 
         var path = machine.LevelPath(Picture, Easy);
         var bytes = File.ReadAllBytes(path);
-        File.WriteAllBytes(path, damage == "garbage" ? [.. Enumerable.Range(0, bytes.Length).Select(i => (byte)(i * 37))] : bytes[..(bytes.Length / 2)]);
+        byte[] damaged = damage == "garbage" ? [.. Enumerable.Range(0, bytes.Length).Select(i => (byte)(i * 37))] : bytes[..(bytes.Length / 2)];
+        File.WriteAllBytes(path, damaged);
+        if (spareDamagedToo)
+        {
+            File.WriteAllBytes(AtomicFile.SparePathFor(path), damaged);
+        }
 
         using var second = machine.Launch().Play(Picture, Easy);
 
+        var line = Assert.Single(second.Host.LogLines.Lines, line => line.StartsWith("Save File", StringComparison.Ordinal));
+        Assert.True(File.Exists(path + ".bad"));
+        if (!spareDamagedToo)
+        {
+            // The save before the last move: the first piece is home, the second not yet.
+            Assert.EndsWith("using the save before it, " + AtomicFile.SparePathFor(path), line);
+            Assert.True(GameRun.IsLocked(second.Piece(0, 0)));
+            Assert.False(GameRun.IsLocked(second.Piece(2, 5)));
+            return;
+        }
+
         Assert.All(second.Pieces, p => Assert.False(GameRun.IsLocked(p)));
         Assert.Equal("0%", second.Ui.percComplete!.Content);
-        Assert.Single(second.Host.LogLines.Lines, line => line.StartsWith("Save File", StringComparison.Ordinal));
-        Assert.True(File.Exists(path + ".bad"));
 
         second.Spread();
         second.DragHome(1, 2);

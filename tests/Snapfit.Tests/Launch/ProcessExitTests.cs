@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Snapfit.Launch;
 
 namespace Snapfit.Tests.Launch;
 
@@ -19,6 +20,27 @@ public class ProcessExitTests
         Assert.Equal(1, code);
         Assert.Equal("", output);
         Assert.Equal("snapfit: no display found: run it in a desktop session, or under xvfb-run -a", errors.Trim());
+    }
+
+    [Fact]
+    public void A_second_start_on_a_data_folder_in_use_says_so_in_one_line_and_exits_with_1()
+    {
+        var folder = Directory.CreateTempSubdirectory("snapfit-twice-").FullName;
+        using (var running = InstanceLock.TryTake(folder))
+        {
+            Assert.True(running!.Held);
+            Assert.Null(InstanceLock.TryTake(folder));
+
+            var (code, output, errors) = Run(["--data-dir", folder], withoutDisplay: true);
+
+            Assert.Equal(1, code);
+            Assert.Equal("", output);
+            Assert.Equal("snapfit: the game is already running on the data folder " + folder, errors.Trim());
+        }
+
+        // The lock goes with the game that held it.
+        using var next = InstanceLock.TryTake(folder);
+        Assert.True(next!.Held);
     }
 
     [Theory]

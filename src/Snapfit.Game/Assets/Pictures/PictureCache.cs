@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Game.Assets.Pictures;
 
@@ -12,15 +13,19 @@ namespace Snapfit.Game.Assets.Pictures;
 public sealed class PictureCache
 {
     /// <summary>Raise whenever any picture would come out differently.</summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     private const string StampName = "pictures.version";
+
+    // Far above any picture of the cache; a larger file, a FIFO or a device there is not one of ours.
+    private const int MaxFileBytes = 256 << 20;
 
     private readonly string folder;
     private readonly int width;
     private readonly int height;
     private readonly Log? log;
     private readonly Lock logGate = new();
+    private int keepFailed;
 
     public PictureCache(string folder, Log? log = null)
         : this(folder, PictureGenerator.Width, PictureGenerator.Height, log)
@@ -84,8 +89,18 @@ public sealed class PictureCache
     /// </summary>
     public RgbaImage[] LoadAll(IProgress<float>? progress = null, CancellationToken cancellationToken = default)
     {
-        Directory.CreateDirectory(folder);
-        RemoveLeftovers();
+        try
+        {
+            Directory.CreateDirectory(folder);
+            RemoveLeftovers();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only data folder: what can be read is read, the rest drawn into memory only.
+            keepFailed = 1;
+            Write(LogLevel.Warning, $"Pictures: the cache folder {folder} can't be written ({e.Message}); pictures not in it are drawn each start");
+        }
+
         var images = new RgbaImage[PictureGenerator.Count];
         var ready = 0;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancellationToken };
@@ -114,7 +129,7 @@ public sealed class PictureCache
 
         try
         {
-            var image = Png.Decode(File.ReadAllBytes(path));
+            var image = Png.Decode(RegularFile.ReadAll(path, MaxFileBytes));
             if (image.Width == width && image.Height == height)
             {
                 return image;
@@ -128,8 +143,28 @@ public sealed class PictureCache
         }
 
         // Keep the damaged file for inspection, out of the way of the fresh one.
-        File.Move(path, path + ".bad", overwrite: true);
+        try
+        {
+            File.Move(path, path + ".bad", overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Write(LogLevel.Warning, $"Pictures: {Path.GetFileName(path)} can't be set aside ({e.Message})");
+        }
+
         return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's tidying.
+        }
     }
 
     private RgbaImage Draw(int number)
@@ -146,9 +181,15 @@ public sealed class PictureCache
 
             File.Move(temporary, path, overwrite: true);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            File.Delete(temporary);
+            // A folder that refuses one picture refuses them all: one line says so.
+            if (Interlocked.Exchange(ref keepFailed, 1) == 0)
+            {
+                Write(LogLevel.Warning, $"Pictures: the cache can't keep {Path.GetFileName(path)} ({e.Message}); pictures it can't keep are drawn at each start");
+            }
+
+            TryDelete(temporary);
         }
 
         return image;

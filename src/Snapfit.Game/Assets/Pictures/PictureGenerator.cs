@@ -43,7 +43,9 @@ public static class PictureGenerator
         ArgumentOutOfRangeException.ThrowIfGreaterThan(width, MaxSide);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(height, MaxSide);
         var canvas = new Canvas(width, height);
-        Scenes[number - 1](canvas, new SeededRandom(0x5AFE_F17E_0000UL + (ulong)number * 7919UL));
+        var random = new SeededRandom(0x5AFE_F17E_0000UL + (ulong)number * 7919UL);
+        Scenes[number - 1](canvas, random);
+        canvas.AddDetail(random.NextUInt());
         return canvas.Pixels;
     }
 }

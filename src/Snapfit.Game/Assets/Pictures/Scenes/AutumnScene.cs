@@ -39,10 +39,15 @@ internal static class AutumnScene
             return FastMath.Smoothstep(0.3f, 0.7f, beam) * 0.22f * (1.5f - y) / 1.5f;
         }, (_, _) => Rgb.Hex(0xFFF1C9));
 
-        for (var k = 0; k < 120; k++)
+        for (var k = 0; k < 420; k++)
         {
-            var r = random.Range(0.005f, 0.012f);
-            canvas.Ellipse(random.Next(), random.Range(0.05f, 1.7f), r, r * 0.5f, random.Range(0f, FastMath.TwoPi), random.Pick(Leaves));
+            var r = random.Range(0.004f, 0.016f);
+            canvas.Ellipse(random.Next(), random.Range(0.05f, 1.7f), r, r * 0.5f, random.Range(0f, FastMath.TwoPi), random.Pick(Leaves).Shade(random.Range(-0.2f, 0.15f)));
+        }
+
+        for (var k = 0; k < 12; k++)
+        {
+            Mushroom(canvas, random, random.Range(0.02f, 0.98f), random.Range(1.4f, 1.98f));
         }
     }
 
@@ -78,7 +83,8 @@ internal static class AutumnScene
             var x = random.Range(0f, 1f);
             var w = width * random.Range(0.7f, 1.3f);
             var lean = random.Range(-0.02f, 0.02f);
-            var bark = Rgb.Lerp(Rgb.Hex(0x4A3A30), mist, haze);
+            // Beeches differ: some greyer, some browner.
+            var bark = Rgb.Lerp(Rgb.Lerp(Rgb.Hex(0x4A3A30), Rgb.Hex(0x6F6A66), random.Next()), mist, haze);
             canvas.Polygon([x - w + lean, 0f, x + w + lean, 0f, x + w * 1.4f, ground, x - w * 1.4f, ground], (px, py) =>
             {
                 var across = (px - x) / w;
@@ -88,6 +94,16 @@ internal static class AutumnScene
             });
             var branchY = random.Range(0.15f, 0.5f);
             canvas.Line(x, branchY, x + random.Range(-0.15f, 0.15f), branchY - random.Range(0.05f, 0.15f), w * 0.35f, bark);
+
+            // Shelves of bracket fungus climbing the nearer trunks.
+            for (var f = 0; haze < 0.4f && f < 3; f++)
+            {
+                var fy = random.Range(0.6f, ground - 0.1f);
+                var side = random.Chance(0.5f) ? 1f : -1f;
+                var fx = x + lean * (1f - (fy / ground)) + (side * w * 1.1f);
+                var fungus = Rgb.Lerp(Rgb.Hex(0xE8C07D), Rgb.Hex(0xB5651D), random.Next());
+                canvas.Ellipse(fx, fy, w * 1.1f, w * 0.35f, 0f, (px, py) => fungus.Shade(((py - fy) / (w * 0.35f) * -0.2f) + (FastMath.Sin((px - fx) / w * 14f) * 0.08f)));
+            }
         }
     }
 
@@ -119,6 +135,20 @@ internal static class AutumnScene
             var x = random.Chance(0.5f) ? random.Range(0f, 0.25f) : random.Range(0.75f, 1f);
             var y = random.Range(1.5f, 2f);
             Fern(canvas, random, x, y, random.Range(0.06f, 0.12f));
+        }
+    }
+
+    /// <summary>A toadstool in the leaf litter: a pale stem under a spotted red cap, bigger nearer the front.</summary>
+    private static void Mushroom(Canvas canvas, SeededRandom random, float x, float y)
+    {
+        var size = 0.012f + ((y - 1.4f) * 0.03f);
+        canvas.Rect(x - (size * 0.18f), y - (size * 0.9f), x + (size * 0.18f), y, Rgb.Hex(0xF2E6D0).Shade(-0.05f));
+        var cap = random.Chance(0.6f) ? Rgb.Hex(0xC8102E) : Rgb.Hex(0xB5651D);
+        canvas.Fill(x - size, y - (size * 1.5f), x + size, y - (size * 0.8f), (px, py) =>
+            MathF.Max(Canvas.EllipseDistance(px - x, py - y + (size * 0.85f), 1f, 0f, size, size * 0.6f), py - y + (size * 0.85f)), (px, py) => cap.Shade(-((px - x) / size * 0.2f)));
+        for (var d = 0; d < 4; d++)
+        {
+            canvas.Circle(x + random.Range(-0.6f, 0.6f) * size, y - (size * random.Range(1f, 1.3f)), size * 0.1f, Rgb.Hex(0xFFF8E7));
         }
     }
 

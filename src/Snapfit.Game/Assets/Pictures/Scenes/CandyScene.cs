@@ -18,9 +18,18 @@ internal static class CandyScene
             var wall = stripe ? Rgb.Hex(0xFFD6E8) : Rgb.Hex(0xFFF4F8);
             var dots = FastMath.Fract(x * 28f + 0.25f) - 0.5f;
             var dy = FastMath.Fract(y * 28f) - 0.5f;
-            if (!stripe && dots * dots + dy * dy < 0.04f)
+            // Each dot of the wallpaper its own sugar colour and size, so no stretch of wall repeats another.
+            var dot = Noise.Hash(
+                (int)MathF.Floor(x * 28f + 0.25f),
+                (int)MathF.Floor(y * 28f),
+                seed + 9u);
+            if (!stripe && dots * dots + dy * dy < 0.02f + ((dot & 0xFF) / 255f * 0.06f))
             {
-                wall = Rgb.Hex(0xFFB3D1);
+                wall = Rgb.Lerp(Sweets[(dot >> 8) % (uint)Sweets.Length], Rgb.White, 0.35f);
+            }
+            else if (stripe)
+            {
+                wall = wall.Shade(((int)MathF.Floor(x * 14f) % 3 - 1) * 0.04f);
             }
 
             return wall.Shade(Noise.Fbm(x * 30f, y * 30f, seed, 2) * 0.05f);
@@ -65,7 +74,7 @@ internal static class CandyScene
             for (var k = 0; k < 14; k++)
             {
                 var sx = k / 14f + 0.035f;
-                canvas.Circle(sx, shelf + 0.025f, 0.018f, k % 2 == 0 ? Rgb.Hex(0xFF4D6D) : Rgb.Hex(0xFFFFFF));
+                canvas.Circle(sx, shelf + 0.025f, 0.018f, k % 2 == 0 ? random.Pick(Sweets) : Rgb.Hex(0xFFFFFF));
             }
         }
 
@@ -149,8 +158,18 @@ internal static class CandyScene
         {
             var panel = FastMath.Fract(x * 5f);
             var frame = panel < 0.06f || panel > 0.94f || y < 1.80f || y > 1.98f;
-            var cane = FastMath.Fract((x + y * ((int)(x * 5f) % 2 == 0 ? 1f : -1f)) * 22f) < 0.5f;
-            var face = cane ? Rgb.Hex(0xE63946) : Rgb.Hex(0xFFF5F5);
+            // Every panel its own cane colour and stripe width, with a sweet painted in its middle.
+            var index = (int)(x * 5f);
+            var cane = FastMath.Fract((x + y * (index % 2 == 0 ? 1f : -1f)) * (16f + index * 3f)) < 0.5f;
+            var face = cane ? Sweets[(index * 3 + 1) % Sweets.Length] : Rgb.Hex(0xFFF5F5);
+            var dx = (panel - 0.5f) * 0.2f;
+            var dy = y - 1.89f;
+            var badge = (dx * dx) + (dy * dy);
+            if (badge < 0.0022f)
+            {
+                face = badge < 0.0012f ? Sweets[(index * 7 + 4) % Sweets.Length].Shade(FastMath.Sin(FastMath.Atan2(dy, dx) * 3f + badge * 3000f) * 0.25f) : Rgb.Hex(0xFFF5F5);
+            }
+
             return (frame ? Rgb.Hex(0x9E2A2B) : face).Shade(Noise.Gradient(x * 100f, y * 300f, seed + 4u) * 0.08f);
         });
         for (var k = 0; k < 40; k++)

@@ -97,7 +97,18 @@ internal static class FireworksScene
             x += w;
         }
 
-        canvas.Rect(0f, Quay, 1f, Water, (px, py) => Rgb.Hex(0x3A3550).Shade(FastMath.Fract(px * 40f) < 0.08f ? -0.3f : 0f));
+        // Quay stones of many shades, warm where the lamps light them.
+        var stones = random.NextUInt();
+        canvas.Rect(0f, Quay, 1f, Water, (px, py) =>
+        {
+            var course = (int)MathF.Floor((py - Quay) / (Water - Quay) * 3f);
+            var bx = (px * 24f) + (course * 0.5f);
+            var joint = FastMath.Fract(bx) < 0.08f || FastMath.Fract((py - Quay) / (Water - Quay) * 3f) < 0.1f;
+            var shade = (Noise.Hash01((int)MathF.Floor(bx), course, stones) - 0.5f) * 0.3f;
+            var lamp = MathF.Abs(FastMath.Fract((px - 0.04f) * 12f + 0.5f) - 0.5f);
+            var glow = FastMath.Smoothstep(0.35f, 0f, lamp) * 0.8f;
+            return Rgb.Lerp(Rgb.Hex(0x3A3550).Shade(joint ? -0.25f : shade), Rgb.Hex(0xB8865A), glow * 0.4f);
+        });
         for (var k = 0; k < 12; k++)
         {
             var lx = k / 12f + 0.04f;

@@ -20,7 +20,12 @@ internal static class LakeScene
             return Rgb.Lerp(sky, glow, cloud).Shade(Noise.Fbm(x * 25f, y * 60f, seed + 2u, 3) * 0.15f);
         }, 0f, Shore);
 
-        Scenery.Stars(canvas, random, 120, 0f, 0.3f, 0.003f);
+        Scenery.Stars(canvas, random, 340, 0f, 0.42f, 0.0035f);
+        for (var k = 0; k < 7; k++)
+        {
+            Scenery.Bird(canvas, random.Range(0.1f, 0.9f), random.Range(0.2f, 0.45f), random.Range(0.012f, 0.022f), Rgb.Hex(0x2A2238));
+        }
+
         Range(canvas, seed + 10u, 0.7f, 0.42f, 1.3f, Rgb.Hex(0x8A8FB8), 0.55f);
         Range(canvas, seed + 20u, 0.82f, 0.3f, 2f, Rgb.Hex(0x6B6E8E), 0.45f);
         Range(canvas, seed + 30u, 0.92f, 0.16f, 3f, Rgb.Hex(0x55604F), 0.7f);
@@ -36,7 +41,35 @@ internal static class LakeScene
             return FastMath.Smoothstep(0.45f, 0.8f, ripple) * 0.35f;
         }, (x, y) => Rgb.Hex(0xFFE0C0));
 
+        Shoreline(canvas, random);
         Foreground(canvas, random, seed);
+    }
+
+    /// <summary>Life at the water's edge: a cabin with lit windows, a moored canoe and ducks trailing ripples.</summary>
+    private static void Shoreline(Canvas canvas, SeededRandom random)
+    {
+        var cx = random.Range(0.12f, 0.3f);
+        canvas.Rect(cx - 0.05f, Shore - 0.045f, cx + 0.05f, Shore + 0.002f, (x, y) => Rgb.Hex(0x6B4226).Shade(FastMath.Sin(y * 900f) * 0.08f));
+        canvas.Polygon([cx - 0.062f, Shore - 0.045f, cx, Shore - 0.08f, cx + 0.062f, Shore - 0.045f], Rgb.Hex(0x3B2A2A));
+        canvas.Rect(cx - 0.032f, Shore - 0.032f, cx - 0.012f, Shore - 0.014f, Rgb.Hex(0xFFC857));
+        canvas.Rect(cx + 0.012f, Shore - 0.032f, cx + 0.032f, Shore - 0.014f, Rgb.Hex(0xFFB347));
+        canvas.Rect(cx + 0.035f, Shore - 0.09f, cx + 0.045f, Shore - 0.06f, Rgb.Hex(0x5A4A4A));
+        canvas.Rect(cx - 0.03f, Shore + 0.004f, cx - 0.012f, Shore + 0.05f, Rgb.Hex(0xFFC857), 0.35f);
+        canvas.Rect(cx + 0.012f, Shore + 0.004f, cx + 0.03f, Shore + 0.05f, Rgb.Hex(0xFFB347), 0.35f);
+
+        var canoe = random.Range(0.55f, 0.8f);
+        canvas.Ellipse(canoe, Shore + 0.035f, 0.07f, 0.009f, 0f, Rgb.Hex(0xC0392B));
+        canvas.Line(canoe - 0.05f, Shore + 0.028f, canoe + 0.05f, Shore + 0.028f, 0.002f, Rgb.Hex(0x7B241C));
+        for (var k = 0; k < 5; k++)
+        {
+            var dx = random.Range(0.08f, 0.92f);
+            var dy = random.Range(Shore + 0.06f, Shore + 0.2f);
+            var size = 0.008f + ((dy - Shore) * 0.04f);
+            canvas.Ring(dx, dy + (size * 0.4f), size * 2.2f, size * 0.12f, Rgb.Hex(0xFFE0C0), 0.4f);
+            canvas.Ellipse(dx, dy, size * 1.3f, size * 0.55f, 0f, Rgb.Hex(0x6B4F3A));
+            canvas.Circle(dx + (size * 1.1f), dy - (size * 0.7f), size * 0.45f, Rgb.Hex(0x1E6B3A));
+            canvas.Ellipse(dx + (size * 1.6f), dy - (size * 0.65f), size * 0.3f, size * 0.12f, 0f, Rgb.Hex(0xF2A33A));
+        }
     }
 
     private static void Range(Canvas canvas, uint seed, float baseY, float height, float frequency, Rgb rock, float snowLine)

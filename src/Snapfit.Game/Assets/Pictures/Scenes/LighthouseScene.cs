@@ -90,8 +90,19 @@ internal static class LighthouseScene
         canvas.Polygon([Cx - 0.04f, towerTop - 0.085f, Cx, towerTop - 0.13f, Cx + 0.04f, towerTop - 0.085f], Rgb.Hex(0x2B2D42));
         canvas.Circle(Cx, towerTop - 0.135f, 0.006f, Rgb.Hex(0x2B2D42));
         var lampY = towerTop - 0.055f;
-        canvas.Polygon([Cx - 0.02f, lampY - 0.01f, -0.1f, lampY - 0.12f, -0.1f, lampY + 0.1f, Cx - 0.02f, lampY + 0.01f], Rgb.Hex(0xFFF6C8), 0.28f);
-        canvas.Circle(Cx, lampY, 0.07f, Rgb.Hex(0xFFF6C8), 0.2f);
+        // The beam widens and fades away from the lamp, brightest along its middle, with no hard edge anywhere.
+        canvas.Tint(0f, lampY - 0.14f, Cx, lampY + 0.14f, (x, y) =>
+        {
+            var along = Cx - x;
+            var across = MathF.Abs(y - lampY + (along * 0.02f)) / (0.025f + (along * 0.16f));
+            return 0.6f * FastMath.Smoothstep(1f, 0f, across) * FastMath.Smoothstep(1.2f, 0f, along) * FastMath.Smoothstep(0f, 0.03f, along);
+        }, (_, _) => Rgb.Hex(0xFFEFA8));
+        canvas.Tint(Cx - 0.09f, lampY - 0.09f, Cx + 0.09f, lampY + 0.09f, (x, y) =>
+        {
+            var dx = x - Cx;
+            var dy = y - lampY;
+            return 0.35f * FastMath.Smoothstep(0.08f, 0f, MathF.Sqrt((dx * dx) + (dy * dy)));
+        }, (_, _) => Rgb.Hex(0xFFF6C8));
         for (var k = 0; k < 50; k++)
         {
             var x = random.Range(0.45f, 1f);
@@ -125,6 +136,15 @@ internal static class LighthouseScene
             return (lines * 0.7f + lace * 0.4f) * FastMath.Clamp01(1f - toShore * 4f) + FastMath.Smoothstep(0.012f, 0f, MathF.Abs(toShore)) * 0.9f;
         }, (_, _) => Rgb.Hex(0xF5FBFF));
 
+        // Shells first, so the huts and umbrellas stand in front of them.
+        for (var k = 0; k < 50; k++)
+        {
+            var x = random.Next();
+            var y = random.Range(1.66f, 2f);
+            var r = random.Range(0.003f, 0.007f);
+            canvas.Ellipse(x, y, r, r * 0.7f, random.Range(0f, 3f), Rgb.Hex(0xFBE3D2).Shade(random.Range(-0.12f, 0.05f)));
+        }
+
         var huts = new[] { Rgb.Hex(0xE63946), Rgb.Hex(0x3A86FF), Rgb.Hex(0xFFBE0B), Rgb.Hex(0x2A9D8F), Rgb.Hex(0xFF006E), Rgb.Hex(0x8338EC) };
         for (var k = 0; k < 6; k++)
         {
@@ -149,14 +169,6 @@ internal static class LighthouseScene
                 return Rgb.Hex(0x5E564F).Shade(lit * 0.5f + Noise.Fbm(px * 80f, py * 80f, rockSeed, 3) * 0.2f);
             });
             canvas.Ellipse(x, y + r * 0.55f, r * 1.2f, r * 0.2f, 0f, Rgb.White, 0.7f);
-        }
-
-        for (var k = 0; k < 50; k++)
-        {
-            var x = random.Next();
-            var y = random.Range(1.66f, 2f);
-            var r = random.Range(0.003f, 0.007f);
-            canvas.Ellipse(x, y, r, r * 0.7f, random.Range(0f, 3f), Rgb.Hex(0xFFF1E6).Shade(random.Range(-0.25f, 0f)));
         }
     }
 

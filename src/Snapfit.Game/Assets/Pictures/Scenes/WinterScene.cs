@@ -17,8 +17,14 @@ internal static class WinterScene
             var sky = Rgb.Lerp(Rgb.Hex(0x1B2A52), Rgb.Hex(0xF2A7A0), t * t);
             var aurora = FastMath.Smoothstep(0.2f, 0.6f, Noise.Fbm(x * 3f, y * 1.5f + x, seed, 4)) * FastMath.Smoothstep(0.6f, 0.1f, y);
             var band = 0.5f + 0.5f * FastMath.Sin(x * 25f + Noise.Gradient(x * 4f, y * 4f, seed + 1u) * 4f);
-            return Rgb.Lerp(sky, Rgb.Hex(0x5CF2B5), aurora * band * 0.5f).Shade(Noise.Gradient(x * 60f, y * 60f, seed + 2u) * 0.03f);
+            // The aurora shifts from green to violet along its curtains.
+            var glow = Rgb.Lerp(Rgb.Hex(0x5CF2B5), Rgb.Hex(0xB48CFF), FastMath.Clamp01(0.5f + Noise.Gradient(x * 2.5f, y * 3f, seed + 9u)));
+            return Rgb.Lerp(sky, glow, aurora * band * 0.55f).Shade(Noise.Gradient(x * 60f, y * 60f, seed + 2u) * 0.03f);
         }, 0f, 0.9f);
+        var moonX = random.Range(0.15f, 0.85f);
+        canvas.Circle(moonX, 0.12f, 0.09f, Rgb.Hex(0xFFF4D6), 0.12f);
+        canvas.Circle(moonX, 0.12f, 0.045f, Rgb.Hex(0xFFF4D6));
+        canvas.Circle(moonX + 0.02f, 0.11f, 0.04f, Rgb.Hex(0x1B2A52));
         Scenery.Stars(canvas, random, 700, 0f, 0.6f, 0.003f);
 
         canvas.Below(x => 0.72f - 0.1f * (0.5f + Noise.Fbm(x * 2.5f, 0.2f, seed + 3u, 4)), (x, y) => Rgb.Hex(0xB7C4E0).Shade(Noise.Fbm(x * 20f, y * 20f, seed + 4u, 3) * 0.1f), 0.95f);
@@ -49,10 +55,39 @@ internal static class WinterScene
         }
 
         Pond(canvas, random, seed);
+        Lanterns(canvas, random);
         for (var k = 0; k < 1400; k++)
         {
             var r = random.Range(0.0015f, 0.005f);
             canvas.Circle(random.Next(), random.Range(0f, 2f), r, Rgb.White, random.Range(0.5f, 0.95f));
+        }
+    }
+
+    /// <summary>Lamp posts along the lanes, each throwing a warm pool of light on the snow, and sledges left about.</summary>
+    private static void Lanterns(Canvas canvas, SeededRandom random)
+    {
+        for (var k = 0; k < 14; k++)
+        {
+            var x = random.Range(0.04f, 0.96f);
+            var y = random.Pick([1.08f, 1.3f, 1.55f]) + random.Range(-0.01f, 0.02f);
+            var h = 0.06f + ((y - 1f) * 0.05f);
+            canvas.Ellipse(x, y, h * 0.7f, h * 0.16f, 0f, Rgb.Hex(0xFFD58A), 0.35f);
+            canvas.Line(x, y, x, y - h, h * 0.05f, Rgb.Hex(0x2B2D42));
+            canvas.Circle(x, y - h, h * 0.28f, Rgb.Hex(0xFFD58A), 0.3f);
+            canvas.Rect(x - (h * 0.09f), y - h - (h * 0.12f), x + (h * 0.09f), y - h + (h * 0.08f), Rgb.Hex(0xFFE8A8));
+        }
+
+        for (var k = 0; k < 10; k++)
+        {
+            var x = random.Range(0.05f, 0.9f);
+            var y = random.Range(1.12f, 1.7f);
+            var size = 0.025f + ((y - 1f) * 0.02f);
+            var wood = random.Pick(Walls);
+            canvas.Rect(x, y - (size * 0.35f), x + size * 1.6f, y - (size * 0.2f), wood);
+            canvas.Line(x, y, x + size * 1.7f, y, size * 0.05f, Rgb.Hex(0x5A4A3A));
+            canvas.Line(x + size * 1.7f, y, x + size * 1.9f, y - size * 0.2f, size * 0.05f, Rgb.Hex(0x5A4A3A));
+            canvas.Line(x + size * 0.3f, y - (size * 0.2f), x + size * 0.3f, y, size * 0.05f, Rgb.Hex(0x5A4A3A));
+            canvas.Line(x + size * 1.3f, y - (size * 0.2f), x + size * 1.3f, y, size * 0.05f, Rgb.Hex(0x5A4A3A));
         }
     }
 
