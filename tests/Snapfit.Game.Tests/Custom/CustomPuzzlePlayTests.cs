@@ -41,6 +41,11 @@ public sealed class CustomPuzzlePlayTests
         Assert.Equal(new Vector2(1.5f, 4.0f), new Vector2(min.X + max.X, min.Y + max.Y) / 2f, new Vector2Comparer(1e-3f));
         Assert.Equal(width / (float)height, (max.X - min.X + spacing) / (max.Y - min.Y + spacing), 0.15f);
 
+        // The bed under the board and its frame take the board's place and shape.
+        var bed = run.Scene.Find(BoardBackdrop.BedName)!.Transform;
+        Assert.Equal(new Vector2(max.X - min.X + spacing, max.Y - min.Y + spacing), new Vector2(bed.LocalScale.X, bed.LocalScale.Y), new Vector2Comparer(1e-3f));
+        Assert.Equal(new Vector2(1.5f, 4.0f), new Vector2(bed.Position.X, bed.Position.Y), new Vector2Comparer(1e-3f));
+
         // The tolerance is a share of a cell; the shuffle keeps to the table around the board.
         Assert.Equal(CustomPuzzle.SnapShare * spacing, run.Board.snapMargin, 1e-5f);
         Assert.All(run.Pieces, p => Assert.InRange(p.Position.X, custom.Table.XFrom, custom.Table.XTo));
