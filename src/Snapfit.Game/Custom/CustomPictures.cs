@@ -36,10 +36,11 @@ public sealed class CustomPictures : Component
     /// <summary>The catalogue's pack of the player's pictures, which the scene builds.</summary>
     public OwnPicturesPack? pack;
 
-    /// <summary>A file to open on the first frame, as if dropped then (the command line's picture).</summary>
+    /// <summary>A file waiting to be brought in: the command line's picture, or one dropped while another came in.</summary>
     public string? pendingFile;
 
     private PictureLibrary? library;
+    private (string File, Task<ImportOutcome> Work)? importing;
 
     public PictureLibrary Library => library ??= new PictureLibrary(Scene.App.DataFolder);
 
@@ -47,10 +48,27 @@ public sealed class CustomPictures : Component
     public string RefusalNotice(string file, ImportRefusal why) =>
         string.Format(CultureInfo.InvariantCulture, refusedFormat, Path.GetFileName(file), reasons.GetValueOrDefault(why, ""));
 
-    /// <summary>Brings <paramref name="file"/> in and opens the new-puzzle screen for it, or shows why it can't be.</summary>
+    /// <summary>A file is being decoded and copied in; the frames go on meanwhile.</summary>
+    public bool IsImporting => importing != null;
+
+    /// <summary>
+    /// Brings <paramref name="file"/> in on a worker thread, so a large photo does not stop the window, then opens the
+    /// new-puzzle screen for it or shows why it can't be. A file given while another comes in waits for it.
+    /// </summary>
     public void OpenFile(string file)
     {
-        var outcome = Library.Import(file);
+        if (importing != null)
+        {
+            pendingFile = file;
+            return;
+        }
+
+        var folder = Library;
+        importing = (file, Task.Run(() => folder.Import(file)));
+    }
+
+    private void Opened(string file, ImportOutcome outcome)
+    {
         if (!outcome.Imported)
         {
             Log.Info("Picture refused: " + file + " (" + outcome.Refusal + ")");
@@ -106,15 +124,22 @@ public sealed class CustomPictures : Component
 
     protected override void Update()
     {
+        if (importing is { Work.IsCompleted: true } done)
+        {
+            importing = null;
+            Opened(done.File, done.Work.IsCompletedSuccessfully ? done.Work.Result : ImportOutcome.Refused(ImportRefusal.Unreadable));
+        }
+
         var dropped = Scene.DroppedFiles;
-        if (pendingFile is { } file)
+        if (dropped.Count > 0)
+        {
+            pendingFile = dropped[0];
+        }
+
+        if (pendingFile is { } file && importing == null)
         {
             pendingFile = null;
             OpenFile(file);
-        }
-        else if (dropped.Count > 0)
-        {
-            OpenFile(dropped[0]);
         }
     }
 

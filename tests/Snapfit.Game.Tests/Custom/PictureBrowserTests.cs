@@ -54,6 +54,7 @@ public sealed class PictureBrowserTests
 
         // A press on an image brings it in and opens its new puzzle.
         run.Host.Click(browser.tiles[0]!);
+        run.Host.RunUntil(() => !run.Pictures().IsImporting);
         Assert.True(run.Ui.canvasNewPuzzle!.ActiveSelf);
         Assert.Equal([run.Pictures().editor!.pictureId!], run.Pictures().Library.Ids());
     }

@@ -38,6 +38,7 @@ public sealed class PictureDropTests
         var shownBefore = Shown(run);
         run.Host.DropFile(file);
         run.Host.RunFrame();
+        run.Host.RunUntil(() => !run.Pictures().IsImporting);
 
         Assert.Equal(notice, NoticeText(run));
         Assert.Equal(shownBefore, Shown(run));
@@ -58,6 +59,7 @@ public sealed class PictureDropTests
 
         run.Host.DropFile(file);
         run.Host.RunFrame();
+        run.Host.RunUntil(() => !run.Pictures().IsImporting);
 
         var screen = run.Ui.canvasNewPuzzle!;
         var editor = screen.GetComponent<NewPuzzleEditor>()!;
@@ -101,6 +103,25 @@ public sealed class PictureDropTests
         Assert.Equal(grid, run.Ui.customPuzzle!.Grid);
         Assert.Equal(frame, run.Ui.customPuzzle.Crop);
         Assert.Equal(run.Ui.customPuzzle.Picture.Width, run.Ui.customPuzzle.Picture.Height);
+    }
+
+    [Fact]
+    public void A_file_given_while_another_comes_in_waits_for_it_and_the_last_one_opens()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var pictures = run.Pictures();
+        var first = TestPictures.Write(Path.Combine(machine.DataFolder, "first.jpg"), 900, 600, SKEncodedImageFormat.Jpeg);
+        var second = TestPictures.Write(Path.Combine(machine.DataFolder, "second.png"), 300, 400, SKEncodedImageFormat.Png);
+
+        pictures.OpenFile(first);
+        pictures.OpenFile(second);
+        Assert.True(pictures.IsImporting);
+        run.Host.RunUntil(() => !pictures.IsImporting && pictures.pendingFile == null);
+
+        Assert.Equal(2, pictures.Library.Ids().Count);
+        Assert.Equal(pictures.Library.Import(second).Id, pictures.editor!.pictureId);
+        Assert.True(run.Ui.canvasNewPuzzle!.ActiveSelf);
     }
 
     private static string NoticeText(GameRun run) =>
