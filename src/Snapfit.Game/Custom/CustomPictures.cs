@@ -51,6 +51,9 @@ public sealed class CustomPictures : Component
     /// <summary>A file is being decoded and copied in; the frames go on meanwhile.</summary>
     public bool IsImporting => importing != null;
 
+    /// <summary>The decoding of the file coming in, or null; its outcome is taken up by the next frame.</summary>
+    public Task? Importing => importing?.Work;
+
     /// <summary>
     /// Brings <paramref name="file"/> in on a worker thread, so a large photo does not stop the window, then opens the
     /// new-puzzle screen for it or shows why it can't be. A file given while another comes in waits for it.

@@ -47,6 +47,9 @@ public sealed class PictureBrowser : Component
     // One thumbnail at a time, each after the last: a folder of large photos decodes without a pile of them in memory.
     private Task queue = Task.CompletedTask;
 
+    /// <summary>The last thumbnail asked for; when it is done, every one before it is too.</summary>
+    public Task ThumbnailsDrawn => queue;
+
     public int Page => entries.Count == 0 ? 0 : selected / TilesPerPage;
 
     public int Pages => Math.Max(1, (entries.Count + TilesPerPage - 1) / TilesPerPage);

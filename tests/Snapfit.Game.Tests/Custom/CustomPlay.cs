@@ -55,6 +55,25 @@ internal static class CustomPlay
         }
     }
 
+    /// <summary>Runs frames until every file given has come in, waiting for the worker thread between them.</summary>
+    public static void SettleImports(this GameRun run)
+    {
+        var pictures = run.Pictures();
+        for (var frames = 0; pictures.IsImporting || pictures.pendingFile != null; frames++)
+        {
+            Assert.InRange(frames, 0, 100);
+            pictures.Importing?.Wait(TimeSpan.FromSeconds(30));
+            run.Host.RunFrame();
+        }
+    }
+
+    /// <summary>Waits for the browser's thumbnails on its worker thread, then runs the frame that puts them up.</summary>
+    public static void SettleThumbnails(this GameRun run)
+    {
+        Assert.True(run.Pictures().browser!.ThumbnailsDrawn.Wait(TimeSpan.FromSeconds(30)));
+        run.Host.RunFrame();
+    }
+
     /// <summary>Leaves the puzzle through the in-game menu and its question, as a player does.</summary>
     public static void Leave(this GameRun run)
     {

@@ -32,7 +32,8 @@ public sealed class PictureBrowserTests
         Assert.Equal(["Trip", "a-beach.JPG", "b-tower.png"], browser.entries.Select(e => e.Name));
         Assert.Equal("Trip/", browser.names[0]!.Content);
         Assert.False(browser.tiles[3]!.ActiveSelf);
-        run.Host.RunUntil(() => browser.images[1]!.Enabled && browser.images[2]!.Enabled);
+        run.SettleThumbnails();
+        Assert.True(browser.images[1]!.Enabled && browser.images[2]!.Enabled);
         Assert.False(browser.images[0]!.Enabled);
 
         // Into the folder with the keyboard, back up with the button, and down to the first image.
@@ -54,7 +55,7 @@ public sealed class PictureBrowserTests
 
         // A press on an image brings it in and opens its new puzzle.
         run.Host.Click(browser.tiles[0]!);
-        run.Host.RunUntil(() => !run.Pictures().IsImporting);
+        run.SettleImports();
         Assert.True(run.Ui.canvasNewPuzzle!.ActiveSelf);
         Assert.Equal([run.Pictures().editor!.pictureId!], run.Pictures().Library.Ids());
     }

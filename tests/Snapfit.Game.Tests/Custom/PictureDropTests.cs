@@ -38,7 +38,7 @@ public sealed class PictureDropTests
         var shownBefore = Shown(run);
         run.Host.DropFile(file);
         run.Host.RunFrame();
-        run.Host.RunUntil(() => !run.Pictures().IsImporting);
+        run.SettleImports();
 
         Assert.Equal(notice, NoticeText(run));
         Assert.Equal(shownBefore, Shown(run));
@@ -59,7 +59,7 @@ public sealed class PictureDropTests
 
         run.Host.DropFile(file);
         run.Host.RunFrame();
-        run.Host.RunUntil(() => !run.Pictures().IsImporting);
+        run.SettleImports();
 
         var screen = run.Ui.canvasNewPuzzle!;
         var editor = screen.GetComponent<NewPuzzleEditor>()!;
@@ -117,7 +117,7 @@ public sealed class PictureDropTests
         pictures.OpenFile(first);
         pictures.OpenFile(second);
         Assert.True(pictures.IsImporting);
-        run.Host.RunUntil(() => !pictures.IsImporting && pictures.pendingFile == null);
+        run.SettleImports();
 
         Assert.Equal(2, pictures.Library.Ids().Count);
         Assert.Equal(pictures.Library.Import(second).Id, pictures.editor!.pictureId);
