@@ -12,14 +12,25 @@ public static partial class DisplayCheck
 
     public static bool DisplayAvailable()
     {
+        using var held = Hold();
+        return held != null;
+    }
+
+    /// <summary>
+    /// A connection to the display, checked for GLX, kept open until disposed; null when there is no usable
+    /// display. Hold it while the window opens: an X server whose last client leaves resets itself, and a
+    /// window asked for during that reset fails inside raylib, which then crashes.
+    /// </summary>
+    public static IDisposable? Hold()
+    {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return true;
+            return new Connection(IntPtr.Zero);
         }
 
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return false;
+            return null;
         }
 
         try
@@ -27,25 +38,24 @@ public static partial class DisplayCheck
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero)
             {
-                return false;
+                return null;
             }
 
-            try
+            if (HasGlx(display))
             {
-                return HasGlx(display);
+                return new Connection(display);
             }
-            finally
-            {
-                _ = XCloseDisplay(display);
-            }
+
+            _ = XCloseDisplay(display);
+            return null;
         }
         catch (DllNotFoundException)
         {
-            return false;
+            return null;
         }
         catch (EntryPointNotFoundException)
         {
-            return false;
+            return null;
         }
     }
 
@@ -58,6 +68,20 @@ public static partial class DisplayCheck
         catch (DllNotFoundException)
         {
             return false;
+        }
+    }
+
+    private sealed class Connection(IntPtr display) : IDisposable
+    {
+        private IntPtr display = display;
+
+        public void Dispose()
+        {
+            if (display != IntPtr.Zero)
+            {
+                _ = XCloseDisplay(display);
+                display = IntPtr.Zero;
+            }
         }
     }
 

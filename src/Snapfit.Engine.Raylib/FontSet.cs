@@ -55,7 +55,8 @@ public sealed class FontSet : IDisposable
             return Rl.GetFontDefault();
         }
 
-        var size = RasterSize(pixelSize);
+        // On a high-DPI screen a window pixel covers several of the screen's: rasterise for those.
+        var size = RasterSize(pixelSize * DpiScale());
         if (!loaded.TryGetValue(size, out var font))
         {
             // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.
@@ -77,6 +78,12 @@ public sealed class FontSet : IDisposable
         return font;
     }
 
+    private static float DpiScale()
+    {
+        var scale = Rl.IsWindowReady() ? Rl.GetWindowScaleDPI() : Vector2.One;
+        return Math.Max(1f, Math.Max(scale.X, scale.Y));
+    }
+
     private static int[] BuildCodepoints()
     {
         var ranges = new (int First, int Last)[]
@@ -87,6 +94,7 @@ public sealed class FontSet : IDisposable
             (0x400, 0x45F), // Cyrillic
             (0x2013, 0x2026), // dashes, quotes, ellipsis
             (0x20AC, 0x20AC), // euro
+            (0x2212, 0x2212), // minus
         };
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
     }

@@ -17,6 +17,7 @@ internal sealed unsafe class InputReader
         (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
         (Key.Space, [KeyboardKey.Space]),
         (Key.Back, [KeyboardKey.Backspace]),
+        (Key.F1, [KeyboardKey.F1]),
         (Key.F11, [KeyboardKey.F11]),
         (Key.F12, [KeyboardKey.F12]),
         (Key.Left, [KeyboardKey.Left]),
@@ -25,7 +26,20 @@ internal sealed unsafe class InputReader
         (Key.Down, [KeyboardKey.Down]),
         (Key.Plus, [KeyboardKey.Equal, KeyboardKey.KpAdd]),
         (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
+        (Key.Home, [KeyboardKey.Home]),
+        (Key.B, [KeyboardKey.B]),
+        (Key.E, [KeyboardKey.E]),
+        (Key.M, [KeyboardKey.M]),
+        (Key.S, [KeyboardKey.S]),
+        (Key.T, [KeyboardKey.T]),
+        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]),
+        (Key.Control, [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
+        (Key.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
     ];
+
+    private static readonly Dictionary<KeyboardKey, Key> FromRaylib = KeyMap
+        .SelectMany(entry => entry.Raylib.Select(k => (Raylib: k, entry.Key)))
+        .ToDictionary(pair => pair.Raylib, pair => pair.Key);
 
     private readonly Dictionary<int, Vector2> lastTouches = [];
     private bool wasFocused = true;
@@ -38,6 +52,7 @@ internal sealed unsafe class InputReader
         var focused = Rl.IsWindowFocused();
         var focusLost = wasFocused && !focused;
         wasFocused = focused;
+        var pressed = ReadKeyQueue(out var typed);
 
         return new InputFrame
         {
@@ -47,8 +62,10 @@ internal sealed unsafe class InputReader
             Touches = touches,
             Wheel = Rl.GetMouseWheelMove(),
             KeysHeld = ReadKeys(),
+            KeysPressed = pressed,
+            PanButtonHeld = Rl.IsMouseButtonDown(MouseButton.Right) || Rl.IsMouseButtonDown(MouseButton.Middle),
             DroppedFiles = ReadDroppedFiles(),
-            TypedText = ReadTypedText(),
+            TypedText = typed,
             FocusLost = focusLost,
         };
     }
@@ -107,15 +124,33 @@ internal sealed unsafe class InputReader
         return held;
     }
 
-    private static string ReadTypedText()
+    /// <summary>
+    /// Empties raylib's queues of pressed keys and typed characters; the question mark comes as a character, whatever
+    /// keys typed it. The characters also come out as <paramref name="typed"/>, for the fields that take text.
+    /// </summary>
+    private static IReadOnlyList<Key> ReadKeyQueue(out string typed)
     {
-        var text = "";
-        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        typed = "";
+        // Most frames press nothing: no list for them.
+        List<Key>? keys = null;
+        for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
         {
-            text += char.ConvertFromUtf32(c);
+            if (FromRaylib.TryGetValue((KeyboardKey)k, out var key))
+            {
+                (keys ??= []).Add(key);
+            }
         }
 
-        return text;
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            typed += char.ConvertFromUtf32(c);
+            if (c == '?')
+            {
+                (keys ??= []).Add(Key.Question);
+            }
+        }
+
+        return keys ?? (IReadOnlyList<Key>)[];
     }
 
     private static List<string> ReadDroppedFiles()

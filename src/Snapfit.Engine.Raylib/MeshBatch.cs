@@ -124,6 +124,12 @@ internal sealed unsafe class MeshBatch : IDisposable
 
             var tint = key.Tint;
             Rlgl.SetUniform(current.Tint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+            if (current.Outline >= 0)
+            {
+                var outline = key.Outline;
+                Rlgl.SetUniform(current.Outline, &outline, (int)ShaderUniformDataType.Vec4, 1);
+            }
+
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(key.Texture);
             Rlgl.DrawVertexArray(start, length);

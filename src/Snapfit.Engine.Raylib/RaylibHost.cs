@@ -1,15 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
 using Snapfit.Engine.Audio;
+using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
 /// The game in a desktop window: opens it, runs the scene's frames at the display's rate, feeds it the
-/// mouse, touches, wheel, keys and dropped files, and draws it. Ask <see cref="DisplayCheck.DisplayAvailable"/>
-/// before making one: without a display raylib would take the process down.
+/// mouse, touches, wheel, keys and dropped files, and draws it. Without a usable display, or when the window
+/// does not open, it throws <see cref="InvalidOperationException"/> rather than let raylib take the process down.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -25,14 +27,13 @@ public sealed class RaylibHost : IDisposable
     private readonly WidgetDrawer widgetDrawer;
     private readonly InputReader input = new();
     private readonly FontTextMeasurer measurer;
+    private readonly RaylibWindow window = new();
     private bool stopRequested;
 
     public RaylibHost(RaylibHostOptions options, Log log)
     {
-        if (!DisplayCheck.DisplayAvailable())
-        {
-            throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
-        }
+        // Held until raylib has its own connection, so the display cannot reset in between.
+        using var display = DisplayCheck.Hold() ?? throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
 
         this.log = log;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -49,9 +50,15 @@ public sealed class RaylibHost : IDisposable
         // Escape belongs to the game (it goes back a screen); closing is the window's own button.
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
-        if (options.Fullscreen)
+        if (options.Placement is { } placement)
         {
-            Rl.ToggleBorderlessWindowed();
+            window.Restore(placement, keepSize: options.SizeGiven);
+        }
+
+        if (options.Fullscreen && !window.Fullscreen)
+        {
+            window.ToggleFullscreen();
+            window.ApplyPending();
         }
 
         Rl.SetTargetFPS(options.Uncapped ? 0 : DisplayRate());
@@ -72,6 +79,12 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The sound device to hand the scene; silent when there is none.</summary>
     public IAudioDevice Audio { get; }
+
+    /// <summary>The window, to hand the scene.</summary>
+    public IWindowControl Window => window;
+
+    /// <summary>Where the window is and how large, to remember for the next start.</summary>
+    public WindowPlacement Placement => window.Placement();
 
     /// <summary>The text font, rasterised at a few sizes.</summary>
     public FontSet Fonts { get; }
@@ -138,6 +151,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         Rl.EndDrawing();
+        window.ApplyPending();
         return true;
     }
 

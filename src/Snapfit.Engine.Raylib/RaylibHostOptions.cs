@@ -11,6 +11,12 @@ public sealed record RaylibHostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Where the window was last time, to open it there again.</summary>
+    public Storage.WindowPlacement? Placement { get; init; }
+
+    /// <summary>The size was asked for: a remembered placement keeps its place but not its size.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Resizable { get; init; } = true;
 
     /// <summary>Frames as fast as they can be drawn, for benchmarks; otherwise at the display's rate.</summary>

@@ -97,7 +97,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         var material = renderer.SharedMaterial!;
         var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         var shader = shaders.Get(material.Shader);
-        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color));
+        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint), ToVector(renderer.Outline));
         var world = renderer.Transform.LocalToWorld;
         var indices = TrianglesOf(mesh);
         Span<Vector3> vertices = stackalloc Vector3[4];
@@ -118,7 +118,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         var sprite = renderer.Sprite!;
         var material = renderer.SharedMaterial;
         var shader = shaders.Get(material?.Shader ?? ShaderLibrary.SpriteShader);
-        var tint = ToVector(material?.Color ?? Color.White);
+        var tint = ToVector(material?.Color ?? Color.White) * ToVector(renderer.Tint);
         var key = new BatchKey(shader, textures.Id(sprite.Texture), tint);
 
         var world = renderer.Transform.LocalToWorld;

@@ -8,10 +8,12 @@ internal sealed class ShaderProgram
     public ShaderProgram(Shader shader, bool rawVertexColors)
         : this(shader, rawVertexColors, Rl.GetShaderLocation(shader, "mvp"), Rl.GetShaderLocation(shader, "colDiffuse"), Rl.GetShaderLocation(shader, "texture0"))
     {
+        Outline = Rl.GetShaderLocation(shader, "outlineColor");
     }
 
     internal ShaderProgram(Shader shader, bool rawVertexColors, int mvp, int tint, int texture)
     {
+        Outline = -1;
         Shader = shader;
         RawVertexColors = rawVertexColors;
         Mvp = mvp;
@@ -29,4 +31,7 @@ internal sealed class ShaderProgram
     public int Tint { get; }
 
     public int Texture { get; }
+
+    /// <summary>Where the shader takes a line colour along the cut; −1 when it draws none.</summary>
+    public int Outline { get; }
 }

@@ -6,6 +6,8 @@ flat in ivec4 edgeCodes;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
+// A band along the cut in this colour marks a selected piece; alpha 0 draws none.
+uniform vec4 outlineColor;
 
 out vec4 finalColor;
 
@@ -100,5 +102,7 @@ void main()
     float light = dot(slope, vec2(-0.7071, 0.7071)) / max(length(slope), 1e-6);
     float line = 1.0 - smoothstep(0.4 * pixel, 1.6 * pixel, depth);
     vec3 rgb = picture.rgb * (1.0 + 0.25 * rim * light) * (1.0 - 0.4 * line);
+    float band = 1.0 - smoothstep(max(0.04, 3.0 * pixel), max(0.06, 4.5 * pixel), depth);
+    rgb = mix(rgb, outlineColor.rgb, outlineColor.a * band);
     finalColor = vec4(rgb, coverage * picture.a) * colDiffuse;
 }

@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly bool ownsDataFolder;
     private readonly HashSet<Key> keys = [];
     private readonly List<string> dropped = [];
+    private readonly List<Key> pressed = [];
     private string typed = "";
     private List<Touch> touches = [];
     private float wheel;
@@ -50,6 +51,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Pointer position in pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>The right or middle mouse button.</summary>
+    public bool PanButtonHeld { get; set; }
+
     /// <summary>Runs one frame with the scripted input as it stands; the wheel, dropped files and typed text last that frame only.</summary>
     public void RunFrame()
     {
@@ -61,6 +65,8 @@ public sealed class HeadlessHost : IDisposable
             Touches = [.. touches],
             Wheel = wheel,
             KeysHeld = new HashSet<Key>(keys),
+            KeysPressed = [.. pressed],
+            PanButtonHeld = PanButtonHeld,
             DroppedFiles = [.. dropped],
             TypedText = typed,
         };
@@ -68,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
         Scene.EndFrame();
         wheel = 0;
         dropped.Clear();
+        pressed.Clear();
         typed = "";
         for (var i = 0; i < touches.Count; i++)
         {
@@ -175,6 +182,18 @@ public sealed class HeadlessHost : IDisposable
         keys.Remove(key);
         RunFrame();
     }
+
+    /// <summary>A tap pressed and let go between two frames: no frame sees the key held, only the keyboard's queue has it.</summary>
+    public void QuickTap(Key key)
+    {
+        pressed.Add(key);
+        RunFrame();
+    }
+
+    /// <summary>Holds a key down from the next frame on.</summary>
+    public void HoldKey(Key key) => keys.Add(key);
+
+    public void LetGoKey(Key key) => keys.Remove(key);
 
     public void DropFile(string path) => dropped.Add(path);
 

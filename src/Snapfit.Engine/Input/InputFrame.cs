@@ -17,6 +17,15 @@ public sealed record InputFrame
 
     public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
 
+    /// <summary>
+    /// Keys pressed since the last frame, in order, from the keyboard's queue: a tap pressed and let go between
+    /// two frames is here though it was never held at a frame.
+    /// </summary>
+    public IReadOnlyList<Key> KeysPressed { get; init; } = [];
+
+    /// <summary>The right or middle mouse button is held: it pans the table wherever it was pressed.</summary>
+    public bool PanButtonHeld { get; init; }
+
     public IReadOnlyList<string> DroppedFiles { get; init; } = [];
 
     /// <summary>The characters typed since the last frame, in order.</summary>

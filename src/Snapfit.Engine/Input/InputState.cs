@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> heldBefore = [];
+    private readonly HashSet<Key> pressed = [];
     private bool capturedByWidget;
 
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -38,6 +39,11 @@ public sealed class InputState
     /// <summary>The characters typed this frame, in order; empty when none were.</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>The right or middle mouse button went down this frame.</summary>
+    public bool PanButtonDown { get; private set; }
+
+    public bool PanButtonHeld { get; private set; }
+
     /// <summary>Whether the current press belongs to a widget.</summary>
     public bool PointerOnWidget => capturedByWidget;
 
@@ -56,7 +62,8 @@ public sealed class InputState
 
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
-    public bool IsKeyDown(Key key) => held.Contains(key) && !heldBefore.Contains(key);
+    /// <summary>The key went down this frame, also when it was let go again before the frame began.</summary>
+    public bool IsKeyDown(Key key) => pressed.Contains(key) || (held.Contains(key) && !heldBefore.Contains(key));
 
     internal void Apply(InputFrame frame)
     {
@@ -78,12 +85,17 @@ public sealed class InputState
         DroppedFiles = frame.DroppedFiles;
         TypedText = frame.FocusLost ? "" : frame.TypedText;
         WheelTakenByWidget = false;
+        var panHeld = frame.PanButtonHeld && !frame.FocusLost;
+        PanButtonDown = panHeld && !PanButtonHeld;
+        PanButtonHeld = panHeld;
         heldBefore.Clear();
         heldBefore.UnionWith(held);
         held.Clear();
+        pressed.Clear();
         if (!frame.FocusLost)
         {
             held.UnionWith(frame.KeysHeld);
+            pressed.UnionWith(frame.KeysPressed);
         }
     }
 

@@ -1,12 +1,13 @@
 namespace Snapfit.Engine.Input;
 
-/// <summary>The keys the game reads.</summary>
+/// <summary>The keys the game reads. Shift, Control and Alt stand for either key of their pair.</summary>
 public enum Key
 {
     Escape,
     Enter,
     Space,
     Back,
+    F1,
     F11,
     F12,
     Left,
@@ -15,4 +16,16 @@ public enum Key
     Down,
     Plus,
     Minus,
+    Home,
+    B,
+    E,
+    M,
+    S,
+    T,
+
+    /// <summary>The question mark, whichever keys the keyboard's layout types it with.</summary>
+    Question,
+    Shift,
+    Control,
+    Alt,
 }

@@ -39,6 +39,12 @@ public abstract class Renderer : Component
     /// <summary>Whether this renderer draws with a copy of its own rather than the shared material.</summary>
     public bool HasOwnMaterial => own != null;
 
+    /// <summary>Multiplies the material's colour for this renderer alone, without a copy of the material (dimming).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>A line of this colour along the piece's cut, where the shader draws one; transparent for none.</summary>
+    public Color Outline { get; set; } = new(0f, 0f, 0f, 0f);
+
     /// <summary>The render queue it draws in, without making a copy.</summary>
     public int RenderQueue => SharedMaterial?.RenderQueue ?? 2000;
 
@@ -46,6 +52,8 @@ public abstract class Renderer : Component
     {
         var source = (Renderer)template;
         shared = source.shared;
+        Tint = source.Tint;
+        Outline = source.Outline;
         own = source.own == null ? null : new Material(source.own);
     }
 }

@@ -1,4 +1,5 @@
 using Snapfit.Engine.Audio;
+using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Physics;
@@ -64,6 +65,9 @@ public sealed class Scene
 
     /// <summary>Reads back the drawn frame; the window host sets its own, headless runs get a black frame.</summary>
     public IScreenCapture ScreenCapture { get; set; }
+
+    /// <summary>The window the scene is shown in; the window host sets its own.</summary>
+    public IWindowControl Window { get; set; } = new NoWindow();
 
     public IReadOnlyList<Transform> Roots => roots;
 

@@ -32,6 +32,12 @@ public sealed partial class UiSystem(Scene scene)
         return HitTest(pixel);
     }
 
+    /// <summary>Where a widget lies on the screen now, in pixels (origin bottom-left).</summary>
+    public UiRect PixelRect(SceneObject widget) => WidgetLayout.Locate(widget, Scene.Input.ScreenSize, pixels: true);
+
+    /// <summary>How many pixels one unit of the canvas at or above the widget takes on the screen now.</summary>
+    public float PixelsPerUnit(SceneObject widget) => WidgetLayout.Scale(WidgetLayout.RootCanvas(widget), Scene.Input.ScreenSize);
+
     internal void AddCanvas(Canvas canvas)
     {
         canvas.Sequence = canvasesAdded++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 
@@ -34,6 +35,12 @@ public static class BoardBackdrop
         if (ui.puzzleFrame?.GetComponent<MeshFilter>() is { } frame)
         {
             frame.Mesh = TableBackdrop.Ring(min, max, TableBackdrop.FrameWidth);
+        }
+
+        // The opening view frames the board with its frame.
+        if (ui.SceneObject.GetComponent<MovePieces>() is { } moves)
+        {
+            moves.boardArea = (min - new Vector2(TableBackdrop.FrameWidth), max + new Vector2(TableBackdrop.FrameWidth));
         }
     }
 }

@@ -110,13 +110,6 @@ public sealed class CustomPuzzle
         return Math.Max(11f, TableRoom * Math.Max(height / 2f, width / 2f / aspect));
     }
 
-    /// <summary>Keeps the camera's centre over the table and the hints' columns.</summary>
-    public Vector3 Bounded(Vector3 camera) => camera with
-    {
-        X = Math.Clamp(camera.X, CameraArea.XFrom, CameraArea.XTo),
-        Y = Math.Clamp(camera.Y, CameraArea.YFrom, CameraArea.YTo),
-    };
-
     /// <summary>World x at or past which tidying up takes the column right of the board.</summary>
     public float TightenThreshold => BoardCentre.X;
 

@@ -22,6 +22,9 @@ public sealed partial class MovePieces
     /// <summary>World units per second the view scrolls while a dragged piece is in an edge band.</summary>
     public const float EdgeScrollSpeed = 4.0f;
 
+    /// <summary>The largest camera size: the scene's, or what a board of the player's own needs to show its table.</summary>
+    private float WidestZoom => controlUI?.customPuzzle?.ZoomOutMax(Scene.Input.ScreenSize) ?? zoomOutMax;
+
     /// <summary>A positive increment zooms in. The view zooms about its centre; bounds come with the next pan or scroll.</summary>
     public void Zoom(float increment)
     {
@@ -31,7 +34,7 @@ public sealed partial class MovePieces
         }
 
         var size = mainCamera.OrthographicSize - increment;
-        var widest = controlUI?.customPuzzle?.ZoomOutMax(Scene.Input.ScreenSize) ?? zoomOutMax;
+        var widest = WidestZoom;
         if (size < zoomOutMin)
         {
             size = zoomOutMin;
@@ -119,40 +122,45 @@ public sealed partial class MovePieces
         var b = touches[1];
         var before = Vector2.Distance(a.Position - a.Delta, b.Position - b.Delta);
         var now = Vector2.Distance(a.Position, b.Position);
-        Zoom((now - before) * PinchFactor);
+        ZoomAbout((now - before) * PinchFactor, (a.Position + b.Position) / 2f);
     }
 
     /// <summary>
     /// The limits one after the other, each on the position the previous one left, so when a wide view
-    /// makes a pair cross, the upper limit wins.
+    /// makes a pair cross, the upper limit wins. Each limit widens as far as the loose pieces on the cloth
+    /// reach, so none is ever out of reach of panning.
     /// </summary>
     private void ApplyBounds(float size)
     {
         var c = mainCamera!.Transform.Position;
-        if (controlUI?.customPuzzle is { } custom)
+        // A board of the player's own has its own table; the levels' limits come from their one layout.
+        var (low, high) = controlUI?.customPuzzle is { CameraArea: var area }
+            ? (new Vector2(area.XFrom, area.YFrom), new Vector2(area.XTo, area.YTo))
+            : (new Vector2((0.6f * size) - 8.0f, size - 12.2f), new Vector2(9.0f - (0.5f * size), 20.0f - size));
+        if (LoosePieceExtent() is { } pieces)
         {
-            mainCamera.Transform.Position = custom.Bounded(c);
-            return;
+            low = Vector2.Min(low, pieces.Min);
+            high = Vector2.Max(high, pieces.Max);
         }
 
-        if (c.X < (0.6f * size) - 8.0f)
+        if (c.X < low.X)
         {
-            c.X = (0.6f * size) - 8.0f;
+            c.X = low.X;
         }
 
-        if (c.X > 9.0f - (0.5f * size))
+        if (c.X > high.X)
         {
-            c.X = 9.0f - (0.5f * size);
+            c.X = high.X;
         }
 
-        if (c.Y < size - 12.2f)
+        if (c.Y < low.Y)
         {
-            c.Y = size - 12.2f;
+            c.Y = low.Y;
         }
 
-        if (c.Y > 20.0f - size)
+        if (c.Y > high.Y)
         {
-            c.Y = 20.0f - size;
+            c.Y = high.Y;
         }
 
         mainCamera.Transform.Position = c;

@@ -78,19 +78,27 @@ public sealed partial class MovePieces : Component
 
         // A release missed while play was off would leave the piece following a pointer that is up, or
         // stranded above everything once the next press picks another.
-        if (isSelected && !input.PointerUp && (!input.PointerHeld || input.PointerDown))
+        if ((isSelected || banding) && !input.PointerUp && (!input.PointerHeld || input.PointerDown))
         {
-            ReleasePiece();
+            LetGo();
         }
 
-        if (input.PointerDown)
+        if (input.PointerDown && !SelectionPress())
         {
             PositionClick();
         }
 
-        if (isSelected)
+        if (IsDraggingSelection)
+        {
+            SelectionMovement();
+        }
+        else if (isSelected)
         {
             PieceMovement();
+        }
+        else if (banding)
+        {
+            BandMovement();
         }
         else if (input.TouchCount == 2)
         {
@@ -103,12 +111,13 @@ public sealed partial class MovePieces : Component
 
         if (input.PointerUp)
         {
-            ReleasePiece();
+            LetGo();
         }
 
+        PanWithButton();
         if (input.Wheel != 0f)
         {
-            Zoom(input.Wheel * WheelZoomPerNotch);
+            ZoomAbout(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
         }
     }
 
@@ -198,6 +207,23 @@ public sealed partial class MovePieces : Component
         movedPieces = [];
         isSelected = false;
         controlUI?.SaveGame();
+    }
+
+    /// <summary>The release of whatever the pointer holds: a band, a selection, or what the pick took.</summary>
+    private void LetGo()
+    {
+        if (banding)
+        {
+            EndBand();
+        }
+        else if (IsDraggingSelection)
+        {
+            ReleaseSelection();
+        }
+        else
+        {
+            ReleasePiece();
+        }
     }
 
     private Vector3 PointerWorldPoint() => mainCamera!.ScreenToWorldPoint(new Vector3(Scene.Input.PointerPosition, 0f));

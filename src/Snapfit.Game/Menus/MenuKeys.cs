@@ -1,6 +1,7 @@
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Handling;
 
 namespace Snapfit.Game.Menus;
 
@@ -12,6 +13,9 @@ public sealed class MenuKeys : Component
 
     /// <summary>The way out of what lies over every screen (the advert, the review panel), asked first.</summary>
     public List<(SceneObject Overlay, Button Back)> overlays = [];
+
+    /// <summary>Its selection of pieces, which Escape clears before it goes back anywhere.</summary>
+    public MovePieces? moves;
 
     protected override void Update()
     {
@@ -27,6 +31,12 @@ public sealed class MenuKeys : Component
                 back.Click();
                 return;
             }
+        }
+
+        if (moves is { HasSelection: true, IsDraggingSelection: false })
+        {
+            moves.ClearSelection();
+            return;
         }
 
         foreach (var (screen, back) in backButtons)

@@ -8,7 +8,7 @@ namespace Snapfit.Game.Outreach;
 
 /// <summary>
 /// A development aid for store pictures: renders the table camera at a fixed size, whatever the window's, and
-/// writes a PNG under <see cref="baseFolder"/>. On the camera's object in development runs only; F11 takes one.
+/// writes a PNG under <see cref="baseFolder"/>. On the camera's object in development runs only; Ctrl+F11 takes one.
 /// </summary>
 public sealed class Screenshot : Component
 {
@@ -56,7 +56,7 @@ public sealed class Screenshot : Component
 
     protected override void Update()
     {
-        if (Scene.Input.IsKeyDown(Key.F11))
+        if (Scene.Input.IsKeyDown(Key.F11) && Scene.Input.IsKeyHeld(Key.Control))
         {
             TakeScreenshot();
         }

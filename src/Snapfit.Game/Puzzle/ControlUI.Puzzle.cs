@@ -95,6 +95,9 @@ public sealed partial class ControlUI
 
         SetActiveCanvas("Ingame");
         SetCameraMinMaxZoom(ultimaDificultadSeleccionada);
+
+        // The fixed start view leaves the board's foot under the bar and its sides off a narrow window.
+        Input?.FrameBoard();
         if (CounterTimeAnnouncement > 60.0f && (sessions > 2 || totalCompleted >= 6))
         {
             AskForReview();

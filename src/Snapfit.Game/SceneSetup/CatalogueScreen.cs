@@ -4,6 +4,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -30,6 +31,9 @@ public static class CatalogueScreen
     private const float RowPitch = 246f;
     private const float UnlockHeight = 170f;
     private const float LegendHeight = 124f;
+
+    /// <summary>How far each of the two columns of packs stands from the middle in a landscape window.</summary>
+    private const float PackColumn = 350f;
     private static readonly Vector2 CardSize = new(204f, 220f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -63,6 +67,7 @@ public static class CatalogueScreen
 
         var packCount = 1 + ((Math.Max(0, pictures - 4) + 4) / 5);
         var buttonImages = new List<Image?>();
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
         ui.buttonsPack = new SceneObject?[packCount];
         ui.continueButton = new SceneObject?[packCount];
         for (var pack = 0; pack < packCount; pack++)
@@ -83,6 +88,9 @@ public static class CatalogueScreen
             ui.continueButton[pack] = UnlockCard(scene, ui, packObject, pack + 1, Math.Min(5, pictures - buttonImages.Count));
             packObject.SetActive(false);
             ui.buttonsPack[pack] = packObject;
+
+            // Landscape: the packs two by two, each locked card under the last pack in its column.
+            wide.Move(packObject, new Vector2((pack % 2 == 0 ? -1f : 1f) * PackColumn, -(TopGap + (pack / 2 * PackStep))));
         }
 
         ui.buttonImages = [.. buttonImages];

@@ -37,9 +37,16 @@ public static class DifficultyScreen
         pictureRect.OffsetMax = new Vector2(-PictureGap, -(MenuStyle.HeaderHeight + PictureGap));
 
         // As wide as the cards, so a wide window shows no band beside them.
-        MenuStyle.Panel(scene, screen, "Levels", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(720f, SheetHeight), MenuStyle.Shade);
+        var sheet = MenuStyle.Panel(scene, screen, "Levels", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(720f, SheetHeight), MenuStyle.Shade);
         var language = SceneTexts.Language(ui);
         var piecesWording = "{0} PCS";
+
+        // Landscape: the picture shows on the left, the levels stand in a full-height column on the right.
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        // The picture keeps its gap to the header and the window's edges, and to the column.
+        var room = new Vector2(-(760f + (2f * PictureGap)), -(MenuStyle.HeaderHeight + (2f * PictureGap)));
+        wide.Add(ui.bgImageDiffSelect.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-380f, -MenuStyle.HeaderHeight / 2f), room));
+        wide.Add(sheet.SceneObject, new LandscapeLayout.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(760f, 0f)));
 
         var tick = MenuIcons.Tick();
         ui.difficultyTick = new Image?[DifficultyLevels.Count];
@@ -51,6 +58,7 @@ public static class DifficultyScreen
             var card = GameScene.Widget(scene, screen, LevelButtonName(d), new Vector2(0.5f, 0f), at, CardSize);
             card.AddComponent<Image>().Color = MenuStyle.CardRaised;
             card.AddComponent<Button>().OnClick.Add(() => ui.InitiatePuzzle(d));
+            wide.Add(card, LandscapeLayout.Place.At(new Vector2(1f, 0.5f), new Vector2(at.X - 380f + (CardSize.X / 2f), ((1 - (d / 2)) * 160f) - 60f), CardSize));
 
             var left = new Vector2(0f, 0.5f);
             MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft)

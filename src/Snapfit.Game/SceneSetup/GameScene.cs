@@ -61,7 +61,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
-        controller.AddComponent<MovePieces>();
+        var moves = controller.AddComponent<MovePieces>();
+        controller.AddComponent<PieceHighlights>();
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
@@ -77,6 +78,7 @@ public static class GameScene
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
         TableBackdrop.Build(scene, ui);
+        moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
         var newPuzzleBack = NewPuzzleScreen.Build(scene, ui, own);
         keys.backButtons[ui.canvasNewPuzzle!] = newPuzzleBack;
@@ -86,6 +88,10 @@ public static class GameScene
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
+        var (help, closeHelp) = HelpOverlay.Build(scene, ui);
+        keys.overlays.Add((help, closeHelp));
+        keys.moves = moves;
+        BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
         controller.AddComponent<StorageNotice>();
         return ui;
@@ -147,6 +153,7 @@ public static class GameScene
         ui.canvasMain = Screen(scene, canvas, "Main");
         ui.panelSelection = Screen(scene, canvas, "Selection");
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
         ui.canvasSettings = Screen(scene, canvas, "Settings");
@@ -154,11 +161,13 @@ public static class GameScene
         ui.canvasPuzzSelect = Screen(scene, canvas, "PuzzSelect");
 
         ui.SetActiveCanvas("Main");
+        EdgeMarkers.Build(scene, ui, markers);
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
+        controller.AddComponent<LandscapeLayout>();
         MainScreen.Build(scene, ui);
         keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
@@ -172,6 +181,18 @@ public static class GameScene
         keys.backButtons[question.SceneObject] = ButtonOf(question.Find("QuestionBox")!.Find(LeaveQuestion.NoButtonName)!);
         keys.backButtons[ui.panelInGame] = ButtonOf(ui.panelInGame.Transform.Find(InGameMenu.BarName)!.Find(InGameMenu.MenuButtonName)!);
         return keys;
+    }
+
+    private static void BuildDeskKeys(SceneObject controller, ControlUI ui, SceneObject help, SceneObject advertCard)
+    {
+        var desk = controller.AddComponent<DeskKeys>();
+        desk.ui = ui;
+        desk.moves = controller.GetComponent<MovePieces>();
+        desk.highlights = controller.GetComponent<PieceHighlights>();
+        desk.arrangement = controller.GetComponent<PiecePos>();
+        desk.helpOverlay = help;
+        var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
+        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

@@ -32,6 +32,23 @@ internal static class InGameIcons
         return MathF.Min(d, dashes);
     });
 
+    /// <summary>A board of four by four cells, the edge ones whole and the inner ones only outlined.</summary>
+    public static Sprite EdgeView() => Draw("IconEdgeView", p =>
+    {
+        var d = float.MaxValue;
+        for (var row = 0; row < 4; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                var cell = IconDrawing.Box(p, new(22f + (28f * column), 22f + (28f * row)), new(11f, 11f), 3f);
+                var edge = row is 0 or 3 || column is 0 or 3;
+                d = MathF.Min(d, edge ? cell : MathF.Abs(cell) - 1.5f);
+            }
+        }
+
+        return d;
+    });
+
     /// <summary>Three pieces thrown about, each turned its own way.</summary>
     public static Sprite Scatter() => Draw("IconScatter", p =>
     {

@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -21,6 +22,7 @@ public static class InGameMenu
     public const string SortButtonName = "SortEdgesButton";
     public const string ScatterButtonName = "ScatterButton";
     public const string TightenButtonName = "TightenButton";
+    public const string EdgeViewButtonName = "EdgeViewButton";
     public const string TutorialName = "TutorialAlert";
     public const string TutorialOpenName = "TutorialOpenMenu";
     public const string TutorialCloseName = "TutorialClose";
@@ -33,7 +35,9 @@ public static class InGameMenu
     /// <summary>Width of the menu button's left part that holds the arrow.</summary>
     private const float ArrowSlot = 70f;
 
-    private static readonly Vector2 TileSize = new(156f, 196f);
+    private const int TileCount = 5;
+
+    private static readonly Vector2 TileSize = new(128f, 196f);
 
     public static void Build(Scene scene, ControlUI ui)
     {
@@ -44,7 +48,9 @@ public static class InGameMenu
         rect.OffsetMin = new Vector2(0f, ControlUI.PosHiddenBottom);
         rect.OffsetMax = new Vector2(0f, ControlUI.PosHiddenTop);
 
-        BuildBar(scene, ui, BottomStrip(scene, panel, BarName, SubMenuHeight, BarHeight));
+        var bar = BottomStrip(scene, panel, BarName, SubMenuHeight, BarHeight);
+        BuildBar(scene, ui, bar);
+        ui.SceneObject.GetComponent<MovePieces>()?.bottomBar = bar;
         BuildSubMenu(scene, ui, BottomStrip(scene, panel, SubMenuName, 0f, SubMenuHeight));
         BuildTutorial(scene, ui, panel);
     }
@@ -106,6 +112,8 @@ public static class InGameMenu
         var tighten = Tile(scene, subMenu, TightenButtonName, "Tidy up", 3, top, arrangement.TightenPieces);
         language.regroup = SceneTexts.Caption(tighten);
         Icon(scene, tighten, InGameIcons.Tighten());
+        var highlights = ui.SceneObject.GetComponent<PieceHighlights>()!;
+        Icon(scene, Tile(scene, subMenu, EdgeViewButtonName, "Edge view", 4, top, highlights.ToggleEdgeView).Localised(ui, "edgeView"), InGameIcons.EdgeView());
         subMenu.SetActive(false);
     }
 
@@ -134,11 +142,11 @@ public static class InGameMenu
         return strip;
     }
 
-    /// <summary>One of the four hint tiles across the top of the sub-menu, its caption of up to two lines along the bottom.</summary>
+    /// <summary>One of the hint tiles across the top of the sub-menu, its caption of up to two lines along the bottom.</summary>
     private static Button Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, Action onClick)
     {
-        const float gap = 16f;
-        var x = ((index - 1.5f) * (TileSize.X + gap)) - (TileSize.X / 2f);
+        const float gap = 12f;
+        var x = ((index - ((TileCount - 1) / 2f)) * (TileSize.X + gap)) - (TileSize.X / 2f);
         var tile = MenuStyle.Button(scene, subMenu, name, caption, new Vector2(0.5f, 0f), Vector2.Zero, TileSize, MenuStyle.Card, MenuStyle.Ink, 27f, onClick);
         var rect = tile.SceneObject.GetComponent<RectTransform>()!;
         rect.Pivot = Vector2.Zero;

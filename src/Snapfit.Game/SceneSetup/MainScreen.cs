@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -43,6 +44,14 @@ public static class MainScreen
         var small = new Vector2(220f, 100f);
         ui.settingsButton = MenuStyle.Button(scene, screen, SettingsButtonName, "Settings", Centre, new Vector2(-120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.ShowSettingsMenu).Localised(ui, "settings");
         ui.moreButton = MenuStyle.Button(scene, screen, MoreButtonName, "More", Centre, new Vector2(120f, -230f), small, MenuStyle.Shade, MenuStyle.Ink, 36f, ui.MoreClicked).Localised(ui, "more");
+
+        // Landscape: the name on the left, the buttons on the right.
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(card, new Vector2(-340f, 40f));
+        wide.Move(ui.playButton.SceneObject, new Vector2(340f, 100f));
+        wide.Move(ui.playButton2.SceneObject, new Vector2(340f, 100f));
+        wide.Move(ui.settingsButton.SceneObject, new Vector2(220f, -70f));
+        wide.Move(ui.moreButton.SceneObject, new Vector2(460f, -70f));
 
         // On a plate of its own, so it reads the same over whichever picture lies behind the menu.
         var plate = MenuStyle.Panel(scene, screen, "VersionPlate", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(120f, 44f), MenuStyle.Shade).SceneObject;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 
@@ -36,6 +37,9 @@ public static class MoreScreen
 
         var top = new Vector2(0.5f, 1f);
         var games = MenuStyle.Panel(scene, screen, "GamesCard", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 640f)), new Vector2(660f, 400f), MenuStyle.Card).SceneObject;
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(card, new Vector2(-SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
+        wide.Move(games, new Vector2(SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
         MenuStyle.Label(scene, games, "Title", "More games from Brindleworks", 36f, MenuStyle.MutedInk, top, new Vector2(0f, -20f), new Vector2(600f, 60f)).Localised(ui, "moreGames");
         for (var k = 0; k < OtherGames.Length; k++)
         {

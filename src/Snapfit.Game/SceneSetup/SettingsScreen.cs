@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -10,6 +11,9 @@ public static class SettingsScreen
 {
     public const string SoundToggleName = "SoundToggle";
     public const string RateButtonName = "RateButton";
+
+    /// <summary>How far each of the two columns stands from the middle in a landscape window.</summary>
+    public const float LandscapeColumn = 350f;
 
     public static Button Build(Scene scene, ControlUI ui)
     {
@@ -24,6 +28,11 @@ public static class SettingsScreen
         var rate = MenuStyle.Panel(scene, screen, "RateRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 592f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, rate, "Label", "Enjoying Snapfit?", 38f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(380f, 60f), TextAlignment.MiddleLeft).Localised(ui, "enjoying");
         MenuStyle.Primary(scene, rate, RateButtonName, "Rate it", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(200f, 90f), 36f, ui.SettingsReview).Localised(ui, "rateIt");
+
+        // Landscape: the switches on the left, the frame colours and the review on the right.
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(row, new Vector2(-LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
+        wide.Move(rate, new Vector2(LandscapeColumn, -(MenuStyle.HeaderHeight + 284f)));
 
         return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu).LocalisedHeader(ui, "settings");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -17,6 +18,9 @@ public static class TableBackdrop
     public const int HintRenderQueue = 1200;
     public const int FrameRenderQueue = 1300;
     public const float FrameWidth = 0.12f;
+
+    /// <summary>The selection band draws over every piece, the dragged ones too.</summary>
+    public const int BandRenderQueue = 3500;
 
     /// <summary>World units of table one tile of felt covers.</summary>
     public const float TileSize = 3f;
@@ -49,6 +53,11 @@ public static class TableBackdrop
         ui.backgroundHelp.Color = HintTint;
 
         ui.puzzleFrame = MeshObject(scene, "PuzzleFrame", Ring(min, max, FrameWidth), new Material("PuzzleFrame", SpriteShader, FrameRenderQueue));
+        if (ui.SceneObject.GetComponent<MovePieces>() is { } moves)
+        {
+            moves.boardArea = (min - new Vector2(FrameWidth), max + new Vector2(FrameWidth));
+            moves.tableArea = TableArea;
+        }
     }
 
     /// <summary>
@@ -68,6 +77,14 @@ public static class TableBackdrop
         }
 
         return (min, max);
+    }
+
+    /// <summary>A see-through blue rectangle, a unit square scaled to the band; hidden until a band is drawn.</summary>
+    public static SceneObject SelectionBand(Scene scene)
+    {
+        var band = MeshObject(scene, "SelectionBand", Mesh.Quad(), new Material("SelectionBand", SpriteShader, BandRenderQueue) { Color = new Color(0.35f, 0.65f, 1f, 0.25f) });
+        band.SetActive(false);
+        return band;
     }
 
     private static SceneObject MeshObject(Scene scene, string name, Mesh mesh, Material material)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 
@@ -29,6 +30,9 @@ public static class TableSettings
         ui.bgToggle = MenuStyle.Switch(scene, cloth, ClothToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), ui.ToggleBackground);
 
         var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(cloth, new Vector2(-SettingsScreen.LandscapeColumn, firstRow));
+        wide.Move(frame, new Vector2(SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
         MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
         var rims = new Image[ControlUI.FrameColors.Length];
         var ticks = new Image[ControlUI.FrameColors.Length];

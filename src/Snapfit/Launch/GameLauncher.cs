@@ -23,7 +23,9 @@ public static class GameLauncher
             return 1;
         }
 
-        if (!DisplayCheck.DisplayAvailable())
+        // Held open until the window has its own connection: a display left without clients resets itself.
+        var display = DisplayCheck.Hold();
+        if (display == null)
         {
             Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
             return 1;
@@ -32,21 +34,32 @@ public static class GameLauncher
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
         var log = new Log(ConsoleSink(options), fileLog);
         var writes = new WriteWatch(log);
-        using var host = new RaylibHost(
-            new RaylibHostOptions { Width = options.Width, Height = options.Height, Fullscreen = options.Fullscreen },
-            log);
+
+        // A screenshot run shows exactly the size it was given and leaves the player's window alone.
+        var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
+        var remember = options.Screenshot == null;
+        var placement = remember ? WindowPlacement.Read(placementPath, log) : null;
+        using var host = OpenWindow(options, placement, log);
+        display.Dispose();
+        if (host == null)
+        {
+            return 1;
+        }
+
+        var keeper = remember ? new PlacementKeeper(placementPath, log, placement) : null;
 
         var language = options.Language ?? DeviceLanguage.Current();
         var pictures = PreparePictures(host, new PictureCache(Path.Combine(dataFolder, "cache"), log), language);
         if (pictures == null)
         {
-            return 0;
+            return Finish(host, keeper, 0, options.Screenshot, false);
         }
 
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
         var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes);
         var scene = new Scene(new SceneServices(log, preferences, host.Audio, app, options.Seed, writes));
         scene.ScreenCapture = new RaylibScreenCapture(host, scene);
+        scene.Window = host.Window;
         var controller = GameScene.Build(scene, pictures);
         controller.platform = controller.platform! with
         {
@@ -59,13 +72,65 @@ public static class GameLauncher
             controller.SceneObject.GetComponent<CustomPictures>()!.pendingFile = Path.GetFullPath(file);
         }
 
+        if (keeper != null)
+        {
+            host.FrameDrawn += keeper.OnFrameDrawn;
+        }
+
+        ScreenshotTrigger? trigger = null;
         if (options.Screenshot is { } path)
         {
-            var trigger = new ScreenshotTrigger(path, options.Frames, () => play == null || play.IsFinished);
+            trigger = new ScreenshotTrigger(path, options.Frames, () => play == null || play.IsFinished);
             host.FrameDrawn += trigger.OnFrameDrawn;
         }
 
-        return host.Run(scene);
+        var code = host.Run(scene);
+        return Finish(host, keeper, code, options.Screenshot, trigger?.Written ?? false);
+    }
+
+    /// <summary>
+    /// The exit code of a run: the host's, or 1 when a screenshot was asked for and none was written (the
+    /// window closed first, or never drew), with one line saying so.
+    /// </summary>
+    public static int ExitCode(int hostCode, string? screenshot, bool written, TextWriter errors)
+    {
+        if (screenshot != null && !written)
+        {
+            errors.WriteLine($"snapfit: no screenshot was written to {screenshot}: the window closed before its frame");
+            return hostCode != 0 ? hostCode : 1;
+        }
+
+        return hostCode;
+    }
+
+    /// <summary>The window, or null when it or its GL context could not be made (said in one line).</summary>
+    private static RaylibHost? OpenWindow(LaunchOptions options, WindowPlacement? placement, Log log)
+    {
+        try
+        {
+            return new RaylibHost(
+                new RaylibHostOptions
+                {
+                    Width = placement != null && !options.SizeGiven ? placement.Width : options.Width,
+                    Height = placement != null && !options.SizeGiven ? placement.Height : options.Height,
+                    Fullscreen = options.Fullscreen,
+                    Placement = placement,
+                    SizeGiven = options.SizeGiven,
+                },
+                log);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"snapfit: the game window could not be opened: {e.Message}");
+            return null;
+        }
+    }
+
+    private static int Finish(RaylibHost host, PlacementKeeper? keeper, int hostCode, string? screenshot, bool written)
+    {
+        keeper?.Write(host.Placement);
+
+        return ExitCode(hostCode, screenshot, written, Console.Error);
     }
 
     /// <summary>The console shows warnings and errors, everything with --verbose; the log file always has every line.</summary>

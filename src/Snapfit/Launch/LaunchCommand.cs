@@ -51,6 +51,7 @@ public static class LaunchCommand
             DataDir = result.GetValue(DataDir),
             Width = result.GetValue(Size)?.W ?? 540,
             Height = result.GetValue(Size)?.H ?? 960,
+            SizeGiven = result.GetValue(Size) != null,
             Fullscreen = result.GetValue(Fullscreen),
             Language = result.GetValue(Lang)?.ToUpperInvariant(),
             Dev = result.GetValue(Dev) || Environment.GetEnvironmentVariable("SNAPFIT_DEV") == "1",

@@ -42,6 +42,24 @@ public class InputStateTests
     }
 
     [Fact]
+    public void A_key_tapped_between_two_frames_counts_once_from_the_keyboard_queue()
+    {
+        var input = new InputState();
+        input.Apply(new InputFrame { KeysPressed = [Key.Escape] });
+        Assert.True(input.IsKeyDown(Key.Escape));
+        Assert.False(input.IsKeyHeld(Key.Escape));
+
+        input.Apply(new InputFrame());
+        Assert.False(input.IsKeyDown(Key.Escape));
+
+        // Queued and held in the same frame: still one press.
+        input.Apply(new InputFrame { KeysPressed = [Key.M], KeysHeld = new HashSet<Key> { Key.M } });
+        Assert.True(input.IsKeyDown(Key.M));
+        input.Apply(new InputFrame { KeysHeld = new HashSet<Key> { Key.M } });
+        Assert.False(input.IsKeyDown(Key.M));
+    }
+
+    [Fact]
     public void A_press_captured_by_a_widget_stays_hidden_until_it_is_let_go()
     {
         var input = new InputState();

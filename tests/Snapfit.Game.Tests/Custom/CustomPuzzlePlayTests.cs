@@ -203,6 +203,17 @@ public sealed class CustomPuzzlePlayTests
     public void A_level_after_a_custom_puzzle_is_the_level_as_ever()
     {
         using var machine = new PlayerMachine();
+        (Vector3 Position, float Size) opening;
+        using (var levels = machine.Launch())
+        {
+            // The same way there, with a level before it instead of a picture of the player's own.
+            levels.Play(3, 1);
+            levels.Leave();
+            levels.Play(3, 0);
+            opening = (levels.Scene.MainCamera!.Transform.Position, levels.Scene.MainCamera.OrthographicSize);
+            levels.Leave();
+        }
+
         using var run = machine.Launch();
         run.PlayCustom(run.BringIn(machine, "landscape.jpg", 600, 400), 500);
         run.Leave();
@@ -215,7 +226,7 @@ public sealed class CustomPuzzlePlayTests
         Assert.Equal(0.17f, run.Board.snapMargin, 1e-6f);
         Assert.Equal(4.0f, run.Moves.zoomOutMin);
         var camera = run.Scene.MainCamera!;
-        Assert.Equal(ControlUI.TableCameraSize, camera.OrthographicSize);
+        Assert.Equal(opening, (camera.Transform.Position, camera.OrthographicSize));
         run.ZoomOutFully();
         Assert.Equal(run.Moves.zoomOutMax, camera.OrthographicSize);
         Assert.All(run.Pieces, p => Assert.InRange(p.Position.X, -2.0f, 4.0f));

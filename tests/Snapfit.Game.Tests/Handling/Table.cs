@@ -46,6 +46,9 @@ internal sealed class Table : IDisposable
         host.RunFrame();
         ui.PlayPuzzle(0, level);
         host.RunUntil(() => moves.isPuzzlePlaying);
+
+        // The camera's tests measure from the fixed start view, not from the framed opening view.
+        ui.resetCamera();
         return new Table(host, ui);
     }
 
@@ -64,7 +67,11 @@ internal sealed class Table : IDisposable
     public void MoveTo(Vector3 world) => Host.MoveTo(ScreenOf(world));
 
     /// <summary>The widest view: every spot the shuffle uses is on screen, away from the scrolling edges.</summary>
-    public void ZoomOutFully() => Host.ScrollWheel(-1000f);
+    public void ZoomOutFully()
+    {
+        Host.PointerPosition = Host.ScreenPoint(0.5f, 0.5f);
+        Host.ScrollWheel(-1000f);
+    }
 
     /// <summary>Grabs <paramref name="piece"/> at its centre and lets go where it lies at <paramref name="target"/> in x and y.</summary>
     public void DragPiece(Transform piece, Vector3 target, int steps = 4)

@@ -1,3 +1,4 @@
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assets.Pictures;
 using Snapfit.Game.Outreach;
@@ -43,5 +44,24 @@ public sealed class DevScreenshotTests
         var png = Png.Decode(File.ReadAllBytes(path));
         Assert.Equal((1080, 1920), (png.Width, png.Height));
         Assert.Contains("Screenshot saved to:\n" + path, run.Host.LogLines.Lines);
+    }
+
+    [Fact]
+    public void Ctrl_F11_takes_the_store_picture_and_F11_alone_leaves_it_to_full_screen()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: new AppInfo("", IsDevelopment: true));
+        var folder = Path.Combine(machine.DataFolder, "screenshots", "Snapfit", "pub");
+        int Shots() => Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png").Length : 0;
+
+        run.Host.TapKey(Key.F11);
+        Assert.Equal(0, Shots());
+        Assert.True(run.Scene.Window.Fullscreen);
+
+        run.Host.HoldKey(Key.Control);
+        run.Host.TapKey(Key.F11);
+        run.Host.LetGoKey(Key.Control);
+        Assert.Equal(1, Shots());
+        Assert.True(run.Scene.Window.Fullscreen);
     }
 }

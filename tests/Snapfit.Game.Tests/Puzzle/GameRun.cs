@@ -55,7 +55,11 @@ internal sealed class GameRun : IDisposable
     public static bool IsLocked(Transform piece) => piece.SceneObject.Tag == AttachPieces.LockedTag;
 
     /// <summary>The widest view: the whole table the pieces lie on, away from the scrolling edges.</summary>
-    public void ZoomOutFully() => Host.ScrollWheel(-1000f);
+    public void ZoomOutFully()
+    {
+        Host.PointerPosition = Host.ScreenPoint(0.5f, 0.5f);
+        Host.ScrollWheel(-1000f);
+    }
 
     /// <summary>Lays the loose pieces out apart from each other, their homes and their neighbours' offsets, in full view.</summary>
     public void Spread()

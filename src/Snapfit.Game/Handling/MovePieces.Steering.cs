@@ -1,0 +1,177 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Assembly;
+
+namespace Snapfit.Game.Handling;
+
+/// <summary>
+/// Desktop ways of steering the camera on top of the touch ones: zoom about the cursor or the pinch's middle,
+/// pan with the right or middle button and the arrow keys, frame the whole board above the in-game bar, and
+/// bounds that always let the view reach every loose piece on the cloth.
+/// </summary>
+public sealed partial class MovePieces
+{
+    /// <summary>Share of the window, each way, the framed board may fill; the rest is a margin around it.</summary>
+    public const float FrameFill = 0.96f;
+
+    /// <summary>The rectangle of the board and its frame, in world x and y; set by the scene.</summary>
+    public (Vector2 Min, Vector2 Max) boardArea = (new(-1f, -1f), new(4f, 9f));
+
+    /// <summary>The table cloth: a piece beyond it is off the table and widens no bounds; set by the scene.</summary>
+    public (Vector2 Min, Vector2 Max) tableArea = (new(-27f, -27f), new(30f, 36f));
+
+    /// <summary>The in-game bar along the bottom of the window; the framed board sits above it.</summary>
+    public SceneObject? bottomBar;
+
+    private Vector3 panButtonGrab;
+
+    /// <summary>Zooms so the table point under <paramref name="screenPoint"/> stays under it, within the zoom limits.</summary>
+    public void ZoomAbout(float increment, Vector2 screenPoint)
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var before = mainCamera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        Zoom(increment);
+        var after = mainCamera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
+        var c = mainCamera.Transform.Position;
+        mainCamera.Transform.Position = c with { X = c.X + before.X - after.X, Y = c.Y + before.Y - after.Y };
+    }
+
+    /// <summary>Zooms about the middle of the window and keeps the view in bounds, as the + and − keys do.</summary>
+    public void ZoomAboutCentre(float increment)
+    {
+        Zoom(increment);
+        SetCameraBounds();
+    }
+
+    /// <summary>Moves the view by a world offset, then keeps it in bounds.</summary>
+    public void PanBy(Vector2 world)
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var c = mainCamera.Transform.Position;
+        mainCamera.Transform.Position = c with { X = c.X + world.X, Y = c.Y + world.Y };
+        SetCameraBounds();
+    }
+
+    /// <summary>Centres the view on a table point, as far as the bounds let it.</summary>
+    public void PanTo(Vector2 world)
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        mainCamera.Transform.Position = mainCamera.Transform.Position with { X = world.X, Y = world.Y };
+        SetCameraBounds();
+    }
+
+    /// <summary>
+    /// The whole board with its frame, as large as fits in the window above the in-game bar, centred there; the
+    /// opening view of every puzzle and the Home key's.
+    /// </summary>
+    public void FrameBoard()
+    {
+        if (mainCamera == null)
+        {
+            return;
+        }
+
+        var screen = Scene.Input.ScreenSize;
+        var bar = BarHeightPixels(screen);
+        var room = new Vector2(screen.X, Math.Max(1f, screen.Y - bar)) * FrameFill;
+        var (min, max) = boardArea;
+        var size = max - min;
+        var unitsPerPixel = Math.Max(size.X / room.X, size.Y / room.Y);
+        var orthographic = Math.Clamp(unitsPerPixel * screen.Y / 2f, zoomOutMin, WidestZoom);
+        mainCamera.OrthographicSize = orthographic;
+        var k = mainCamera.UnitsPerPixel(screen);
+        var centre = (min + max) / 2f;
+        mainCamera.Transform.Position = mainCamera.Transform.Position with { X = centre.X, Y = centre.Y - (bar / 2f * k) };
+    }
+
+    /// <summary>The right or middle button pans wherever it is pressed, over pieces too, as long as nothing is dragged.</summary>
+    private void PanWithButton()
+    {
+        var input = Scene.Input;
+        if (isSelected || mainCamera == null || !input.PanButtonHeld)
+        {
+            return;
+        }
+
+        var p = PointerWorldPoint();
+        if (input.PanButtonDown)
+        {
+            panButtonGrab = p;
+            return;
+        }
+
+        var c = mainCamera.Transform.Position;
+        mainCamera.Transform.Position = c with { X = c.X + panButtonGrab.X - p.X, Y = c.Y + panButtonGrab.Y - p.Y };
+        SetCameraBounds();
+    }
+
+    private bool IsDragged(Transform piece) =>
+        isSelected && clickedPiece is { } dragged && (piece == dragged.Transform || piece.Parent == dragged.Transform);
+
+    /// <summary>The top of the in-game bar in pixels from the window's foot; 0 when it is not shown.</summary>
+    public float BarTop() => BarHeightPixels(Scene.Input.ScreenSize);
+
+    /// <summary>Whether a piece lies on the cloth, where the view can be brought over it.</summary>
+    public bool IsOnTable(Transform piece)
+    {
+        var p = piece.Position;
+        var (min, max) = tableArea;
+        return p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
+    }
+
+    private float BarHeightPixels(Vector2 screen)
+    {
+        if (bottomBar is not { ActiveInHierarchy: true } bar)
+        {
+            return 0f;
+        }
+
+        var rect = Scene.Ui.PixelRect(bar);
+        return Math.Clamp(rect.YMax, 0f, screen.Y / 2f);
+    }
+
+    /// <summary>
+    /// The smallest and largest x and y of the resting loose pieces lying on the cloth, or null when there are
+    /// none: the bounds widen to them so the view can always be brought over each one. What is being dragged
+    /// travels with the view and would push the bounds ahead of it.
+    /// </summary>
+    private (Vector2 Min, Vector2 Max)? LoosePieceExtent()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var any = false;
+        foreach (var piece in AttachPieces.unplacedPieces)
+        {
+            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || IsDragged(piece.Transform))
+            {
+                continue;
+            }
+
+            if (!IsOnTable(piece.Transform))
+            {
+                continue;
+            }
+
+            var p = piece.Transform.Position;
+            var xy = new Vector2(p.X, p.Y);
+
+            min = Vector2.Min(min, xy);
+            max = Vector2.Max(max, xy);
+            any = true;
+        }
+
+        return any ? (min, max) : null;
+    }
+}

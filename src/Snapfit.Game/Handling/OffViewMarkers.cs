@@ -1,0 +1,131 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Assembly;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Handling;
+
+/// <summary>
+/// No piece gets lost off the view: the loose pieces outside it are counted by the way they lie (left, up
+/// and right, …), and for each way a marker at the window's edge points there with the count. Clicking a
+/// marker brings the view over those pieces. The view here is the window above the in-game bar.
+/// </summary>
+public sealed class OffViewMarkers : Component
+{
+    /// <summary>Pixels between a marker's centre and the window's edge.</summary>
+    public const float EdgeMargin = 44f;
+
+    /// <summary>One marker per way out of the view, in the order of <see cref="WayIndex"/>; the scene builds them.</summary>
+    public Marker[] markers = [];
+
+    public MovePieces? moves;
+    public ControlUI? ui;
+
+    private readonly int[] counts = new int[8];
+    private readonly int[] shown = new int[8];
+    private readonly Vector2[] sums = new Vector2[8];
+
+    /// <summary>The world point each marker brings the view over: the middle of its pieces.</summary>
+    public Vector2[] Targets { get; } = new Vector2[8];
+
+    /// <summary>The eight ways, counter-clockwise from the right: (1, 0), (1, 1), (0, 1), … (1, −1).</summary>
+    public static int WayIndex(int dx, int dy) => (dx, dy) switch
+    {
+        (1, 0) => 0,
+        (1, 1) => 1,
+        (0, 1) => 2,
+        (-1, 1) => 3,
+        (-1, 0) => 4,
+        (-1, -1) => 5,
+        (0, -1) => 6,
+        _ => 7,
+    };
+
+    /// <summary>Brings the view over the pieces marker <paramref name="way"/> counts.</summary>
+    public void Follow(int way) => moves?.PanTo(Targets[way]);
+
+    protected override void Update()
+    {
+        Array.Clear(counts);
+        Array.Clear(sums);
+        if (ui is { panelInGame.ActiveInHierarchy: true, newPuzzle.Exists: true } && moves?.mainCamera is { } camera)
+        {
+            Count(camera);
+        }
+
+        for (var i = 0; i < markers.Length && i < counts.Length; i++)
+        {
+            Show(i, markers[i]);
+        }
+    }
+
+    private void Count(Engine.Rendering.Camera camera)
+    {
+        var screen = Scene.Input.ScreenSize;
+        var bar = moves!.BarTop();
+        var low = camera.ScreenToWorldPoint(new Vector3(0f, bar, 0f));
+        var high = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
+        foreach (var piece in AttachPieces.unplacedPieces)
+        {
+            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || !moves.IsOnTable(piece.Transform))
+            {
+                continue;
+            }
+
+            var p = piece.Transform.Position;
+            var dx = p.X < low.X ? -1 : p.X > high.X ? 1 : 0;
+            var dy = p.Y < low.Y ? -1 : p.Y > high.Y ? 1 : 0;
+            if (dx == 0 && dy == 0)
+            {
+                continue;
+            }
+
+            var way = WayIndex(dx, dy);
+            counts[way]++;
+            sums[way] += new Vector2(p.X, p.Y);
+        }
+    }
+
+    private void Show(int way, Marker marker)
+    {
+        var count = counts[way];
+        marker.Root.SetActive(count > 0);
+        if (count == 0 || moves?.mainCamera is not { } camera)
+        {
+            return;
+        }
+
+        Targets[way] = sums[way] / count;
+        var screen = Scene.Input.ScreenSize;
+        var bar = moves.BarTop();
+        var direction = Direction(way);
+        var at = camera.WorldToScreenPoint(new Vector3(Targets[way], 0f));
+        at = Vector2.Clamp(at, new Vector2(EdgeMargin, bar + EdgeMargin), screen - new Vector2(EdgeMargin));
+        at.X = direction.X > 0 ? screen.X - EdgeMargin : direction.X < 0 ? EdgeMargin : at.X;
+        at.Y = direction.Y > 0 ? screen.Y - EdgeMargin : direction.Y < 0 ? bar + EdgeMargin : at.Y;
+        var perUnit = Scene.Ui.PixelsPerUnit(marker.Root);
+        marker.Rect.AnchoredPosition = perUnit > 0 ? at / perUnit : at;
+        marker.Arrow.Rotation = MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI;
+        if (shown[way] != count)
+        {
+            shown[way] = count;
+            marker.Count.Content = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static Vector2 Direction(int way) => way switch
+    {
+        0 => new(1, 0),
+        1 => new(1, 1),
+        2 => new(0, 1),
+        3 => new(-1, 1),
+        4 => new(-1, 0),
+        5 => new(-1, -1),
+        6 => new(0, -1),
+        _ => new(1, -1),
+    };
+
+    /// <summary>A marker's widgets: its root (placed by its centre from the canvas's lower-left corner), the arrow and the count.</summary>
+    public sealed record Marker(SceneObject Root, RectTransform Rect, RectTransform Arrow, Text Count);
+}

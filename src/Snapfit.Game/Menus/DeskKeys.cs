@@ -1,0 +1,162 @@
+using System.Numerics;
+using Snapfit.Engine.Input;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Arrangement;
+using Snapfit.Game.Handling;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Menus;
+
+/// <summary>
+/// The keyboard's ways into what the mouse and the menus already do: full screen, the help, and in a puzzle
+/// the hints, the menu, the edge view and the camera. Nothing answers while a dialog is up; Escape is
+/// <see cref="MenuKeys"/>'s.
+/// </summary>
+public sealed class DeskKeys : Component
+{
+    /// <summary>Camera size one press of + or − takes off or adds.</summary>
+    public const float KeyZoomStep = 0.5f;
+
+    /// <summary>How fast the arrow keys pan: view heights per second, so it feels the same at every zoom.</summary>
+    public const float KeyPanSpeed = 0.6f;
+
+    public ControlUI? ui;
+    public MovePieces? moves;
+    public PieceHighlights? highlights;
+    public PiecePos? arrangement;
+    public SceneObject? helpOverlay;
+
+    /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups.</summary>
+    public List<SceneObject> dialogs = [];
+
+    /// <summary>The picture hint is showing because Space is held, and goes when it is let go.</summary>
+    private bool spaceHint;
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        if (DialogUp())
+        {
+            EndSpaceHint();
+            return;
+        }
+
+        if ((input.IsKeyDown(Key.F11) && !input.IsKeyHeld(Key.Control)) || (input.IsKeyDown(Key.Enter) && input.IsKeyHeld(Key.Alt)))
+        {
+            Scene.Window.ToggleFullscreen();
+        }
+
+        if (input.IsKeyDown(Key.F1) || input.IsKeyDown(Key.Question))
+        {
+            helpOverlay?.SetActive(!helpOverlay.ActiveSelf);
+        }
+
+        if (helpOverlay is { ActiveInHierarchy: true } || !InPuzzle())
+        {
+            EndSpaceHint();
+            return;
+        }
+
+        PuzzleKeys(input);
+        CameraKeys(input);
+    }
+
+    private bool DialogUp()
+    {
+        foreach (var dialog in dialogs)
+        {
+            if (dialog.ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool InPuzzle() => ui is { panelInGame.ActiveInHierarchy: true, newPuzzle.Exists: true };
+
+    private void PuzzleKeys(InputState input)
+    {
+        if (input.IsKeyDown(Key.Space) && !ui!.helpEnabled)
+        {
+            ui.EnableBGHelp();
+            spaceHint = true;
+        }
+        else if (!input.IsKeyHeld(Key.Space) && !input.IsKeyDown(Key.Space))
+        {
+            EndSpaceHint();
+        }
+
+        if (input.IsKeyDown(Key.M))
+        {
+            ui!.EnableMenuInGame();
+        }
+
+        if (input.IsKeyDown(Key.B))
+        {
+            highlights?.ToggleEdgeView();
+        }
+
+        // The arrangements move the pieces about: never under a piece in the hand.
+        if (moves is { isSelected: true } || arrangement == null)
+        {
+            return;
+        }
+
+        if (input.IsKeyDown(Key.E))
+        {
+            arrangement.SortBorderPieces();
+        }
+
+        if (input.IsKeyDown(Key.S))
+        {
+            arrangement.SortRemainingPieces();
+        }
+
+        if (input.IsKeyDown(Key.T))
+        {
+            arrangement.TightenPieces();
+        }
+    }
+
+    private void CameraKeys(InputState input)
+    {
+        if (moves?.mainCamera is not { } camera)
+        {
+            return;
+        }
+
+        if (input.IsKeyDown(Key.Home))
+        {
+            moves.FrameBoard();
+        }
+
+        if (input.IsKeyDown(Key.Plus))
+        {
+            moves.ZoomAboutCentre(KeyZoomStep);
+        }
+
+        if (input.IsKeyDown(Key.Minus))
+        {
+            moves.ZoomAboutCentre(-KeyZoomStep);
+        }
+
+        var direction = new Vector2(
+            (input.IsKeyHeld(Key.Right) ? 1f : 0f) - (input.IsKeyHeld(Key.Left) ? 1f : 0f),
+            (input.IsKeyHeld(Key.Up) ? 1f : 0f) - (input.IsKeyHeld(Key.Down) ? 1f : 0f));
+        if (direction != Vector2.Zero)
+        {
+            moves.PanBy(direction * (KeyPanSpeed * 2f * camera.OrthographicSize * Scene.Time.DeltaTime));
+        }
+    }
+
+    private void EndSpaceHint()
+    {
+        if (spaceHint)
+        {
+            spaceHint = false;
+            ui?.DisableBGHelp();
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+
+namespace Snapfit.Game.Menus;
+
+/// <summary>
+/// In a window wider than tall, the menus stand in two columns rather than in a narrow strip down the middle:
+/// each widget given here takes its other place while the window is landscape, and its own again when not.
+/// </summary>
+public sealed class LandscapeLayout : Component
+{
+    private readonly List<(RectTransform Rect, Place Portrait, Place Landscape)> entries = [];
+    private bool? landscape;
+
+    /// <summary>Whether the layout is the landscape one now.</summary>
+    public bool IsLandscape => landscape == true;
+
+    /// <summary>Gives <paramref name="widget"/> a second place for landscape windows; its place now is the portrait one.</summary>
+    public void Add(SceneObject widget, Place wide)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        entries.Add((rect, Place.Of(rect), wide));
+        landscape = null;
+    }
+
+    /// <summary>A second place at the same anchor: only the anchored position changes.</summary>
+    public void Move(SceneObject widget, Vector2 position)
+    {
+        var rect = widget.GetComponent<RectTransform>()!;
+        Add(widget, Place.Of(rect) with { Position = position });
+    }
+
+    protected override void Update()
+    {
+        var screen = Scene.Input.ScreenSize;
+        var wide = screen.X > screen.Y;
+        if (wide == landscape)
+        {
+            return;
+        }
+
+        landscape = wide;
+        foreach (var (rect, portrait, other) in entries)
+        {
+            (wide ? other : portrait).ApplyTo(rect);
+        }
+    }
+
+    /// <summary>Where a widget stands: anchors, pivot, anchored position and size.</summary>
+    public readonly record struct Place(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
+    {
+        /// <summary>A fixed-size widget whose pivot sits at its one anchor point plus <paramref name="position"/>.</summary>
+        public static Place At(Vector2 anchor, Vector2 position, Vector2 size) => new(anchor, anchor, anchor, position, size);
+
+        public static Place Of(RectTransform rect) => new(rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta);
+
+        public void ApplyTo(RectTransform rect)
+        {
+            rect.AnchorMin = AnchorMin;
+            rect.AnchorMax = AnchorMax;
+            rect.Pivot = Pivot;
+            rect.SizeDelta = Size;
+            rect.AnchoredPosition = Position;
+        }
+    }
+}

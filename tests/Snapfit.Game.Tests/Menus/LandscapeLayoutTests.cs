@@ -1,0 +1,33 @@
+using System.Numerics;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.SceneSetup;
+using Snapfit.Game.Tests.Puzzle;
+
+namespace Snapfit.Game.Tests.Menus;
+
+[Collection(BoardCollection.Name)]
+public sealed class LandscapeLayoutTests
+{
+    [Fact]
+    public void A_landscape_window_puts_the_menus_in_two_columns_and_a_portrait_one_back_in_one()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var main = run.Ui.canvasMain!;
+        UiRect Rect(string name) => GameRun.Below(main.Transform, name)!.SceneObject.GetComponent<RectTransform>()!.PixelRect;
+
+        run.Host.ScreenSize = new Vector2(1280, 720);
+        run.Host.RunFrame();
+        Assert.True(Rect("TitleCard").XMax < Rect(MainScreen.PlayButtonName).X, "the name left of the buttons");
+        Assert.True(Rect(MainScreen.PlayButtonName).YMax > Rect("TitleCard").Center.Y, "the buttons beside it, not below");
+
+        run.GoTo("Pregame");
+        var levels = GameRun.Below(run.Ui.panelSelection!.Transform, "Levels")!.SceneObject.GetComponent<RectTransform>()!.PixelRect;
+        Assert.True(levels.X > 1280 / 2f, "the levels stand in the right half");
+        Assert.Equal(720f, levels.Height, 1f);
+
+        run.Host.ScreenSize = new Vector2(540, 960);
+        run.Host.RunFrame();
+        Assert.True(Rect(MainScreen.PlayButtonName).YMax < Rect("TitleCard").Y, "portrait: the buttons under the name again");
+    }
+}
