@@ -54,6 +54,7 @@ internal sealed unsafe class InputReader
         var focused = Rl.IsWindowFocused();
         var focusLost = wasFocused && !focused;
         wasFocused = focused;
+        var pressed = ReadKeyQueue(out var typed);
 
         return new InputFrame
         {
@@ -63,9 +64,10 @@ internal sealed unsafe class InputReader
             Touches = touches,
             Wheel = Rl.GetMouseWheelMove(),
             KeysHeld = ReadKeys(),
-            KeysPressed = ReadKeyQueue(),
+            KeysPressed = pressed,
             PanButtonHeld = Rl.IsMouseButtonDown(MouseButton.Right) || Rl.IsMouseButtonDown(MouseButton.Middle),
             DroppedFiles = ReadDroppedFiles(),
+            TypedText = typed,
             FocusLost = focusLost,
         };
     }
@@ -135,9 +137,13 @@ internal sealed unsafe class InputReader
         return held ?? NoKeys;
     }
 
-    /// <summary>Empties raylib's queues of pressed keys and typed characters; the question mark comes as a character, whatever keys typed it.</summary>
-    private static IReadOnlyList<Key> ReadKeyQueue()
+    /// <summary>
+    /// Empties raylib's queues of pressed keys and typed characters; the question mark comes as a character, whatever
+    /// keys typed it. The characters also come out as <paramref name="typed"/>, for the fields that take text.
+    /// </summary>
+    private static IReadOnlyList<Key> ReadKeyQueue(out string typed)
     {
+        typed = "";
         // Most frames press nothing: no list for them.
         List<Key>? keys = null;
         for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
@@ -150,6 +156,7 @@ internal sealed unsafe class InputReader
 
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
         {
+            typed += char.ConvertFromUtf32(c);
             if (c == '?')
             {
                 (keys ??= []).Add(Key.Question);

@@ -37,6 +37,9 @@ public readonly record struct InputFrame
 
     public IReadOnlyList<string> DroppedFiles { get; init; } = [];
 
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    public string TypedText { get; init; } = "";
+
     /// <summary>The window lost focus: whatever was held is let go.</summary>
     public bool FocusLost { get; init; }
 }

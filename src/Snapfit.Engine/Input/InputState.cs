@@ -38,6 +38,9 @@ public sealed class InputState
 
     public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
 
+    /// <summary>The characters typed this frame, in order; empty when none were.</summary>
+    public string TypedText { get; private set; } = "";
+
     /// <summary>The right or middle mouse button went down this frame.</summary>
     public bool PanButtonDown { get; private set; }
 
@@ -82,6 +85,7 @@ public sealed class InputState
         RawWheel = frame.Wheel;
         RawFocusLost = frame.FocusLost;
         DroppedFiles = frame.DroppedFiles;
+        TypedText = frame.FocusLost ? "" : frame.TypedText;
         WheelTakenByWidget = false;
         var panHeld = frame.PanButtonHeld && !frame.FocusLost;
         PanButtonDown = panHeld && !PanButtonHeld;

@@ -107,7 +107,14 @@ public sealed partial class ControlUI
             }
 
             CancelPuzzleCalls();
-            SelectImage(preselectedPuzzle);
+            if (customPuzzle != null)
+            {
+                LeaveCustomPuzzle();
+            }
+            else
+            {
+                SelectImage(preselectedPuzzle);
+            }
         }
 
         EnableMenuInGame();
