@@ -46,7 +46,19 @@ public sealed class FontSet : IDisposable
     internal static float Spacing(float pixelSize) => pixelSize / 32f;
 
     /// <summary>The raster a size is drawn from: the smallest at least as large, or the largest.</summary>
-    internal static int RasterSize(float pixelSize) => Sizes.FirstOrDefault(s => s >= pixelSize, Sizes[^1]);
+    internal static int RasterSize(float pixelSize)
+    {
+        // A loop, not a lambda: this runs for every line of text in every frame.
+        foreach (var size in Sizes)
+        {
+            if (size >= pixelSize)
+            {
+                return size;
+            }
+        }
+
+        return Sizes[^1];
+    }
 
     private Font FontFor(float pixelSize)
     {

@@ -41,6 +41,8 @@ internal sealed unsafe class InputReader
         .SelectMany(entry => entry.Raylib.Select(k => (Raylib: k, entry.Key)))
         .ToDictionary(pair => pair.Raylib, pair => pair.Key);
 
+    private static readonly HashSet<Key> NoKeys = [];
+
     private readonly Dictionary<int, Vector2> lastTouches = [];
     private bool wasFocused = true;
 
@@ -52,6 +54,7 @@ internal sealed unsafe class InputReader
         var focused = Rl.IsWindowFocused();
         var focusLost = wasFocused && !focused;
         wasFocused = focused;
+        var pressed = ReadKeyQueue(out var typed);
 
         return new InputFrame
         {
@@ -61,16 +64,17 @@ internal sealed unsafe class InputReader
             Touches = touches,
             Wheel = Rl.GetMouseWheelMove(),
             KeysHeld = ReadKeys(),
-            KeysPressed = ReadKeyQueue(),
+            KeysPressed = pressed,
             PanButtonHeld = Rl.IsMouseButtonDown(MouseButton.Right) || Rl.IsMouseButtonDown(MouseButton.Middle),
             DroppedFiles = ReadDroppedFiles(),
+            TypedText = typed,
             FocusLost = focusLost,
         };
     }
 
     private static Vector2 Flip(Vector2 p, float height) => new(p.X, height - p.Y);
 
-    private List<Touch> ReadTouches(float height)
+    private IReadOnlyList<Touch> ReadTouches(float height)
     {
         var count = Rl.GetTouchPointCount();
 
@@ -90,8 +94,14 @@ internal sealed unsafe class InputReader
     }
 
     /// <summary>This frame's fingers, each with how far it moved since the last frame (nothing for a new one).</summary>
-    internal List<Touch> Track(ReadOnlySpan<(int Id, Vector2 Position)> points)
+    internal IReadOnlyList<Touch> Track(ReadOnlySpan<(int Id, Vector2 Position)> points)
     {
+        // The common case on a desktop allocates nothing.
+        if (points.Length == 0 && lastTouches.Count == 0)
+        {
+            return [];
+        }
+
         var touches = new List<Touch>(points.Length);
         foreach (var (id, position) in points)
         {
@@ -108,23 +118,32 @@ internal sealed unsafe class InputReader
         return touches;
     }
 
-    private static HashSet<Key> ReadKeys()
+    private static IReadOnlySet<Key> ReadKeys()
     {
-        var held = new HashSet<Key>();
+        HashSet<Key>? held = null;
         foreach (var (key, raylibKeys) in KeyMap)
         {
-            if (raylibKeys.Any(k => Rl.IsKeyDown(k)))
+            foreach (var k in raylibKeys)
             {
-                held.Add(key);
+                if (Rl.IsKeyDown(k))
+                {
+                    (held ??= []).Add(key);
+                    break;
+                }
             }
         }
 
-        return held;
+        // No set at all while no key is down, which is nearly always.
+        return held ?? NoKeys;
     }
 
-    /// <summary>Empties raylib's queues of pressed keys and typed characters; the question mark comes as a character, whatever keys typed it.</summary>
-    private static IReadOnlyList<Key> ReadKeyQueue()
+    /// <summary>
+    /// Empties raylib's queues of pressed keys and typed characters; the question mark comes as a character, whatever
+    /// keys typed it. The characters also come out as <paramref name="typed"/>, for the fields that take text.
+    /// </summary>
+    private static IReadOnlyList<Key> ReadKeyQueue(out string typed)
     {
+        typed = "";
         // Most frames press nothing: no list for them.
         List<Key>? keys = null;
         for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
@@ -137,6 +156,7 @@ internal sealed unsafe class InputReader
 
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
         {
+            typed += char.ConvertFromUtf32(c);
             if (c == '?')
             {
                 (keys ??= []).Add(Key.Question);
@@ -146,7 +166,7 @@ internal sealed unsafe class InputReader
         return keys ?? (IReadOnlyList<Key>)[];
     }
 
-    private static List<string> ReadDroppedFiles()
+    private static IReadOnlyList<string> ReadDroppedFiles()
     {
         if (!Rl.IsFileDropped())
         {

@@ -20,6 +20,8 @@ internal static class PieceTrim
     /// <summary>
     /// Trims a square that has the template's second texture coordinates (0..1 at the corners, in the order
     /// bottom-left, bottom-right, top-left, top-right); false for any other mesh, which is drawn as it is.
+    /// <paramref name="grow"/> widens the trimmed square on every side and <paramref name="shift"/> moves its
+    /// vertices (not what they show), both in units of the square: that is the quad of the piece's shadow.
     /// </summary>
     public static bool TryTrim(
         ReadOnlySpan<Vector3> vertices,
@@ -28,7 +30,9 @@ internal static class PieceTrim
         ReadOnlySpan<Color> colors,
         Span<Vector3> trimmedVertices,
         Span<Vector2> trimmedUv,
-        Span<Vector2> trimmedUv2)
+        Span<Vector2> trimmedUv2,
+        float grow = 0f,
+        Vector2 shift = default)
     {
         if (vertices.Length != 4 || uv.Length != 4 || uv2.Length != 4 || colors.Length == 0
             || uv2[0] != Vector2.Zero || uv2[1] != Vector2.UnitX || uv2[2] != Vector2.UnitY || uv2[3] != Vector2.One)
@@ -37,15 +41,15 @@ internal static class PieceTrim
         }
 
         var codes = colors[0];
-        var left = 0.25f - Reach(codes.R);
-        var right = 0.75f + Reach(codes.G);
-        var top = 0.75f + Reach(codes.B);
-        var bottom = 0.25f - Reach(codes.A);
+        var left = 0.25f - Reach(codes.R) - grow;
+        var right = 0.75f + Reach(codes.G) + grow;
+        var top = 0.75f + Reach(codes.B) + grow;
+        var bottom = 0.25f - Reach(codes.A) - grow;
         Span<Vector2> corners = [new(left, bottom), new(right, bottom), new(left, top), new(right, top)];
         for (var i = 0; i < 4; i++)
         {
             var (s, t) = (corners[i].X, corners[i].Y);
-            trimmedVertices[i] = Bilerp(vertices, s, t);
+            trimmedVertices[i] = Bilerp(vertices, s + shift.X, t + shift.Y);
             trimmedUv[i] = Bilerp(uv, s, t);
             trimmedUv2[i] = corners[i];
         }

@@ -22,7 +22,6 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly ShaderLibrary shaders;
     private readonly TextureCache textures = new();
-    private readonly MeshBatch batch = new();
     private readonly SceneDrawer sceneDrawer;
     private readonly WidgetDrawer widgetDrawer;
     private readonly InputReader input = new();
@@ -64,7 +63,7 @@ public sealed class RaylibHost : IDisposable
         Rl.SetTargetFPS(options.Uncapped ? 0 : DisplayRate());
 
         shaders = new ShaderLibrary();
-        sceneDrawer = new SceneDrawer(shaders, textures, batch);
+        sceneDrawer = new SceneDrawer(shaders, textures);
         Fonts = new FontSet(SystemFont.Find());
         measurer = new FontTextMeasurer(Fonts);
         widgetDrawer = new WidgetDrawer(textures, Fonts);
@@ -101,6 +100,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnRenderers => sceneDrawer.DrawnCount;
 
+    /// <summary>Frames so far that drew the resting layer of the table again rather than reuse it.</summary>
+    public int TableLayerRedraws => sceneDrawer.LayerRedraws;
+
+    /// <summary>Frames so far that drew the held pieces again rather than move their last picture.</summary>
+    public int HeldLayerRedraws => sceneDrawer.HeldRedraws;
+
     /// <summary>
     /// Raised when a frame is drawn, before it is shown and before the scene's end-of-frame step: the place
     /// to <see cref="SaveScreenshot"/>, or to <see cref="Stop"/>.
@@ -136,7 +141,7 @@ public sealed class RaylibHost : IDisposable
         {
             scene.BeginFrame(step, frame);
             Rl.ClearBackground(Background(scene));
-            sceneDrawer.Draw(scene, frame.ScreenSize);
+            sceneDrawer.Draw(scene, frame.ScreenSize, new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()));
             widgetDrawer.Draw(scene, frame.ScreenSize);
             FrameCount++;
             FrameDrawn?.Invoke(this);
@@ -172,7 +177,7 @@ public sealed class RaylibHost : IDisposable
         {
             Rl.BeginTextureMode(target);
             Rl.ClearBackground(Background(scene));
-            sceneDrawer.Draw(scene, new Vector2(width, height));
+            sceneDrawer.DrawDirect(scene, new Vector2(width, height));
             Rl.EndTextureMode();
             var image = Rl.LoadImageFromTexture(target.Texture);
             try
@@ -201,7 +206,7 @@ public sealed class RaylibHost : IDisposable
     {
         audio?.Dispose();
         Fonts.Dispose();
-        batch.Dispose();
+        sceneDrawer.Dispose();
         textures.Dispose();
         shaders.Dispose();
         Rl.CloseWindow();

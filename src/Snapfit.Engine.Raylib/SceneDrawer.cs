@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Snapfit.Engine.Physics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using EngineMesh = Snapfit.Engine.Rendering.Mesh;
@@ -7,44 +8,118 @@ using EngineMesh = Snapfit.Engine.Rendering.Mesh;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Draws the scene's renderers through the table camera: render queue ascending, then farther (larger z)
-/// first, then scene order, all through one <see cref="MeshBatch"/>.
+/// Draws the scene's renderers through the table camera: held ones above all others, then render queue
+/// ascending, then farther (larger z) first, then scene order. What rests and what is held are each kept in
+/// a <see cref="LayerTexture"/> once they stop changing and shown again from it, a held layer that only moved
+/// where it went; what is off screen is left out. Each run (one queue under one parent) is drawn at a depth of
+/// its own, then its shadows just behind it, so a piece shades what lies below it but never its neighbours in
+/// the same run, and the renderer skips the shadow wherever a piece covers it.
 /// </summary>
-internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, MeshBatch batch)
+internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
+    /// <summary>How much a fully lifted renderer grows.</summary>
+    internal const float LiftGrowth = 0.03f;
+
+    /// <summary>The depth of the first run of a frame: far off, well inside what the camera's projection keeps.</summary>
+    private const float FirstDepth = 5000f;
+
+    /// <summary>How far behind its run a run's shadows lie (the piece shader puts fading edges behind them).</summary>
+    private const float ShadowDepth = 0.5f;
+
+    /// <summary>How far, in pixels, the held layer's vertices may stray from moving as one before it is drawn again.</summary>
+    private const float MaxDrift = 0.02f;
+
+    // In cells of the piece (its body is one cell); a lifted piece's shadow lies further off, wider and fainter.
+    internal static readonly ShadowLook RestingShadow = new(new Vector2(0.05f, -0.07f), 0.07f, 0.6f);
+    internal static readonly ShadowLook LiftedShadow = new(new Vector2(0.16f, -0.22f), 0.22f, 0.45f);
+
+    /// <summary>A piece without flash or sweep: the shader reads a negative sweep as none.</summary>
+    private static readonly Vector3 Unlit = new(0f, 0f, -1f);
+
     private static readonly Vector2[] QuadUv = new Vector2[4];
 
     private readonly List<Item> items = [];
     private readonly ConditionalWeakTable<EngineMesh, Triangles> triangles = [];
+    private readonly LayerTexture layer = new();
+    private readonly LayerTexture heldLayer = new();
+    private MeshBatch still = new();
+    private MeshBatch shown = new();
+    private MeshBatch held = new();
+    private MeshBatch heldShown = new();
+    private LayerState shownState;
+    private bool layerHoldsShown;
+    private float nextDepth;
+    private HeldState heldState;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnCount => items.Count;
 
-    public void Draw(Scene scene, Vector2 screen)
+    /// <summary>Frames that had to draw the resting layer again.</summary>
+    public int LayerRedraws { get; private set; }
+
+    /// <summary>Frames that had to draw the held pieces again rather than move their last picture.</summary>
+    public int HeldRedraws { get; private set; }
+
+    /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
+    public void Draw(Scene scene, Vector2 screen, Vector2 pixels)
     {
-        var camera = scene.MainCamera;
-        items.Clear();
-        if (camera == null || !camera.SceneObject.ActiveInHierarchy)
+        if (!Prepare(scene, screen, out var mvp))
         {
             return;
         }
 
-        CollectInOrder(scene.Roots, items);
-        batch.Begin();
-        foreach (var item in items)
+        var camera = scene.MainCamera!;
+        var state = new LayerState(mvp, pixels, camera.Background);
+        if (still.VertexCount > 0)
         {
-            switch (item.Renderer)
+            if (state != shownState || !still.SameContent(shown))
             {
-                case MeshRenderer mesh:
-                    AddMesh(mesh);
-                    break;
-                case SpriteRenderer sprite:
-                    AddSprite(sprite);
-                    break;
+                // Still changing (a pan, pieces on the move): straight onto the window. The layer is drawn once
+                // a frame repeats the one before, so a change that goes on costs no copy.
+                still.Draw(mvp);
+                (still, shown) = (shown, still);
+                shownState = state;
+                layerHoldsShown = false;
+                LayerRedraws++;
+            }
+            else if (!layerHoldsShown)
+            {
+                layer.Begin(pixels, WidgetDrawer.ToRaylib(state.Background));
+                still.Draw(mvp);
+                layer.End();
+                layerHoldsShown = true;
+                layer.Show(screen);
+            }
+            else
+            {
+                layer.Show(screen);
             }
         }
 
-        batch.Draw(TableProjection.Of(camera, screen));
+        if (held.VertexCount > 0)
+        {
+            DrawHeld(camera, screen, pixels, mvp);
+        }
+    }
+
+    /// <summary>Draws the whole table into the current target, leaving the window's resting layer alone.</summary>
+    public void DrawDirect(Scene scene, Vector2 screen)
+    {
+        if (Prepare(scene, screen, out var mvp))
+        {
+            still.Draw(mvp);
+            held.Draw(mvp);
+        }
+    }
+
+    public void Dispose()
+    {
+        layer.Dispose();
+        heldLayer.Dispose();
+        still.Dispose();
+        shown.Dispose();
+        held.Dispose();
+        heldShown.Dispose();
     }
 
     /// <summary>The drawable renderers under <paramref name="roots"/>, in the order they are drawn.</summary>
@@ -57,6 +132,21 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
 
         items.Sort(Item.Compare);
     }
+
+    /// <summary>Where a renderer lifted by <paramref name="lift"/> (0 to 1, eased) is drawn: grown about its pivot.</summary>
+    internal static Matrix4x4 Lifted(in Matrix4x4 world, float lift, Vector2 pivot) =>
+        lift <= 0f ? world : world * Matrix4x4.CreateScale(new Vector3(1f + (LiftGrowth * lift), 1f + (LiftGrowth * lift), 1f), new Vector3(pivot, 0f));
+
+    /// <summary>The shader's three numbers for a piece in the middle of a flash with <paramref name="left"/> of it to go.</summary>
+    internal static Vector3 Effect(FlashKind kind, float left) => left <= 0f ? Unlit : kind switch
+    {
+        FlashKind.Glow => new Vector3(left, 0f, -1f),
+        FlashKind.Outline => new Vector3(0f, left, -1f),
+        FlashKind.Sweep => new Vector3(0f, 0f, 1f - left),
+        _ => Unlit,
+    };
+
+    private static float Ease(float t) => t * t * (3f - (2f * t));
 
     private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 
@@ -74,7 +164,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         {
             if (components[i] is Renderer { Enabled: true } renderer && IsDrawable(renderer))
             {
-                items.Add(new Item(renderer, renderer.RenderQueue, t.Position.Z, items.Count));
+                items.Add(new Item(renderer, renderer.Held, renderer.RenderQueue, t.Position.Z, items.Count));
             }
         }
 
@@ -92,28 +182,190 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         _ => false,
     };
 
-    private void AddMesh(MeshRenderer renderer)
+    /// <summary>Fills the two batches with what the camera sees: the resting renderers, then the held ones.</summary>
+    private bool Prepare(Scene scene, Vector2 screen, out Matrix4x4 mvp)
+    {
+        var camera = scene.MainCamera;
+        items.Clear();
+        mvp = default;
+        if (camera == null || !camera.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        CollectInOrder(scene.Roots, items);
+        mvp = TableProjection.Of(camera, screen);
+        var bottomLeft = camera.ScreenToWorldPoint(Vector3.Zero, screen);
+        var topRight = camera.ScreenToWorldPoint(new Vector3(screen, 0f), screen);
+        var view = Bounds2D.FromCorners(new Vector2(bottomLeft.X, bottomLeft.Y), new Vector2(topRight.X, topRight.Y));
+        var firstHeld = 0;
+        while (firstHeld < items.Count && !items[firstHeld].Held)
+        {
+            firstHeld++;
+        }
+
+        var time = scene.Time.Time;
+        nextDepth = FirstDepth;
+        still.Begin(view);
+        AddLayers(still, 0, firstHeld, time);
+        held.Begin(view);
+        AddLayers(held, firstHeld, items.Count, time);
+        return true;
+    }
+
+    /// <summary>
+    /// The held layer: drawn straight onto the window while its shape or the zoom changes (as it lifts), then
+    /// once into its texture, whose picture is from then on moved by whole pixels to where the layer went (a
+    /// dragged group keeps its shape for the whole drag). A picture the window's edge would cut is not kept.
+    /// </summary>
+    private void DrawHeld(Camera camera, Vector2 screen, Vector2 pixels, in Matrix4x4 mvp)
+    {
+        var unitsPerPixel = camera.UnitsPerPixel(screen);
+        var anchor = camera.WorldToScreenPoint(held.Positions[0], screen);
+        if (heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
+        {
+            held.Draw(mvp);
+            heldState = new HeldState(pixels, unitsPerPixel, anchor, default, Whole: false);
+            (held, heldShown) = (heldShown, held);
+            HeldRedraws++;
+            return;
+        }
+
+        if (!heldState.Whole)
+        {
+            var (area, whole) = ScreenArea(camera, screen, held.Positions);
+            if (!whole)
+            {
+                held.Draw(mvp);
+                HeldRedraws++;
+                return;
+            }
+
+            heldLayer.Begin(pixels, Raylib_cs.Color.Blank);
+            held.Draw(mvp);
+            heldLayer.End();
+            heldState = new HeldState(pixels, unitsPerPixel, anchor, area, Whole: true);
+        }
+
+        // Window units, top row first, as raylib draws; the layer's own pixels may be finer (high density screens).
+        var shown = heldState.Area;
+        var density = pixels / screen;
+        var shift = Vector2.Round(anchor - heldState.Anchor);
+        var source = new Raylib_cs.Rectangle(shown.X * density.X, shown.Y * density.Y, shown.Width * density.X, shown.Height * density.Y);
+        heldLayer.Show(source, new Raylib_cs.Rectangle(shown.X + shift.X, shown.Y - shift.Y, shown.Width, shown.Height));
+    }
+
+    /// <summary>
+    /// The window rectangle (top row first, whole pixels, a pixel of margin) that holds every vertex, and
+    /// whether it lies wholly inside the window.
+    /// </summary>
+    private static (Raylib_cs.Rectangle Area, bool Whole) ScreenArea(Camera camera, Vector2 screen, ReadOnlySpan<Vector3> positions)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+
+        var low = camera.WorldToScreenPoint(new Vector3(min, 0f), screen);
+        var high = camera.WorldToScreenPoint(new Vector3(max, 0f), screen);
+        var (left, right) = (MathF.Floor(low.X) - 1f, MathF.Ceiling(high.X) + 1f);
+        var (top, bottom) = (MathF.Floor(screen.Y - high.Y) - 1f, MathF.Ceiling(screen.Y - low.Y) + 1f);
+        var whole = left >= 0f && top >= 0f && right <= screen.X && bottom <= screen.Y;
+        (left, top) = (Math.Max(0f, left), Math.Max(0f, top));
+        (right, bottom) = (Math.Min(screen.X, right), Math.Min(screen.Y, bottom));
+        return (new Raylib_cs.Rectangle(left, top, Math.Max(0f, right - left), Math.Max(0f, bottom - top)), whole);
+    }
+
+    private void AddLayers(MeshBatch batch, int from, int to, float time)
+    {
+        var start = from;
+        while (start < to)
+        {
+            // A run: one queue under one parent, so a group shades the loose pieces it lies on.
+            var end = start + 1;
+            var parent = items[start].Renderer.Transform.Parent;
+            while (end < to && items[end].Queue == items[start].Queue && items[end].Renderer.Transform.Parent == parent)
+            {
+                end++;
+            }
+
+            // Each run nearer than the one before; its shadows just behind it, so they show only around it.
+            batch.Depth = nextDepth--;
+            for (var i = start; i < end; i++)
+            {
+                switch (items[i].Renderer)
+                {
+                    case MeshRenderer mesh:
+                        AddMesh(batch, mesh, time);
+                        break;
+                    case SpriteRenderer sprite:
+                        AddSprite(batch, sprite);
+                        break;
+                }
+            }
+
+            batch.Depth += ShadowDepth;
+            for (var i = start; i < end; i++)
+            {
+                if (items[i].Renderer is MeshRenderer { SharedMaterial.CastsShadow: true } caster)
+                {
+                    AddShadow(batch, caster, time);
+                }
+            }
+
+            start = end;
+        }
+    }
+
+    private void AddShadow(MeshBatch batch, MeshRenderer renderer, float time)
+    {
+        var material = renderer.SharedMaterial!;
+        var shader = shaders.Get(material.Shader);
+        var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
+        var lift = Ease(renderer.LiftAt(time));
+        var look = ShadowLook.Lerp(RestingShadow, LiftedShadow, lift);
+        Span<Vector3> vertices = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        Span<Vector2> uv2 = stackalloc Vector2[4];
+
+        // A cell is half the square.
+        if (shader != shaders.Piece
+            || !PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2, 0.5f * look.Softness, 0.5f * look.Offset))
+        {
+            return;
+        }
+
+        var key = new BatchKey(shaders.Shadow, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint));
+        var world = Lifted(renderer.Transform.LocalToWorld, lift, renderer.LiftPivot);
+        batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, TrianglesOf(mesh), new Vector3(-look.Softness, look.Strength, 0f));
+    }
+
+    private void AddMesh(MeshBatch batch, MeshRenderer renderer, float time)
     {
         var material = renderer.SharedMaterial!;
         var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         var shader = shaders.Get(material.Shader);
         var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint), ToVector(renderer.Outline));
-        var world = renderer.Transform.LocalToWorld;
+        var world = Lifted(renderer.Transform.LocalToWorld, Ease(renderer.LiftAt(time)), renderer.LiftPivot);
+        var effect = Effect(renderer.FlashKind, renderer.FlashAt(time));
         var indices = TrianglesOf(mesh);
         Span<Vector3> vertices = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         Span<Vector2> uv2 = stackalloc Vector2[4];
         if (shader == shaders.Piece && PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2))
         {
-            batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, indices);
+            batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, indices, effect);
         }
         else
         {
-            batch.Add(key, world, mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, indices);
+            batch.Add(key, world, mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, indices, effect);
         }
     }
 
-    private void AddSprite(SpriteRenderer renderer)
+    private void AddSprite(MeshBatch batch, SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite!;
         var material = renderer.SharedMaterial;
@@ -162,10 +414,24 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures, 
         public int[]? Indices { get; set; }
     }
 
-    internal readonly record struct Item(Renderer Renderer, int Queue, float Z, int Order)
+    /// <summary>What the resting layer was drawn with besides its vertices.</summary>
+    private readonly record struct LayerState(Matrix4x4 Mvp, Vector2 Pixels, Color Background);
+
+    /// <summary>
+    /// What the held layer was last drawn with, and whether its texture holds it (<see cref="Whole"/>): where its
+    /// first vertex fell and the window area it covers.
+    /// </summary>
+    private readonly record struct HeldState(Vector2 Pixels, float UnitsPerPixel, Vector2 Anchor, Raylib_cs.Rectangle Area, bool Whole);
+
+    internal readonly record struct Item(Renderer Renderer, bool Held, int Queue, float Z, int Order)
     {
         public static int Compare(Item a, Item b)
         {
+            if (a.Held != b.Held)
+            {
+                return a.Held ? 1 : -1;
+            }
+
             var byQueue = a.Queue.CompareTo(b.Queue);
             if (byQueue != 0)
             {

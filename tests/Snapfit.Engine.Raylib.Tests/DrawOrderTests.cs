@@ -8,7 +8,7 @@ namespace Snapfit.Engine.Raylib.Tests;
 public class DrawOrderTests
 {
     // Each renderer is "name:queue:z", optionally ":parent" (whose z it adds to), in scene order;
-    // names starting with "s" are sprites, the rest meshes.
+    // names starting with "s" are sprites, the rest meshes; names starting with "h" are held.
     [Theory]
     [InlineData("a:2000:0 b:3000:0 c:1000:0", "c a b")] // queue ascending
     [InlineData("a:2000:-1 b:2000:4 c:2000:2", "b c a")] // farther first
@@ -16,6 +16,7 @@ public class DrawOrderTests
     [InlineData("a:3000:9 sb:2000:-5 c:2000:5 sd:2000:5 e:1000:-9", "e c sd sb a")] // queue beats depth
     [InlineData("p:2000:5 c:2000:-4:p q:2000:2", "p q c")] // a child's depth is its world depth
     [InlineData("p:2000:0 c:2000:0:p q:2000:0", "p c q")] // scene order is depth-first
+    [InlineData("a:3001:0 h1:3002:0 b:3003:0 h2:3002:-1 c:3000:5", "c a b h1 h2")] // held above any queue, then as usual
     public void Renderers_draw_by_queue_then_farther_first_then_in_scene_order(string renderers, string expected)
     {
         using var host = new HeadlessHost();
@@ -37,6 +38,11 @@ public class DrawOrderTests
             {
                 obj.AddComponent<MeshFilter>().Mesh = Mesh.Quad();
                 obj.AddComponent<MeshRenderer>().SharedMaterial = material;
+            }
+
+            if (fields[0].StartsWith('h'))
+            {
+                obj.GetComponent<Renderer>()!.Hold(Vector2.Zero);
             }
         }
 

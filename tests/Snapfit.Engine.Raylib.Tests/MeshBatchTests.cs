@@ -99,4 +99,72 @@ public sealed class MeshBatchTests : IDisposable
         Assert.Equal(new Vector3(2999, 0, 0), batch.Positions[^1]);
         Assert.Equal([(Keys['A'], 0, 18000)], batch.Runs);
     }
+
+    // A square of side 2 at x, y (its bottom-left corner) against a view of (0, 0) to (10, 10).
+    [Theory]
+    [InlineData(4f, 4f, 6)]
+    [InlineData(9f, 9f, 6)] // partly in view: whole triangles are kept
+    [InlineData(10f, 4f, 0)] // only touching the edge
+    [InlineData(-2.5f, 4f, 0)]
+    [InlineData(4f, 12f, 0)]
+    public void What_lies_wholly_outside_the_view_is_left_out(float x, float y, int kept)
+    {
+        var world = Matrix4x4.CreateScale(2f) * Matrix4x4.CreateTranslation(x + 1f, y + 1f, 0f);
+
+        batch.Begin(new Physics.Bounds2D(Vector2.Zero, new Vector2(10f)));
+        batch.Add(Keys['A'], world, Mesh.Quad().Vertices, [], [], [], Mesh.Quad().Triangles);
+        batch.AddQuad(Keys['D'], [.. Mesh.Quad().Vertices.Select(v => Vector3.Transform(v, world))], new Vector2[4], Color.White);
+
+        Assert.Equal(kept + (kept > 0 ? 6 : 0), batch.VertexCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0, true, true)]
+    [InlineData(3f, -2f, 0f, 0, false, true)] // moved as one
+    [InlineData(3f, -2f, 0.001f, 0, false, true)] // rounding within the drift
+    [InlineData(3f, -2f, 0.1f, 0, false, false)] // one vertex out of step
+    [InlineData(0f, 0f, 0f, 1, false, false)] // another texture coordinate
+    [InlineData(0f, 0f, 0f, 2, false, false)] // another effect
+    [InlineData(0f, 0f, 0f, 3, false, false)] // one quad more
+    public void A_batch_knows_whether_it_holds_what_another_holds_or_only_moved(float dx, float dy, float stray, int change, bool same, bool moved)
+    {
+        using var other = new MeshBatch();
+        Fill(batch, Vector2.Zero, 0f, 0);
+        Fill(other, new Vector2(dx, dy), stray, change);
+
+        Assert.Equal(same, other.SameContent(batch));
+        Assert.Equal(moved, other.SameShape(batch, 0.01f));
+
+        static void Fill(MeshBatch target, Vector2 shift, float stray, int change)
+        {
+            target.Begin();
+            for (var i = 0; i < 3; i++)
+            {
+                var world = Matrix4x4.CreateTranslation(i + shift.X, shift.Y + (i == 2 ? stray : 0f), 0f);
+                Vector2[] uv = [Vector2.Zero, Vector2.One, Vector2.UnitX, Vector2.UnitY * (change == 1 && i == 1 ? 2f : 1f)];
+                var effect = change == 2 && i == 0 ? Vector3.One : Vector3.Zero;
+                target.Add(Keys['A'], world, Mesh.Quad().Vertices, uv, [], [], Mesh.Quad().Triangles, effect);
+            }
+
+            if (change == 3)
+            {
+                target.Add(Keys['A'], Matrix4x4.Identity, Mesh.Quad().Vertices, [], [], [], Mesh.Quad().Triangles);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_depth_given_to_the_batch_replaces_the_depth_of_what_is_added_until_the_next_frame()
+    {
+        var world = Matrix4x4.CreateTranslation(1f, 2f, 30f);
+        batch.Begin();
+        batch.Depth = 7f;
+        batch.Add(Keys['A'], world, Mesh.Quad().Vertices, [], [], [], Mesh.Quad().Triangles);
+        batch.AddQuad(Keys['D'], [new(0, 0, 3), new(1, 0, 3), new(0, 1, 3), new(1, 1, 3)], new Vector2[4], Color.White);
+        Assert.All(batch.Positions.ToArray(), p => Assert.Equal(7f, p.Z));
+
+        batch.Begin();
+        batch.Add(Keys['A'], world, Mesh.Quad().Vertices, [], [], [], Mesh.Quad().Triangles);
+        Assert.All(batch.Positions.ToArray(), p => Assert.Equal(30f, p.Z));
+    }
 }

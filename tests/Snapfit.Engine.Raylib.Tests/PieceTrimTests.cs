@@ -70,6 +70,28 @@ public class PieceTrimTests
         }
     }
 
+    [Fact]
+    public void A_shadow_quad_is_the_trimmed_square_grown_and_its_vertices_moved_but_not_what_they_show()
+    {
+        Color codes = new(0, 5, Straight, 8);
+        var (body, _, bodyUv2) = Trim(codes);
+        var uv = Uv2.Select(c => UvOrigin + (c.X * UvAlongS) + (c.Y * UvAlongT)).ToArray();
+        var (vertices, shadowUv, shadowUv2) = (new Vector3[4], new Vector2[4], new Vector2[4]);
+        var shift = new Vector2(0.03f, -0.05f);
+
+        Assert.True(PieceTrim.TryTrim(Corners(), uv, Uv2, [codes, codes, codes, codes], vertices, shadowUv, shadowUv2, grow: 0.1f, shift));
+
+        Assert.Equal(bodyUv2[0] - new Vector2(0.1f), shadowUv2[0], new Vector2Comparer(5));
+        Assert.Equal(bodyUv2[3] + new Vector2(0.1f), shadowUv2[3], new Vector2Comparer(5));
+        for (var i = 0; i < 4; i++)
+        {
+            var (s, t) = (shadowUv2[i].X + shift.X, shadowUv2[i].Y + shift.Y);
+            Assert.Equal(Origin + (s * AlongS) + (t * AlongT), vertices[i], new Vector3Comparer(4));
+        }
+
+        Assert.NotEqual(body[0], vertices[0]);
+    }
+
     public static TheoryData<string, Vector3[], Vector2[], Vector2[], Color[]> OtherMeshes => new()
     {
         { "six vertices", new Vector3[6], new Vector2[6], new Vector2[6], new Color[6] },

@@ -15,6 +15,9 @@ internal sealed class UltraTable : IDisposable
 {
     public const int Ultra = 5;
 
+    /// <summary>Pieces across the Ultra board.</summary>
+    public const int Columns = 16;
+
     public UltraTable(Texture2D? picture = null)
     {
         Host = new HeadlessHost(seed: 1);

@@ -6,7 +6,7 @@ namespace Snapfit.Benchmarks.Window;
 
 /// <summary>
 /// A grid of pieces, each with its own mesh like the game's, every one of them moving every frame: the worst
-/// case for the window's drawing, since nothing can be kept from the frame before.
+/// case for the window's drawing, since nothing can be kept from the frame before. They cast shadows, as the game's do.
 /// </summary>
 public sealed class MovingPieces : Component
 {
@@ -18,7 +18,7 @@ public sealed class MovingPieces : Component
         var columns = (int)MathF.Round(MathF.Sqrt(count / 2f));
         var rows = count / columns;
         var picture = new Texture2D("picture", 1024, 2048, TestPicture(1024, 2048));
-        var material = new Material("PuzzlePiece", "Piece", 3000) { MainTexture = picture };
+        var material = new Material("PuzzlePiece", "Piece", 3000) { MainTexture = picture, CastsShadow = true };
 
         var camera = scene.CreateObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3((columns - 1) / 2f, (rows - 1) / 2f, -50f);

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HashSet<Key> keys = [];
     private readonly List<string> dropped = [];
     private readonly List<Key> pressed = [];
+    private string typed = "";
     private List<Touch> touches = [];
     private float wheel;
 
@@ -53,7 +54,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The right or middle mouse button.</summary>
     public bool PanButtonHeld { get; set; }
 
-    /// <summary>Runs one frame with the scripted input as it stands; the wheel and dropped files last that frame only.</summary>
+    /// <summary>Runs one frame with the scripted input as it stands; the wheel, dropped files and typed text last that frame only.</summary>
     public void RunFrame()
     {
         var frame = new InputFrame
@@ -67,12 +68,14 @@ public sealed class HeadlessHost : IDisposable
             KeysPressed = [.. pressed],
             PanButtonHeld = PanButtonHeld,
             DroppedFiles = [.. dropped],
+            TypedText = typed,
         };
         Scene.BeginFrame(FrameStep, frame);
         Scene.EndFrame();
         wheel = 0;
         dropped.Clear();
         pressed.Clear();
+        typed = "";
         for (var i = 0; i < touches.Count; i++)
         {
             touches[i] = touches[i] with { Delta = Vector2.Zero };
@@ -193,6 +196,13 @@ public sealed class HeadlessHost : IDisposable
     public void LetGoKey(Key key) => keys.Remove(key);
 
     public void DropFile(string path) => dropped.Add(path);
+
+    /// <summary>Types <paramref name="text"/> and runs the frame that reads it.</summary>
+    public void Type(string text)
+    {
+        typed += text;
+        RunFrame();
+    }
 
     /// <summary>A screen point from a fraction of the screen (0..1 each way, origin bottom-left).</summary>
     public Vector2 ScreenPoint(float fx, float fy) => new(ScreenSize.X * fx, ScreenSize.Y * fy);

@@ -2,9 +2,18 @@ using System.Numerics;
 
 namespace Snapfit.Engine.Input;
 
-/// <summary>What a host read from the devices for one frame. Positions are pixels with the origin bottom-left.</summary>
-public sealed record InputFrame
+/// <summary>
+/// What a host read from the devices for one frame. Positions are pixels with the origin bottom-left. A value,
+/// so reading a frame allocates nothing.
+/// </summary>
+public readonly record struct InputFrame
 {
+    private static readonly HashSet<Key> NoKeys = [];
+
+    public InputFrame()
+    {
+    }
+
     public Vector2 ScreenSize { get; init; } = new(540, 960);
 
     public bool PointerHeld { get; init; }
@@ -15,7 +24,7 @@ public sealed record InputFrame
 
     public float Wheel { get; init; }
 
-    public IReadOnlySet<Key> KeysHeld { get; init; } = new HashSet<Key>();
+    public IReadOnlySet<Key> KeysHeld { get; init; } = NoKeys;
 
     /// <summary>
     /// Keys pressed since the last frame, in order, from the keyboard's queue: a tap pressed and let go between
@@ -27,6 +36,9 @@ public sealed record InputFrame
     public bool PanButtonHeld { get; init; }
 
     public IReadOnlyList<string> DroppedFiles { get; init; } = [];
+
+    /// <summary>The characters typed since the last frame, in order.</summary>
+    public string TypedText { get; init; } = "";
 
     /// <summary>The window lost focus: whatever was held is let go.</summary>
     public bool FocusLost { get; init; }

@@ -9,6 +9,8 @@ namespace Snapfit.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> heldBefore = [];
     private readonly HashSet<Key> pressed = [];
@@ -35,6 +37,9 @@ public sealed class InputState
     public float Wheel => WheelTakenByWidget ? 0f : RawWheel;
 
     public IReadOnlyList<string> DroppedFiles { get; private set; } = [];
+
+    /// <summary>The characters typed this frame, in order; empty when none were.</summary>
+    public string TypedText { get; private set; } = "";
 
     /// <summary>The right or middle mouse button went down this frame.</summary>
     public bool PanButtonDown { get; private set; }
@@ -80,18 +85,35 @@ public sealed class InputState
         RawWheel = frame.Wheel;
         RawFocusLost = frame.FocusLost;
         DroppedFiles = frame.DroppedFiles;
+        TypedText = frame.FocusLost ? "" : frame.TypedText;
         WheelTakenByWidget = false;
         var panHeld = frame.PanButtonHeld && !frame.FocusLost;
         PanButtonDown = panHeld && !PanButtonHeld;
         PanButtonHeld = panHeld;
+
+        // Loops rather than UnionWith, which would box an enumerator every frame.
         heldBefore.Clear();
-        heldBefore.UnionWith(held);
+        foreach (var key in held)
+        {
+            heldBefore.Add(key);
+        }
+
         held.Clear();
         pressed.Clear();
         if (!frame.FocusLost)
         {
-            held.UnionWith(frame.KeysHeld);
-            pressed.UnionWith(frame.KeysPressed);
+            foreach (var key in AllKeys)
+            {
+                if (frame.KeysHeld.Contains(key))
+                {
+                    held.Add(key);
+                }
+            }
+
+            if (frame.KeysPressed.Count > 0)
+            {
+                pressed.UnionWith(frame.KeysPressed);
+            }
         }
     }
 

@@ -20,7 +20,8 @@ public sealed class Physics2D
 
     /// <summary>
     /// The active collider containing <paramref name="point"/>; when several do, the one drawn on top
-    /// (highest render queue, then nearest the camera, then the latest added).
+    /// (a held renderer above every other, then the highest render queue, then nearest the camera, then the
+    /// latest added).
     /// </summary>
     public BoxCollider2D? Raycast(Vector2 point)
     {
@@ -29,6 +30,7 @@ public sealed class Physics2D
         index.Containing(point, hits);
         hits.Sort();
         BoxCollider2D? best = null;
+        var bestHeld = false;
         var bestQueue = int.MinValue;
         var bestZ = float.MaxValue;
         foreach (var slot in hits)
@@ -39,11 +41,15 @@ public sealed class Physics2D
                 continue;
             }
 
-            var queue = collider.SceneObject.GetComponent<Renderer>()?.RenderQueue ?? int.MinValue;
+            var renderer = collider.SceneObject.GetComponent<Renderer>();
+            var held = renderer?.Held ?? false;
+            var queue = renderer?.RenderQueue ?? int.MinValue;
             var z = collider.Transform.Position.Z;
-            if (best == null || queue > bestQueue || (queue == bestQueue && z <= bestZ))
+            var above = held != bestHeld ? held : queue > bestQueue || (queue == bestQueue && z <= bestZ);
+            if (best == null || above)
             {
                 best = collider;
+                bestHeld = held;
                 bestQueue = queue;
                 bestZ = z;
             }

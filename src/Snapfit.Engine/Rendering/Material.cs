@@ -20,6 +20,7 @@ public sealed class Material
         MainTexture = source.MainTexture;
         Color = source.Color;
         RenderQueue = source.RenderQueue;
+        CastsShadow = source.CastsShadow;
     }
 
     public string Name { get; set; }
@@ -32,4 +33,7 @@ public sealed class Material
     public Color Color { get; set; } = Color.White;
 
     public int RenderQueue { get; set; }
+
+    /// <summary>Whether what it draws casts a soft shadow on what lies below (pieces cut by the piece shader).</summary>
+    public bool CastsShadow { get; set; }
 }

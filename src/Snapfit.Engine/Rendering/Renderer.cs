@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snapfit.Engine.Scenes;
 
 namespace Snapfit.Engine.Rendering;
@@ -9,8 +10,20 @@ namespace Snapfit.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
+    /// <summary>Seconds a lift, or the settling back after it, takes.</summary>
+    public const float LiftTime = 0.1f;
+
+    /// <summary>Seconds a flash lasts unless told otherwise.</summary>
+    public const float FlashTime = 0.25f;
+
     private Material? shared;
     private Material? own;
+
+    // The lift moves linearly between 0 and 1 from the value it had at the last change.
+    private float liftAtChange;
+    private float liftChangedAt;
+    private float flashStart;
+    private float flashDuration;
 
     public Material? SharedMaterial
     {
@@ -48,6 +61,61 @@ public abstract class Renderer : Component
     /// <summary>The render queue it draws in, without making a copy.</summary>
     public int RenderQueue => SharedMaterial?.RenderQueue ?? 2000;
 
+    /// <summary>
+    /// Being dragged: drawn and picked above every renderer that is not held, whatever the render queues say,
+    /// and lifted off the table (see <see cref="LiftAt"/>).
+    /// </summary>
+    public bool Held { get; private set; }
+
+    /// <summary>The world point a lift grows about: the dragged object's origin.</summary>
+    public Vector2 LiftPivot { get; private set; }
+
+    /// <summary>The kind of the latest flash.</summary>
+    public FlashKind FlashKind { get; private set; }
+
+    private float Now => SceneObject.Scene?.Time.Time ?? 0f;
+
+    /// <summary>Marks the renderer held, lifting about <paramref name="pivot"/>; a held one only follows the pivot.</summary>
+    public void Hold(Vector2 pivot)
+    {
+        LiftPivot = pivot;
+        if (!Held)
+        {
+            StartLift(held: true);
+        }
+    }
+
+    /// <summary>Puts a held renderer back among the resting ones; it settles over <see cref="LiftTime"/>.</summary>
+    public void PutDown()
+    {
+        if (Held)
+        {
+            StartLift(held: false);
+        }
+    }
+
+    /// <summary>How far the renderer is lifted at <paramref name="time"/>: 0 on the table, 1 fully lifted.</summary>
+    public float LiftAt(float time)
+    {
+        var step = (time - liftChangedAt) / LiftTime;
+        return Math.Clamp(Held ? liftAtChange + step : liftAtChange - step, 0f, 1f);
+    }
+
+    /// <summary>Starts a flash of <paramref name="kind"/> after <paramref name="delay"/> seconds, replacing any earlier one.</summary>
+    public void Flash(FlashKind kind, float delay = 0f, float duration = FlashTime)
+    {
+        FlashKind = kind;
+        flashStart = Now + delay;
+        flashDuration = duration;
+    }
+
+    /// <summary>What is left of the flash at <paramref name="time"/>: 1 as it starts, falling to 0 as it ends; 0 outside it.</summary>
+    public float FlashAt(float time)
+    {
+        var age = time - flashStart;
+        return FlashKind == FlashKind.None || age < 0f || age >= flashDuration ? 0f : 1f - (age / flashDuration);
+    }
+
     protected internal override void CopyFrom(Component template)
     {
         var source = (Renderer)template;
@@ -55,5 +123,13 @@ public abstract class Renderer : Component
         Tint = source.Tint;
         Outline = source.Outline;
         own = source.own == null ? null : new Material(source.own);
+    }
+
+    private void StartLift(bool held)
+    {
+        var now = Now;
+        liftAtChange = LiftAt(now);
+        liftChangedAt = now;
+        Held = held;
     }
 }

@@ -18,9 +18,15 @@ public sealed partial class UiSystem
         Layout();
         foreach (var node in nodes)
         {
-            foreach (var component in node.Object.Components)
+            if (node.Alpha <= 0f)
             {
-                if (component.Enabled && component is Graphic graphic)
+                continue;
+            }
+
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { Enabled: true } graphic)
                 {
                     AddGraphic(node, graphic, draws);
                 }
@@ -31,6 +37,7 @@ public sealed partial class UiSystem
     private void AddGraphic(WidgetNode node, Graphic graphic, List<WidgetDraw> draws)
     {
         var color = Multiply(graphic.Color, graphic.Tint);
+        color = color with { A = color.A * node.Alpha };
         var rect = node.Frame.Rect;
         var pivot = node.Object.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
         var origin = rect.PointAt(pivot);

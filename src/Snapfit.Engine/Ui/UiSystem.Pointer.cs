@@ -125,9 +125,10 @@ public sealed partial class UiSystem
     {
         for (var t = obj?.Transform; t != null; t = t.Parent)
         {
-            foreach (var component in t.SceneObject.Components)
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is T { Enabled: true } match)
+                if (components[i] is T { Enabled: true } match)
                 {
                     return match;
                 }

@@ -64,27 +64,30 @@ public sealed partial class UiSystem(Scene scene)
         foreach (var canvas in ordered)
         {
             var scale = canvas.ScaleFactor(screen);
-            Walk(canvas.SceneObject, WidgetLayout.Root(scale, screen), scale, whole);
+            Walk(canvas.SceneObject, WidgetLayout.Root(scale, screen), scale, whole, 1f);
         }
 
         ApplyTints();
     }
 
-    private void Walk(SceneObject obj, WidgetFrame frame, float scale, UiRect clip)
+    private void Walk(SceneObject obj, WidgetFrame frame, float scale, UiRect clip, float alpha)
     {
-        var node = new WidgetNode(obj, frame, scale, clip);
+        alpha *= obj.GetComponent<WidgetFade>() is { Enabled: true } fade ? Math.Clamp(fade.Alpha, 0f, 1f) : 1f;
+        var node = new WidgetNode(obj, frame, scale, clip, alpha);
         nodes.Add(node);
         if (obj.GetComponent<ScrollView>() != null)
         {
             clip = clip.Intersect(RectLayout.Bounds(frame.Rect, node.ToPixels));
         }
 
-        foreach (var child in obj.Transform.Children)
+        // Indexing rather than foreach: the lists are interfaces, whose enumerators would be boxed every frame.
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childObject = child.SceneObject;
+            var childObject = children[i].SceneObject;
             if (childObject.ActiveSelf)
             {
-                Walk(childObject, WidgetLayout.Child(frame, childObject), scale, clip);
+                Walk(childObject, WidgetLayout.Child(frame, childObject), scale, clip, alpha);
             }
         }
     }
@@ -93,9 +96,10 @@ public sealed partial class UiSystem(Scene scene)
     {
         foreach (var node in nodes)
         {
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Graphic graphic)
+                if (components[i] is Graphic graphic)
                 {
                     graphic.Tint = Color.White;
                 }
@@ -104,9 +108,10 @@ public sealed partial class UiSystem(Scene scene)
 
         foreach (var node in nodes)
         {
-            foreach (var component in node.Object.Components)
+            var components = node.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is Selectable { Enabled: true, Target: { } target } selectable)
+                if (components[i] is Selectable { Enabled: true, Target: { } target } selectable)
                 {
                     target.Tint = selectable.CurrentTint;
                 }
@@ -130,9 +135,10 @@ public sealed partial class UiSystem(Scene scene)
 
     private static bool TakesPresses(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component.Enabled && component is Selectable or ScrollView or Image { RaycastTarget: true })
+            if (components[i] is { Enabled: true } and (Selectable or ScrollView or Image { RaycastTarget: true }))
             {
                 return true;
             }

@@ -3,8 +3,11 @@ using Snapfit.Engine.Scenes;
 
 namespace Snapfit.Engine.Ui;
 
-/// <summary>A widget as laid out this frame: its frame, its canvas's pixels per unit and its clip in pixels.</summary>
-internal readonly record struct WidgetNode(SceneObject Object, WidgetFrame Frame, float Scale, UiRect Clip)
+/// <summary>
+/// A widget as laid out this frame: its frame, its canvas's pixels per unit, its clip in pixels and how far the
+/// fades above it let it show.
+/// </summary>
+internal readonly record struct WidgetNode(SceneObject Object, WidgetFrame Frame, float Scale, UiRect Clip, float Alpha = 1f)
 {
     public Matrix3x2 ToPixels => Frame.ToCanvas * Matrix3x2.CreateScale(Scale);
 

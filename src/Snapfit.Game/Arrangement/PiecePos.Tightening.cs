@@ -37,8 +37,11 @@ public sealed partial class PiecePos
     public IEnumerator<Wait?> LerpTighten(Transform piece, int puzzleHeight)
     {
         var (px, py) = (piece.Position.X, piece.Position.Y);
-        var threshold = TightenColumns.Threshold(puzzleHeight);
-        var start = TightenColumns.DrawStart(puzzleHeight, Scene.Random);
+        var custom = cui?.customPuzzle;
+        var threshold = custom?.TightenThreshold ?? TightenColumns.Threshold(puzzleHeight);
+        var start = custom?.TightenRightStart ?? TightenColumns.DrawStart(puzzleHeight, Scene.Random);
+        // The levels keep the world y as the local y; a grid of any size converts it, or its pieces would leave the table.
+        py = custom?.LocalY(py) ?? py;
         var contacts = piece.SceneObject.GetComponent<PieceCollider>();
         for (var d = 0; ; d++)
         {

@@ -48,7 +48,7 @@ public sealed partial class PiecePos : Component
     /// </summary>
     public IEnumerator<Wait?> LerpChild(Transform piece, int puzzleHeight)
     {
-        var area = ScatterArea.ForRows(puzzleHeight);
+        var area = cui?.customPuzzle?.Table ?? ScatterArea.ForRows(puzzleHeight);
         var contacts = piece.SceneObject.GetComponent<PieceCollider>();
         var budget = RetryBudget;
         while (true)

@@ -129,7 +129,8 @@ public sealed partial class AttachPieces
         var ui = controlUI!;
         var preferences = Scene.Preferences;
         var record = Preferences.PuzzleCompleto(ui.preselectedPuzzle);
-        var rank = DifficultyLevels.RankForRows(puzzleHeight);
+        // A picture of the player's own has no level to record, whatever its number of rows.
+        var rank = ui.customPuzzle == null ? DifficultyLevels.RankForRows(puzzleHeight) : 0;
         if (rank > 0)
         {
             record.Raise(preferences, rank);

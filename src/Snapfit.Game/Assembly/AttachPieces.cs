@@ -61,7 +61,7 @@ public sealed partial class AttachPieces : Component
         piecesArray = new Transform[puzzleWidth, puzzleHeight];
         initialPiecePosArray = new Vector3[puzzleWidth, puzzleHeight];
         distanceBetweenPieces = new DistanceBetweenPieces[puzzleWidth, puzzleHeight];
-        snapMargin = SnapMarginFor(puzzleWidth);
+        snapMargin = controlUI.customPuzzle?.SnapMargin ?? SnapMarginFor(puzzleWidth);
 
         for (var y = 0; y < puzzleHeight; y++)
         {

@@ -22,6 +22,9 @@ public sealed partial class MovePieces
     /// <summary>World units per second the view scrolls while a dragged piece is in an edge band.</summary>
     public const float EdgeScrollSpeed = 4.0f;
 
+    /// <summary>The largest camera size: the scene's, or what a board of the player's own needs to show its table.</summary>
+    private float WidestZoom => controlUI?.customPuzzle?.ZoomOutMax(Scene.Input.ScreenSize) ?? zoomOutMax;
+
     /// <summary>A positive increment zooms in. The view zooms about its centre; bounds come with the next pan or scroll.</summary>
     public void Zoom(float increment)
     {
@@ -31,13 +34,14 @@ public sealed partial class MovePieces
         }
 
         var size = mainCamera.OrthographicSize - increment;
+        var widest = WidestZoom;
         if (size < zoomOutMin)
         {
             size = zoomOutMin;
         }
-        else if (size > zoomOutMax)
+        else if (size > widest)
         {
-            size = zoomOutMax;
+            size = widest;
         }
 
         mainCamera.OrthographicSize = size;
@@ -129,8 +133,10 @@ public sealed partial class MovePieces
     private void ApplyBounds(float size)
     {
         var c = mainCamera!.Transform.Position;
-        var low = new Vector2((0.6f * size) - 8.0f, size - 12.2f);
-        var high = new Vector2(9.0f - (0.5f * size), 20.0f - size);
+        // A board of the player's own has its own table; the levels' limits come from their one layout.
+        var (low, high) = controlUI?.customPuzzle is { CameraArea: var area }
+            ? (new Vector2(area.XFrom, area.YFrom), new Vector2(area.XTo, area.YTo))
+            : (new Vector2((0.6f * size) - 8.0f, size - 12.2f), new Vector2(9.0f - (0.5f * size), 20.0f - size));
         if (LoosePieceExtent() is { } pieces)
         {
             low = Vector2.Min(low, pieces.Min);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Physics;
+using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
 
@@ -186,6 +187,7 @@ public sealed partial class MovePieces
         foreach (var piece in movedPieces)
         {
             SetQueue(piece.SceneObject, DragRenderQueue);
+            piece.SceneObject.GetComponent<Renderer>()?.Hold(new Vector2(p.X, p.Y));
         }
 
         CameraScroll();
@@ -202,11 +204,14 @@ public sealed partial class MovePieces
         {
             if (piece.SceneObject.Exists)
             {
+                piece.SceneObject.GetComponent<Renderer>()?.PutDown();
                 RestoreMaterial(piece.SceneObject);
             }
         }
 
+        var before = BeforeRelease();
         ReadjustMovedPieces();
+        LightUpRelease(before);
         selection.Clear();
         foreach (var piece in movedPieces)
         {

@@ -89,7 +89,7 @@ public sealed partial class MovePieces
         var (min, max) = boardArea;
         var size = max - min;
         var unitsPerPixel = Math.Max(size.X / room.X, size.Y / room.Y);
-        var orthographic = Math.Clamp(unitsPerPixel * screen.Y / 2f, zoomOutMin, zoomOutMax);
+        var orthographic = Math.Clamp(unitsPerPixel * screen.Y / 2f, zoomOutMin, WidestZoom);
         mainCamera.OrthographicSize = orthographic;
         var k = mainCamera.UnitsPerPixel(screen);
         var centre = (min + max) / 2f;

@@ -178,6 +178,13 @@ public sealed partial class MovePieces : Component
             SetQueue(dragged, DragRenderQueue);
         }
 
+        // Held pieces draw and pick above any pile, however high its queues have climbed.
+        var pivot = dragged.Transform.Position;
+        foreach (var t in movedPieces)
+        {
+            t.SceneObject.GetComponent<Renderer>()?.Hold(new Vector2(pivot.X, pivot.Y));
+        }
+
         CameraScroll();
     }
 
@@ -187,6 +194,11 @@ public sealed partial class MovePieces : Component
         if (!isSelected)
         {
             return;
+        }
+
+        foreach (var t in movedPieces)
+        {
+            t.SceneObject.GetComponent<Renderer>()?.PutDown();
         }
 
         if (clickedPiece is { Exists: true } dropped)
@@ -200,7 +212,9 @@ public sealed partial class MovePieces : Component
                 StackOnWhatItCovers(dropped);
             }
 
+            var before = BeforeRelease();
             ReadjustMovedPieces();
+            LightUpRelease(before);
         }
 
         clickedPiece = null;
@@ -308,9 +322,11 @@ public sealed partial class MovePieces : Component
 
     private static void SetChildQueues(Transform group, int queue)
     {
-        foreach (var child in group.Children)
+        // Indexing: runs every dragging frame, and the interface's enumerator would be boxed.
+        var children = group.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            SetQueue(child.SceneObject, queue);
+            SetQueue(children[i].SceneObject, queue);
         }
     }
 

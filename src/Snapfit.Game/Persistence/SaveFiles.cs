@@ -48,20 +48,31 @@ public sealed class SaveFiles
 
     public string StatsPath(int puzzleNum, int difficulty) => FolderPath(puzzleNum) + Decimal(difficulty) + StatsExtension;
 
-    /// <summary>Writes the saved puzzle of the picture and level the record names.</summary>
-    public void SaveLevel(LevelData level) =>
-        Replace(LevelPath(level.puzzleNum, level.difficulty), writer.Write(level));
+    /// <summary>The folder of every saved grid of one of the player's own pictures.</summary>
+    public string CustomFolderPath(string pictureId) => dataFolder + "/leveldata/custom/" + pictureId + "/";
 
-    public void SaveLevelStats(int puzzleNum, int difficulty, LevelStats stats) =>
-        Replace(StatsPath(puzzleNum, difficulty), writer.Write(stats));
+    /// <summary>The saved puzzle of a picture of the player's own at a grid named "&lt;columns&gt;x&lt;rows&gt;".</summary>
+    public string CustomLevelPath(string pictureId, string grid) => CustomFolderPath(pictureId) + grid + LevelExtension;
+
+    public string CustomStatsPath(string pictureId, string grid) => CustomFolderPath(pictureId) + grid + StatsExtension;
+
+    /// <summary>Writes the saved puzzle of the picture and level the record names.</summary>
+    public void SaveLevel(LevelData level) => SaveLevelAt(LevelPath(level.puzzleNum, level.difficulty), level);
+
+    public void SaveLevelStats(int puzzleNum, int difficulty, LevelStats stats) => SaveLevelStatsAt(StatsPath(puzzleNum, difficulty), stats);
+
+    public void SaveLevelAt(string path, LevelData level) => Replace(path, writer.Write(level));
+
+    public void SaveLevelStatsAt(string path, LevelStats stats) => Replace(path, writer.Write(stats));
 
     /// <summary>
     /// The saved puzzle, or null; a missing one is logged, as the resume relies on that line, as information:
     /// every new puzzle has none, so it is no error.
     /// </summary>
-    public LevelData? LoadLevel(int puzzleNum, int difficulty)
+    public LevelData? LoadLevel(int puzzleNum, int difficulty) => LoadLevelAt(LevelPath(puzzleNum, difficulty));
+
+    public LevelData? LoadLevelAt(string path)
     {
-        var path = LevelPath(puzzleNum, difficulty);
         var level = Load<LevelData>(path, NrbfSaveReader.ReadLevel, out var found);
         if (!found)
         {
@@ -72,13 +83,15 @@ public sealed class SaveFiles
     }
 
     /// <summary>The statistics, or null when there are none; a missing file is ordinary and not logged.</summary>
-    public LevelStats? LoadLevelStats(int puzzleNum, int difficulty) =>
-        Load<LevelStats>(StatsPath(puzzleNum, difficulty), NrbfSaveReader.ReadStats, out _);
+    public LevelStats? LoadLevelStats(int puzzleNum, int difficulty) => LoadLevelStatsAt(StatsPath(puzzleNum, difficulty));
+
+    public LevelStats? LoadLevelStatsAt(string path) => Load<LevelStats>(path, NrbfSaveReader.ReadStats, out _);
 
     /// <summary>Deletes the saved puzzle only: the statistics outlive it.</summary>
-    public void DeleteLevelData(int puzzleNum, int difficulty)
+    public void DeleteLevelData(int puzzleNum, int difficulty) => DeleteAt(LevelPath(puzzleNum, difficulty));
+
+    public void DeleteAt(string path)
     {
-        var path = LevelPath(puzzleNum, difficulty);
         if (unsaved.ContainsKey(path) || File.Exists(path))
         {
             TryDelete(path);

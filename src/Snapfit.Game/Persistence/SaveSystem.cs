@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Persistence;
@@ -17,21 +18,66 @@ public static class SaveSystem
     public static SaveFiles FilesOf(Scene scene) => Files.GetValue(scene, s => new SaveFiles(s.App.DataFolder, s.Log, s.Writes));
 
     /// <summary>Writes the open puzzle of <paramref name="levelData"/> as it lies now.</summary>
-    public static void SaveLevel(ControlUI levelData) => FilesOf(levelData.Scene).SaveLevel(new LevelData(levelData));
+    public static void SaveLevel(ControlUI levelData)
+    {
+        var files = FilesOf(levelData.Scene);
+        if (CustomOpen(levelData, levelData.ultimaDificultadSeleccionada) is { } custom)
+        {
+            // No catalogue picture and no level: the path names the picture and the grid.
+            var level = new LevelData(-1, CustomPuzzle.Difficulty, levelData.PlayTime, LevelData.PiecesOf(levelData.newPuzzle!.Transform));
+            files.SaveLevelAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()), level);
+            return;
+        }
+
+        files.SaveLevel(new LevelData(levelData));
+    }
 
     /// <summary>Writes the statistics of the controller's picture and level with the three values given.</summary>
-    public static void SaveLevelStats(ControlUI controlUI, bool complete, int percent, int best) =>
-        FilesOf(controlUI.Scene).SaveLevelStats(controlUI.preselectedPuzzle, controlUI.ultimaDificultadSeleccionada, new LevelStats(complete, percent, best));
+    public static void SaveLevelStats(ControlUI controlUI, bool complete, int percent, int best)
+    {
+        var files = FilesOf(controlUI.Scene);
+        var stats = new LevelStats(complete, percent, best);
+        if (CustomOpen(controlUI, controlUI.ultimaDificultadSeleccionada) is { } custom)
+        {
+            files.SaveLevelStatsAt(files.CustomStatsPath(custom.Id, custom.Grid.ToString()), stats);
+            return;
+        }
+
+        files.SaveLevelStats(controlUI.preselectedPuzzle, controlUI.ultimaDificultadSeleccionada, stats);
+    }
 
     /// <summary>The saved puzzle of that picture and level, or null (a missing one is logged).</summary>
-    public static LevelData? LoadLevel(ControlUI controlUI, int puzzleNum, int difficulty) =>
-        FilesOf(controlUI.Scene).LoadLevel(puzzleNum, difficulty);
+    public static LevelData? LoadLevel(ControlUI controlUI, int puzzleNum, int difficulty)
+    {
+        var files = FilesOf(controlUI.Scene);
+        return CustomOpen(controlUI, difficulty) is { } custom
+            ? files.LoadLevelAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()))
+            : files.LoadLevel(puzzleNum, difficulty);
+    }
 
     /// <summary>The statistics of that picture and level, or null.</summary>
-    public static LevelStats? LoadLevelStats(ControlUI controlUI, int puzzleNum, int difficulty) =>
-        FilesOf(controlUI.Scene).LoadLevelStats(puzzleNum, difficulty);
+    public static LevelStats? LoadLevelStats(ControlUI controlUI, int puzzleNum, int difficulty)
+    {
+        var files = FilesOf(controlUI.Scene);
+        return CustomOpen(controlUI, difficulty) is { } custom
+            ? files.LoadLevelStatsAt(files.CustomStatsPath(custom.Id, custom.Grid.ToString()))
+            : files.LoadLevelStats(puzzleNum, difficulty);
+    }
 
     /// <summary>Deletes the saved puzzle of the controller's picture and level; the statistics stay.</summary>
-    public static void DeleteLevelData(ControlUI levelData) =>
-        FilesOf(levelData.Scene).DeleteLevelData(levelData.preselectedPuzzle, levelData.ultimaDificultadSeleccionada);
+    public static void DeleteLevelData(ControlUI levelData)
+    {
+        var files = FilesOf(levelData.Scene);
+        if (CustomOpen(levelData, levelData.ultimaDificultadSeleccionada) is { } custom)
+        {
+            files.DeleteAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()));
+            return;
+        }
+
+        files.DeleteLevelData(levelData.preselectedPuzzle, levelData.ultimaDificultadSeleccionada);
+    }
+
+    // The six levels always ask with their own index, so a custom puzzle left open never answers for them.
+    private static CustomPuzzle? CustomOpen(ControlUI controlUI, int difficulty) =>
+        difficulty == CustomPuzzle.Difficulty ? controlUI.customPuzzle : null;
 }

@@ -41,6 +41,12 @@ public sealed partial class ControlUI
         Preferences.TotalCompleted.Write(Scene.Preferences, totalCompleted);
         SetActiveCanvas("Complete");
         tiempoEnPuzzle = PlayTime;
+        if (customPuzzle is { } custom)
+        {
+            completeInfo?.Content = CustomCompletionText(custom);
+            return;
+        }
+
         CheckIfUnlockNextLevels(preselectedPuzzle + 1);
         completeInfo?.Content = CompletionText(langManager?.difficultyString ?? "", ultimaDificultadSeleccionada, langManager?.timerString ?? "", tiempoEnPuzzle);
     }
@@ -78,6 +84,11 @@ public sealed partial class ControlUI
         }
 
         CancelPuzzleCalls();
+        if (customPuzzle != null)
+        {
+            LeaveCustomPuzzle();
+            return;
+        }
 
         SelectImage(preselectedPuzzle);
         var level = Preferences.PuzzleCompleto(preselectedPuzzle).Read(Scene.Preferences);

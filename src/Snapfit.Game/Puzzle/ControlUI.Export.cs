@@ -20,6 +20,12 @@ public sealed partial class ControlUI
     /// <summary>Exports the picture of the current puzzle.</summary>
     public void SaveImageFile()
     {
+        if (customPuzzle is { } custom)
+        {
+            SaveImageToGallery(custom.Picture, "Picture-" + custom.Id[..8]);
+            return;
+        }
+
         var pictures = imageDownloadScript?.puzzleImageList;
         if (pictures == null || preselectedPuzzle < 0 || preselectedPuzzle >= pictures.Count || pictures[preselectedPuzzle] is not { } picture)
         {

@@ -30,10 +30,18 @@ public sealed partial class ControlUI
         var rootName = "";
         if (DifficultyLevels.Find(dificultadSeleccionada) is { } level)
         {
+            customPuzzle = null;
             puzzleScale = level.PuzzleScale;
             puzzlePosition = level.PuzzlePosition;
             difficultyName = level.Name;
             rootName = level.RootName;
+        }
+        else if (customPuzzle is { } custom)
+        {
+            puzzleScale = custom.PuzzleScale;
+            puzzlePosition = custom.PuzzlePosition;
+            difficultyName = custom.Grid.ToString();
+            rootName = custom.RootName;
         }
 
         root.AddComponent<PieceGenerator>();
@@ -44,7 +52,8 @@ public sealed partial class ControlUI
 
         resetCamera();
         SetActiveCanvas("Pregame");
-        spritePreseleccionado = ConvertSprite(imageDownloadScript!.puzzleImageList[preselectedPuzzle]!);
+        spritePreseleccionado = ConvertSprite(customPuzzle?.Picture ?? imageDownloadScript!.puzzleImageList[preselectedPuzzle]!);
+        FitBoardBackdrop();
         EnableBackgroundHelp();
     }
 
@@ -146,11 +155,11 @@ public sealed partial class ControlUI
         if (Scene.MainCamera is { } camera)
         {
             camera.Transform.Position = TableCameraPosition;
-            camera.OrthographicSize = TableCameraSize;
+            camera.OrthographicSize = customPuzzle?.StartSize(Scene.Input.ScreenSize) ?? TableCameraSize;
         }
     }
 
-    public void SetCameraMinMaxZoom(int difficulty) => SetZoomOutMin(DifficultyLevels.ZoomOutMinFor(difficulty));
+    public void SetCameraMinMaxZoom(int difficulty) => SetZoomOutMin(customPuzzle?.ZoomOutMin ?? DifficultyLevels.ZoomOutMinFor(difficulty));
 
     /// <summary>Piece input on, unless the in-game menu went up first: it holds the pieces until it comes down.</summary>
     public void EnableControls()

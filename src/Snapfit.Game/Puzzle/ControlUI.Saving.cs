@@ -135,7 +135,14 @@ public sealed partial class ControlUI
             }
 
             CancelPuzzleCalls();
-            SelectImage(preselectedPuzzle);
+            if (customPuzzle != null)
+            {
+                LeaveCustomPuzzle();
+            }
+            else
+            {
+                SelectImage(preselectedPuzzle);
+            }
         }
 
         EnableMenuInGame();

@@ -10,7 +10,7 @@ public sealed partial class ControlUI
     /// <summary>Hides all eight screens, then shows the one of that name; an unknown name leaves all hidden.</summary>
     public void SetActiveCanvas(string canvasName)
     {
-        SceneObject?[] screens = [canvasMain, panelSelection, panelPreGame, panelInGame, panelComplete, canvasSettings, canvasMorePuzz, canvasPuzzSelect];
+        SceneObject?[] screens = [canvasMain, panelSelection, panelPreGame, panelInGame, panelComplete, canvasSettings, canvasMorePuzz, canvasPuzzSelect, canvasNewPuzzle, canvasBrowse];
         foreach (var screen in screens)
         {
             screen?.SetActive(false);
@@ -26,6 +26,8 @@ public sealed partial class ControlUI
             "Settings" => canvasSettings,
             "More" => canvasMorePuzz,
             "PuzzSelect" => canvasPuzzSelect,
+            "NewPuzzle" => canvasNewPuzzle,
+            "Browse" => canvasBrowse,
             _ => null,
         };
         shown?.SetActive(true);

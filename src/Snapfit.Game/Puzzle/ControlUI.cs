@@ -3,6 +3,7 @@ using Snapfit.Engine.Audio;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Menus;
 
 namespace Snapfit.Game.Puzzle;
@@ -34,6 +35,9 @@ public sealed partial class ControlUI : Component
     public Sprite? spritePreseleccionado;
     public Material? snappedMat;
 
+    /// <summary>The open puzzle when it is one of the player's own pictures; null at the six levels.</summary>
+    public CustomPuzzle? customPuzzle;
+
     // Settings and counters.
     public bool soundfx = true;
     public bool analyticsEnabled = true;
@@ -59,6 +63,12 @@ public sealed partial class ControlUI : Component
     public SceneObject? canvasSettings;
     public SceneObject? canvasMorePuzz;
     public SceneObject? canvasPuzzSelect;
+
+    /// <summary>The new-puzzle screen of the player's own pictures, shown by its name like the eight.</summary>
+    public SceneObject? canvasNewPuzzle;
+
+    /// <summary>The in-window browser of the player's folders, behind the catalogue's add tile.</summary>
+    public SceneObject? canvasBrowse;
 
     // Components of the same scene object.
     public ImageDownloadScript? imageDownloadScript;

@@ -37,6 +37,9 @@ public sealed class PieceGenerator : Component
     public ImageDownloadScript? imageDownloadScript;
     public AttachPieces? attachPieces;
 
+    private float uDivisor;
+    private float vDivisor;
+
     public static int PartnerOf(int code) => Partner[code];
 
     /// <summary>Depth of piece (x, y) in the solved layout; the quotient truncates before the subtraction.</summary>
@@ -53,13 +56,23 @@ public sealed class PieceGenerator : Component
             rowCount = level.Columns;
             colCount = level.Rows;
         }
+        else if (controlUI.customPuzzle is { } own)
+        {
+            rowCount = own.Grid.Columns;
+            colCount = own.Grid.Rows;
+        }
 
         pieceMeshArray = new Mesh[rowCount, colCount];
         topConnector = new int[rowCount, colCount];
         rightConnector = new int[rowCount, colCount];
 
-        var picture = imageDownloadScript.puzzleImageList[controlUI.preselectedPuzzle];
+        var custom = controlUI.customPuzzle;
+        var picture = custom?.Picture ?? imageDownloadScript.puzzleImageList[controlUI.preselectedPuzzle];
         controlUI.snappedMat!.MainTexture = picture;
+
+        // The piece shader reads the picture at (2u, v / 2), which the levels' divisors fit because they all have
+        // twice as many rows as columns; a grid of any shape divides so that the same reading covers the picture once.
+        (uDivisor, vDivisor) = custom == null ? (colCount, rowCount) : (2f * rowCount, colCount / 2f);
 
         BuildPieces(picture);
         DrawEdgeCodes();
@@ -99,10 +112,10 @@ public sealed class PieceGenerator : Component
     {
         var picture = mesh.Uv;
         var square = mesh.Uv;
-        var uLeft = (x - 0.5f) / colCount;
-        var uRight = (x + 1.5f) / colCount;
-        var vBottom = (y - 0.5f) / rowCount;
-        var vTop = (y + 1.5f) / rowCount;
+        var uLeft = (x - 0.5f) / uDivisor;
+        var uRight = (x + 1.5f) / uDivisor;
+        var vBottom = (y - 0.5f) / vDivisor;
+        var vTop = (y + 1.5f) / vDivisor;
         picture[0] = new Vector2(uLeft, vBottom);
         picture[1] = new Vector2(uRight, vBottom);
         picture[2] = new Vector2(uLeft, vTop);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
@@ -61,7 +62,8 @@ public static class CatalogueScreen
         scroll.Content = content;
         ui.panelScroll = content;
         ui.scrollHeightPerPack = PackStep;
-        ui.scrollHeightSpare = -(TopGap + UnlockHeight + 40f);
+        ui.scrollHeightSpare = -(TopGap + UnlockHeight + 40f + OwnPicturesSection.Height);
+        OwnPicturesSection.Build(scene, ui, content, ui.SceneObject.GetComponent<CustomPictures>()!);
 
         var packCount = 1 + ((Math.Max(0, pictures - 4) + 4) / 5);
         var buttonImages = new List<Image?>();
@@ -70,7 +72,7 @@ public static class CatalogueScreen
         ui.continueButton = new SceneObject?[packCount];
         for (var pack = 0; pack < packCount; pack++)
         {
-            var packObject = GameScene.Widget(scene, content.SceneObject, "Pack" + (pack + 1), Top, new Vector2(0f, -(TopGap + (pack * PackStep))), new Vector2(660f, PackHeight));
+            var packObject = GameScene.Widget(scene, content.SceneObject, "Pack" + (pack + 1), Top, new Vector2(0f, -(TopGap + OwnPicturesSection.Height + (pack * PackStep))), new Vector2(660f, PackHeight));
             var heading = packObject.AddComponent<Text>();
             heading.Content = "Pack " + (pack + 1);
             heading.FontSize = 34f;

@@ -6,6 +6,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assets.Sounds;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
@@ -44,7 +45,8 @@ public static class GameScene
             scene.Resources.Add("puzzle" + (i + 1), pictures[i]);
         }
 
-        var pieceMaterial = new Material(PieceGenerator.PieceMaterialName, PieceShader, PieceRenderQueue);
+        // Loose pieces cast shadows; locked ones lie flat in the board.
+        var pieceMaterial = new Material(PieceGenerator.PieceMaterialName, PieceShader, PieceRenderQueue) { CastsShadow = true };
         scene.Resources.Add(PieceGenerator.PieceMaterialName, pieceMaterial);
         scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
 
@@ -65,6 +67,8 @@ public static class GameScene
         controller.AddComponent<PiecePos>();
         controller.AddComponent<AdsAnalytics>();
         controller.AddComponent<TakeScreenshot>();
+        var own = controller.AddComponent<CustomPictures>();
+        own.controlUI = ui;
         var advert = AdvertCard.Build(scene, ui);
         ui.platform = LocalPlatform(scene, advert);
         ui.testMode = scene.App.IsDevelopment;
@@ -77,6 +81,10 @@ public static class GameScene
         TableBackdrop.Build(scene, ui);
         moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
+        var newPuzzleBack = NewPuzzleScreen.Build(scene, ui, own);
+        keys.backButtons[ui.canvasNewPuzzle!] = newPuzzleBack;
+        var browseBack = PictureBrowserScreen.Build(scene, ui, own);
+        keys.backButtons[ui.canvasBrowse!] = browseBack;
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));

@@ -115,7 +115,7 @@ public static class TableBackdrop
     }
 
     /// <summary>Four bars of <paramref name="width"/> just outside the rectangle, the side bars running over the corners.</summary>
-    private static Mesh Ring(Vector2 min, Vector2 max, float width)
+    internal static Mesh Ring(Vector2 min, Vector2 max, float width)
     {
         var builder = new QuadBuilder(4);
         builder.Add(new Vector2(min.X - width, max.Y), new Vector2(max.X + width, max.Y + width));

@@ -4,6 +4,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
 using Snapfit.Game.Assets.Pictures;
+using Snapfit.Game.Custom;
 using Snapfit.Game.Platform;
 using Snapfit.Game.SceneSetup;
 
@@ -86,6 +87,10 @@ public static class GameLauncher
         }
 
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
+        if (options.Picture is { } file)
+        {
+            controller.SceneObject.GetComponent<CustomPictures>()!.pendingFile = Path.GetFullPath(file);
+        }
 
         if (keeper != null)
         {

@@ -21,6 +21,7 @@ public static class LaunchCommand
     private static readonly Option<string?> Ads = new("--ads") { Description = "In-window adverts on or off (off: never ready)", HelpName = "on|off" };
     private static readonly Option<int?> Play = IntOption("--play", $"Open picture 0-{PictureCount - 1} and start it (needs --level)", "PICTURE");
     private static readonly Option<int?> Level = IntOption("--level", "Level 0-5 for --play: Easy, Medium, Advanced, Hard, Epic, Ultra", "0-5");
+    private static readonly Option<string?> Picture = new("--picture") { Description = "Bring in an image file of your own and open the new-puzzle screen for it", HelpName = "FILE" };
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render, write a PNG of the window and exit", HelpName = "FILE" };
     private static readonly Option<int?> Frames = IntOption("--frames", "Frames to render before the --screenshot (default 30)", "N");
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line, not only warnings and errors (snapfit.log has them all)" };
@@ -58,6 +59,7 @@ public static class LaunchCommand
             Ads = result.GetValue(Ads) is not { } ads || ads.Equals("on", StringComparison.OrdinalIgnoreCase),
             Play = result.GetValue(Play),
             Level = result.GetValue(Level),
+            Picture = result.GetValue(Picture),
             Screenshot = result.GetValue(Screenshot),
             Frames = result.GetValue(Frames) ?? 30,
             Verbose = result.GetValue(Verbose),
@@ -69,7 +71,7 @@ public static class LaunchCommand
     private static RootCommand Build()
     {
         var root = new RootCommand("Snapfit, a jigsaw puzzle game");
-        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Screenshot, Frames, Verbose })
+        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Picture, Screenshot, Frames, Verbose })
         {
             root.Add(option);
         }
@@ -97,6 +99,16 @@ public static class LaunchCommand
         if (o.Play.HasValue != o.Level.HasValue)
         {
             return "--play and --level go together: --play PICTURE --level 0-5";
+        }
+
+        if (o.Picture is { } file && !File.Exists(file))
+        {
+            return $"--picture takes an image file, and there is no file '{file}'";
+        }
+
+        if (o.Picture != null && o.Play.HasValue)
+        {
+            return "--picture and --play each open a puzzle: give one of them";
         }
 
         if (framesGiven && o.Screenshot == null)

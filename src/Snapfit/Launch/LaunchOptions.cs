@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     public int? Level { get; init; }
 
+    /// <summary>An image file of the player's own, opened on the new-puzzle screen.</summary>
+    public string? Picture { get; init; }
+
     public string? Screenshot { get; init; }
 
     /// <summary>Every log line on the console, not only warnings and errors; the log file has them all anyway.</summary>

@@ -78,4 +78,18 @@ public class InputStateTests
         Assert.True(input.PointerDown);
         Assert.False(input.PointerOnWidget);
     }
+
+    [Fact]
+    public void Typed_text_lasts_its_frame_and_none_comes_through_a_loss_of_focus()
+    {
+        var input = new InputState();
+        var seen = new List<string>();
+        foreach (var frame in new[] { new InputFrame { TypedText = "Pic" }, new InputFrame(), new InputFrame { TypedText = "x", FocusLost = true } })
+        {
+            input.Apply(frame);
+            seen.Add(input.TypedText);
+        }
+
+        Assert.Equal(["Pic", "", ""], seen);
+    }
 }

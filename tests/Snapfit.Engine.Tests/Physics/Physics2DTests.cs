@@ -20,11 +20,19 @@ public class Physics2DTests
     [InlineData(2000, 0f, 2000, -1f, "B")] // same queue: the nearer one (smaller z) is on top
     [InlineData(3002, 1f, 2000, -2f, "A")] // a dragged piece's higher queue wins whatever its z
     [InlineData(2000, -1f, 2000, -1f, "B")] // a full tie goes to the latest added
-    public void A_point_cast_returns_the_collider_drawn_on_top(int queueA, float zA, int queueB, float zB, string expected)
+    [InlineData(3002, -2f, 3003, -2.0003f, "A", true)] // held over a pile that stacked above the drag queue
+    [InlineData(3005, -5f, 3001, -2f, "B", false, true)] // held beats a higher queue and a nearer z
+    public void A_point_cast_returns_the_collider_drawn_on_top(int queueA, float zA, int queueB, float zB, string expected, bool heldA = false, bool heldB = false)
     {
         using var host = new HeadlessHost();
-        Piece(host.Scene, "A", new Vector3(0, 0, zA), queueA);
-        Piece(host.Scene, "B", new Vector3(0.4f, 0, zB), queueB);
+        foreach (var (name, position, queue, held) in new[] { ("A", new Vector3(0, 0, zA), queueA, heldA), ("B", new Vector3(0.4f, 0, zB), queueB, heldB) })
+        {
+            var piece = Piece(host.Scene, name, position, queue);
+            if (held)
+            {
+                piece.SceneObject.GetComponent<Renderer>()!.Hold(Vector2.Zero);
+            }
+        }
 
         Assert.Equal(expected, host.Scene.Physics.Raycast(new Vector2(0.2f, 0.2f))?.SceneObject.Name);
         Assert.Equal("A", host.Scene.Physics.Raycast(new Vector2(-0.4f, 0))?.SceneObject.Name);

@@ -100,6 +100,31 @@ public class DrawListTests
         Assert.Equal(new UiRect(240, 690, 60, 30), draws[1].Rect);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0.8f)]
+    [InlineData(0.5f, 1f, 0.4f)]
+    [InlineData(0.5f, 0.5f, 0.2f)] // fades above one another multiply
+    [InlineData(0f, 1f, -1f)] // nothing drawn at all
+    public void A_fade_dims_every_graphic_below_it_and_leaves_presses_alone(float outer, float inner, float alpha)
+    {
+        using var fixture = new WidgetFixture();
+        var screen = fixture.Add("Screen", Vector2.Zero, new Vector2(600, 600));
+        screen.SceneObject.AddComponent<WidgetFade>().Alpha = outer;
+        var button = fixture.AddButton("Back", Vector2.Zero, new Vector2(200, 100), screen.SceneObject);
+        button.SceneObject.AddComponent<WidgetFade>().Alpha = inner;
+        button.SceneObject.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0.8f);
+        var clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        fixture.Host.RunFrame();
+
+        var draws = new List<WidgetDraw>();
+        fixture.Scene.Ui.CollectDrawList(draws);
+        fixture.Host.Click(fixture.Screen(Vector2.Zero));
+
+        Assert.Equal(alpha < 0 ? [] : [alpha], draws.Select(d => MathF.Round(d.Color.A, 4)));
+        Assert.Equal(1, clicks);
+    }
+
     private sealed class WideMeasurer : ITextMeasurer
     {
         public float MeasureWidth(string line, float fontSize) => line.Length * 60f;

@@ -108,6 +108,30 @@ public sealed class PickAndDropTests : IDisposable
     }
 
     [Fact]
+    public void A_held_piece_stays_above_a_pile_whose_queues_climbed_past_the_drag_queue()
+    {
+        var pile = new Vector3(5.0f, 1.0f, 0f);
+        table.DragPiece(table.Piece(0, 0), pile);
+        table.DragPiece(table.Piece(2, 0), pile + new Vector3(0.2f, 0f, 0f));
+        table.DragPiece(table.Piece(0, 2), pile + new Vector3(0.4f, 0f, 0f));
+        table.DragPiece(table.Piece(2, 2), pile + new Vector3(0.6f, 0f, 0f));
+        Assert.Equal(3003, Table.RendererOf(table.Piece(2, 2)).RenderQueue);
+        var held = table.Piece(1, 4);
+
+        table.Press(held.Position);
+        table.MoveTo(pile + new Vector3(0.3f, 0f, 0f));
+
+        var renderer = Table.RendererOf(held);
+        Assert.True(renderer.Held);
+        Assert.Equal(MovePieces.DragRenderQueue, renderer.RenderQueue);
+        Assert.Same(held.SceneObject, table.Scene.Physics.Raycast(new Vector2(pile.X + 0.3f, pile.Y))?.SceneObject);
+
+        table.Host.Release();
+        Assert.False(renderer.Held);
+        Assert.Equal(3004, renderer.RenderQueue);
+    }
+
+    [Fact]
     public void A_press_on_any_piece_of_a_group_drags_the_group_around_that_piece()
     {
         var left = table.Piece(0, 2);

@@ -127,6 +127,20 @@ public sealed class SelectionTests : IDisposable
         Assert.False(table.Ui.panelSelection.ActiveSelf);
     }
 
+    [Fact]
+    public void A_dragged_selection_is_held_above_every_resting_piece_and_put_down_on_release()
+    {
+        Band(new Vector3(3.5f, -5.0f, 0f), new Vector3(7.5f, -0.5f, 0f));
+        var renderers = Cluster.Select(c => Table.RendererOf(table.Piece(c.X, c.Y))).ToArray();
+
+        table.Press(table.Piece(1, 3).Position);
+        table.MoveTo(new Vector3(5.0f, 4.0f, 0f));
+        Assert.All(renderers, r => Assert.True(r.Held));
+
+        table.Host.Release();
+        Assert.All(renderers, r => Assert.False(r.Held));
+    }
+
     public void Dispose() => table.Dispose();
 
     private int SaveCount() => table.Host.LogLines.Lines.Count(l => l.StartsWith("Puzzle Saved", StringComparison.Ordinal));

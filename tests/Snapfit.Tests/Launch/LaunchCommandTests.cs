@@ -19,6 +19,8 @@ public class LaunchCommandTests
     [InlineData("--screenshot out.jpg", "--screenshot")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--ads maybe", "--ads")]
+    [InlineData("--picture /no/such/photo.jpg", "--picture")] // nothing there to bring in
+    [InlineData("--picture Snapfit.Tests.dll --play 0 --level 0", "--picture and --play")] // two puzzles at once
     public void A_bad_value_gives_one_line_naming_the_option(string line, string named)
     {
         var options = LaunchCommand.Parse(line.Split(' '), out var error, out var help);
@@ -41,6 +43,15 @@ public class LaunchCommandTests
         Assert.NotNull(o);
         Assert.Equal((720, 1280, 7, 3, 5, "shot.png", 12, "SPANISH", "/tmp/x"), (o.Width, o.Height, o.Seed, o.Play, o.Level, o.Screenshot, o.Frames, o.Language, o.DataDir));
         Assert.True(o.Verbose);
+    }
+
+    [Fact]
+    public void A_picture_file_that_exists_is_taken_as_given()
+    {
+        var o = LaunchCommand.Parse(["--picture", "Snapfit.Tests.dll"], out var error, out _);
+
+        Assert.Null(error);
+        Assert.Equal("Snapfit.Tests.dll", o!.Picture);
     }
 
     [Theory]

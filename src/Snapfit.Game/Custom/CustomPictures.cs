@@ -1,0 +1,156 @@
+using System.Globalization;
+using Snapfit.Engine.Scenes;
+using Snapfit.Game.Outreach;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.Custom;
+
+/// <summary>
+/// The player's own pictures on "Controller": a file dropped on the window from any screen (or named on the
+/// command line) is brought in and opens the new-puzzle screen, a file that can't be used gets a notice and
+/// changes nothing, and a chosen crop and grid become a puzzle on the same components as the six levels.
+/// </summary>
+public sealed class CustomPictures : Component
+{
+    /// <summary>The notice for a refused file: {0} is the file's name, {1} the reason.</summary>
+    public string refusedFormat = "{0} can't be used: {1}";
+
+    /// <summary>The reasons of refusal in the player's language.</summary>
+    public Dictionary<ImportRefusal, string> reasons = new()
+    {
+        [ImportRefusal.Unreadable] = "it could not be read",
+        [ImportRefusal.NotAnImage] = "it is not an image",
+        [ImportRefusal.CutOff] = "the file is cut off",
+        [ImportRefusal.TooLarge] = "it is over 100 megapixels or 200 MB",
+        [ImportRefusal.DecodeFailed] = "it could not be decoded",
+    };
+
+    public ControlUI? controlUI;
+
+    /// <summary>The new-puzzle screen's editor, which the scene builds.</summary>
+    public NewPuzzleEditor? editor;
+
+    /// <summary>The picture browser of the add tile, which the scene builds.</summary>
+    public PictureBrowser? browser;
+
+    /// <summary>The catalogue's pack of the player's pictures, which the scene builds.</summary>
+    public OwnPicturesPack? pack;
+
+    /// <summary>A file waiting to be brought in: the command line's picture, or one dropped while another came in.</summary>
+    public string? pendingFile;
+
+    private PictureLibrary? library;
+    private (string File, Task<ImportOutcome> Work)? importing;
+
+    public PictureLibrary Library => library ??= new PictureLibrary(Scene.App.DataFolder);
+
+    /// <summary>The notice shown for a refused file of that path.</summary>
+    public string RefusalNotice(string file, ImportRefusal why) =>
+        string.Format(CultureInfo.InvariantCulture, refusedFormat, Path.GetFileName(file), reasons.GetValueOrDefault(why, ""));
+
+    /// <summary>A file is being decoded and copied in; the frames go on meanwhile.</summary>
+    public bool IsImporting => importing != null;
+
+    /// <summary>The decoding of the file coming in, or null; its outcome is taken up by the next frame.</summary>
+    public Task? Importing => importing?.Work;
+
+    /// <summary>
+    /// Brings <paramref name="file"/> in on a worker thread, so a large photo does not stop the window, then opens the
+    /// new-puzzle screen for it or shows why it can't be. A file given while another comes in waits for it.
+    /// </summary>
+    public void OpenFile(string file)
+    {
+        if (importing != null)
+        {
+            pendingFile = file;
+            return;
+        }
+
+        var folder = Library;
+        importing = (file, Task.Run(() => folder.Import(file)));
+    }
+
+    private void Opened(string file, ImportOutcome outcome)
+    {
+        if (!outcome.Imported)
+        {
+            Log.Info("Picture refused: " + file + " (" + outcome.Refusal + ")");
+            SceneObject.GetComponent<ToastFactory>()?.SendToast(RefusalNotice(file, outcome.Refusal), false);
+            return;
+        }
+
+        controlUI!.LeaveForAnotherPuzzle();
+        editor?.Open(outcome.Id!);
+    }
+
+    /// <summary>
+    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> and starts it as the start button
+    /// would, resuming its save when the crop is the one it was saved with; another crop starts it afresh.
+    /// </summary>
+    public Routine? Play(string id, CustomGrid grid, CropFrame crop)
+    {
+        var ui = controlUI!;
+        var saves = new CustomSaves(Library, id, grid);
+        var kept = saves.Crop();
+        var resumed = kept is { } old && old.IsCloseTo(crop);
+        crop = resumed ? kept!.Value : crop;
+        if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
+        {
+            return null;
+        }
+
+        ui.LeaveForAnotherPuzzle();
+        if (!resumed)
+        {
+            saves.Clear();
+        }
+
+        saves.KeepCrop(crop);
+        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture);
+        return StartRoutine(PlaySteps());
+    }
+
+    /// <summary>Resumes a started puzzle with the crop it was saved with.</summary>
+    public Routine? Resume(string id, CustomGrid grid) =>
+        new CustomSaves(Library, id, grid).Crop() is { } crop ? Play(id, grid, crop) : null;
+
+    /// <summary>Forgets the picture and every puzzle of it.</summary>
+    public void Remove(string id)
+    {
+        Library.Remove(id);
+        RefreshPack();
+    }
+
+    public void RefreshPack() => pack?.Refresh();
+
+    protected override void FirstRun() => controlUI ??= SceneObject.GetComponent<ControlUI>();
+
+    protected override void Update()
+    {
+        if (importing is { Work.IsCompleted: true } done)
+        {
+            importing = null;
+            Opened(done.File, done.Work.IsCompletedSuccessfully ? done.Work.Result : ImportOutcome.Refused(ImportRefusal.Unreadable));
+        }
+
+        var dropped = Scene.DroppedFiles;
+        if (dropped.Count > 0)
+        {
+            pendingFile = dropped[0];
+        }
+
+        if (pendingFile is { } file && importing == null)
+        {
+            pendingFile = null;
+            OpenFile(file);
+        }
+    }
+
+    private IEnumerator<Wait?> PlaySteps()
+    {
+        var ui = controlUI!;
+        ui.InitiatePuzzle(CustomPuzzle.Difficulty);
+        yield return Wait.NextFrame;
+        ui.StartPuzzle();
+    }
+}

@@ -1,0 +1,329 @@
+using System.Globalization;
+using System.Numerics;
+using Snapfit.Engine.Input;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Persistence;
+
+namespace Snapfit.Game.Custom;
+
+/// <summary>
+/// The new-puzzle screen: the picture, a crop frame the player drags to pan and turns the wheel over to zoom
+/// (or takes the picture whole), and the piece count on a slider with the cut drawn over the crop as it will be.
+/// The frame shown is the crop as the grid will cut it, so what is seen is what the puzzle shows.
+/// </summary>
+public sealed class NewPuzzleEditor : Component
+{
+    /// <summary>The screen's name among the screens.</summary>
+    public const string Name = "NewPuzzle";
+
+    /// <summary>The smallest crop, as a share of the picture's shorter side.</summary>
+    public const float SmallestCrop = 0.15f;
+
+    /// <summary>Share of the crop one wheel notch zooms.</summary>
+    public const float ZoomPerNotch = 0.1f;
+
+    /// <summary>The shapes the shape button steps through: the picture's own (0), square, portrait, landscape.</summary>
+    public static readonly float[] Shapes = [0f, 1f, 3f / 4f, 4f / 3f];
+
+    public CustomPictures? pictures;
+
+    // The widgets; the scene builds them.
+    public SceneObject? screen;
+    public RectTransform? stage;
+    public Image? picture;
+    public RectTransform? frame;
+    public RectTransform?[] shades = [];
+    public RectTransform?[] lines = [];
+    public RectTransform? track;
+    public RectTransform? knob;
+    public Text? countText;
+
+    /// <summary>"{0} pieces, {1} × {2}" in the player's language.</summary>
+    public string countFormat = "{0} pieces · {1} × {2}";
+
+    public string? pictureId;
+    public CropFrame crop = CropFrame.Whole;
+    public int shape;
+    public IReadOnlyList<CustomGrid> choices = [];
+    public int choice;
+
+    private (int Width, int Height) size = (1, 1);
+    private Vector2? grabbed;
+    private bool sliding;
+
+    // The frame that opened the screen may still carry the key or press that opened it.
+    private bool justOpened;
+
+    public CustomGrid Grid => choices.Count > 0 ? choices[Math.Clamp(choice, 0, choices.Count - 1)] : new CustomGrid(6, 4);
+
+    /// <summary>The crop as the chosen grid cuts it.</summary>
+    public CropFrame Cut => crop.Fitted(Grid.Aspect, size.Width, size.Height);
+
+    public bool IsShowing => screen is { ActiveInHierarchy: true };
+
+    /// <summary>Shows the screen for a kept picture, the whole of it at about 100 pieces.</summary>
+    public void Open(string id)
+    {
+        var library = pictures!.Library;
+        if (library.SizeOf(id) is not { } found || library.Preview(id) is not { } shown)
+        {
+            return;
+        }
+
+        pictureId = id;
+        size = found;
+        shape = 0;
+        ShowPicture(shown);
+
+        // Where the player left off with this picture, else the whole of it at about a hundred pieces.
+        var latest = CustomSaves.Latest(library, id, SaveSystem.FilesOf(Scene));
+        crop = latest?.Crop ?? CropFrame.Whole;
+        choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
+        if (latest is { } last && !choices.Contains(last.Grid))
+        {
+            // The grid under way stays on offer even where the slider's steps would pass it by.
+            choices = [.. choices.Append(last.Grid).OrderBy(g => g.Pieces)];
+        }
+
+        choice = Nearest(latest?.Grid.Pieces ?? 100);
+        pictures.controlUI!.SetActiveCanvas(Name);
+        justOpened = true;
+        Refresh();
+    }
+
+    public void Start()
+    {
+        if (pictureId != null)
+        {
+            pictures!.controlUI!.PlaySound(pictures.controlUI.clickSFX);
+            pictures.Play(pictureId, Grid, crop);
+        }
+    }
+
+    public void Whole() => SetShape(0);
+
+    /// <summary>Steps to the next shape of frame: the picture's own, square, portrait, landscape.</summary>
+    public void NextShape() => SetShape((shape + 1) % Shapes.Length);
+
+    public void MorePieces() => Choose(choice + 1);
+
+    public void FewerPieces() => Choose(choice - 1);
+
+    public void Choose(int index)
+    {
+        choice = Math.Clamp(index, 0, Math.Max(0, choices.Count - 1));
+        Refresh();
+    }
+
+    /// <summary>Zooms the frame about its centre: a positive amount makes it smaller (closer in).</summary>
+    public void Zoom(float notches)
+    {
+        var factor = MathF.Max(0.2f, 1f - (ZoomPerNotch * notches));
+        var (cx, cy) = (crop.X + (crop.Width / 2f), crop.Y + (crop.Height / 2f));
+        var limit = Math.Min(1f / crop.Width, 1f / crop.Height);
+        factor = Math.Min(factor, limit);
+        var shortest = SmallestCrop * Math.Min(size.Width, size.Height);
+        factor = Math.Max(factor, Math.Max(shortest / (crop.Width * size.Width), shortest / (crop.Height * size.Height)));
+        var (w, h) = (crop.Width * factor, crop.Height * factor);
+        crop = new CropFrame(cx - (w / 2f), cy - (h / 2f), w, h).Clamped(0f);
+        Refresh();
+    }
+
+    /// <summary>Moves the frame by a share of the picture; it stays inside the picture.</summary>
+    public void Pan(Vector2 by)
+    {
+        crop = (crop with { X = crop.X + by.X, Y = crop.Y + by.Y }).Clamped(0f);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (!IsShowing || picture == null || justOpened)
+        {
+            grabbed = null;
+            sliding = false;
+            justOpened = false;
+            return;
+        }
+
+        var input = Scene.Input;
+        HandleKeys(input);
+        var area = picture.SceneObject.GetComponent<RectTransform>()!.PixelRect;
+        var trackArea = track?.PixelRect ?? default;
+        var point = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            grabbed = area.Contains(point) ? point : null;
+            sliding = track != null && Grown(trackArea, 30f).Contains(point);
+        }
+
+        if (!input.PointerHeld)
+        {
+            grabbed = null;
+            sliding = false;
+        }
+
+        if (grabbed is { } from && point != from)
+        {
+            // The frame follows the pointer; screen y grows upwards, the crop's downwards.
+            Pan(new Vector2((point.X - from.X) / area.Width, -(point.Y - from.Y) / area.Height));
+            grabbed = point;
+        }
+
+        if (sliding && trackArea.Width > 0f)
+        {
+            var at = Math.Clamp((point.X - trackArea.X) / trackArea.Width, 0f, 1f);
+            var index = (int)MathF.Round(at * (choices.Count - 1));
+            if (index != choice)
+            {
+                Choose(index);
+            }
+        }
+
+        if (input.Wheel != 0f && area.Contains(point))
+        {
+            Zoom(input.Wheel);
+        }
+    }
+
+    private static UiRect Grown(UiRect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + (2f * by), rect.Height + (2f * by));
+
+    private void HandleKeys(InputState input)
+    {
+        if (input.IsKeyDown(Key.Right) || input.IsKeyDown(Key.Up))
+        {
+            MorePieces();
+        }
+
+        if (input.IsKeyDown(Key.Left) || input.IsKeyDown(Key.Down))
+        {
+            FewerPieces();
+        }
+
+        if (input.IsKeyDown(Key.Plus))
+        {
+            Zoom(1f);
+        }
+
+        if (input.IsKeyDown(Key.Minus))
+        {
+            Zoom(-1f);
+        }
+
+        if (input.IsKeyDown(Key.Enter))
+        {
+            Start();
+        }
+    }
+
+    private void SetShape(int index)
+    {
+        shape = index;
+        var own = size.Width / (float)size.Height;
+        var aspect = CustomGrid.ClampAspect(Shapes[index] == 0f ? own : Shapes[index]);
+        crop = CropFrame.Whole.Fitted(aspect, size.Width, size.Height);
+        var pieces = Grid.Pieces;
+        choices = CustomGrid.Choices(aspect);
+        choice = Nearest(pieces);
+        Refresh();
+    }
+
+    private int Nearest(int pieces)
+    {
+        var best = 0;
+        for (var i = 0; i < choices.Count; i++)
+        {
+            if (Math.Abs(choices[i].Pieces - pieces) < Math.Abs(choices[best].Pieces - pieces))
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    // The picture as large as the stage allows at its own shape.
+    private void ShowPicture(Texture2D shown)
+    {
+        if (picture == null || stage == null)
+        {
+            return;
+        }
+
+        picture.Sprite = new Sprite(shown);
+        var room = stage.SizeDelta;
+        var scale = Math.Min(room.X / size.Width, room.Y / size.Height);
+        picture.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);
+    }
+
+    private void Refresh()
+    {
+        var cut = Cut;
+        var grid = Grid;
+        // Anchors in fractions of the picture, from its bottom-left corner.
+        var (left, right, bottom, top) = (cut.X, cut.X + cut.Width, 1f - cut.Y - cut.Height, 1f - cut.Y);
+        Place(frame, new Vector2(left, bottom), new Vector2(right, top), 0f, 0f);
+        if (shades.Length == 4)
+        {
+            Place(shades[0], new Vector2(0f, 0f), new Vector2(1f, bottom), 0f, 0f);
+            Place(shades[1], new Vector2(0f, top), new Vector2(1f, 1f), 0f, 0f);
+            Place(shades[2], new Vector2(0f, bottom), new Vector2(left, top), 0f, 0f);
+            Place(shades[3], new Vector2(right, bottom), new Vector2(1f, top), 0f, 0f);
+        }
+
+        var used = 0;
+        for (var c = 1; c < grid.Columns && used < lines.Length; c++, used++)
+        {
+            var x = left + (cut.Width * c / grid.Columns);
+            Place(lines[used], new Vector2(x, bottom), new Vector2(x, top), 2f, 0f);
+        }
+
+        for (var r = 1; r < grid.Rows && used < lines.Length; r++, used++)
+        {
+            var y = bottom + (cut.Height * r / grid.Rows);
+            Place(lines[used], new Vector2(left, y), new Vector2(right, y), 0f, 2f);
+        }
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i]?.SceneObject.SetActive(i < used);
+        }
+
+        countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows) + Progress(grid);
+        if (knob != null && choices.Count > 1)
+        {
+            var at = choice / (float)(choices.Count - 1);
+            knob.AnchorMin = new Vector2(at, 0.5f);
+            knob.AnchorMax = new Vector2(at, 0.5f);
+        }
+    }
+
+    // " · 37%" when this grid of this frame is under way, so the player sees that Start resumes it.
+    private string Progress(CustomGrid grid)
+    {
+        if (pictureId == null || pictures == null)
+        {
+            return "";
+        }
+
+        var saves = new CustomSaves(pictures.Library, pictureId, grid);
+        return saves.Crop() is { } kept && kept.IsCloseTo(crop) && saves.Percent(SaveSystem.FilesOf(Scene)) is >= 1 and <= 99 and var percent
+            ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
+            : "";
+    }
+
+    private static void Place(RectTransform? rect, Vector2 min, Vector2 max, float width, float height)
+    {
+        if (rect == null)
+        {
+            return;
+        }
+
+        rect.AnchorMin = min;
+        rect.AnchorMax = max;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(width, height);
+    }
+}

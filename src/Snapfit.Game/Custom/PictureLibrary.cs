@@ -1,0 +1,265 @@
+using System.IO.Hashing;
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Storage;
+
+namespace Snapfit.Game.Custom;
+
+/// <summary>
+/// The player's own pictures, copied into "pictures/" of the data folder as "&lt;id&gt;.png", the id taken from
+/// the hash of the file brought in: the same photo brought in twice is one picture, and moving or deleting
+/// the original loses nothing. Their puzzles are saved under "leveldata/custom/&lt;id&gt;/".
+/// </summary>
+public sealed class PictureLibrary
+{
+    /// <summary>Larger files are refused unread.</summary>
+    public const long MaxFileBytes = 200L * 1024 * 1024;
+
+    /// <summary>Long side of a thumbnail, in pixels.</summary>
+    public const int ThumbnailSide = 256;
+
+    /// <summary>Long side of the picture on the new-puzzle screen, in pixels.</summary>
+    public const int PreviewSide = 1024;
+
+    private readonly string dataFolder;
+
+    public PictureLibrary(string dataFolder) => this.dataFolder = dataFolder;
+
+    public string Folder => Path.Combine(dataFolder, "pictures");
+
+    public string PathOf(string id) => Path.Combine(Folder, id + ".png");
+
+    /// <summary>The folder of every saved puzzle of the picture.</summary>
+    public string SavesOf(string id) => Path.Combine(dataFolder, "leveldata", "custom", id);
+
+    private string ThumbnailPathOf(string id) => Path.Combine(dataFolder, "cache", "custom", id + ".png");
+
+    /// <summary>The ids of the pictures kept, oldest first.</summary>
+    public IReadOnlyList<string> Ids()
+    {
+        if (!Directory.Exists(Folder))
+        {
+            return [];
+        }
+
+        return [.. new DirectoryInfo(Folder).GetFiles("*.png")
+            .OrderBy(f => f.CreationTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
+            .Select(f => Path.GetFileNameWithoutExtension(f.Name))];
+    }
+
+    public bool Contains(string id) => File.Exists(PathOf(id));
+
+    /// <summary>Decodes <paramref name="file"/> and keeps it; a refused file changes nothing on disk.</summary>
+    public ImportOutcome Import(string file)
+    {
+        byte[] content;
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists)
+            {
+                return ImportOutcome.Refused(ImportRefusal.Unreadable);
+            }
+
+            if (info.Length > MaxFileBytes)
+            {
+                return ImportOutcome.Refused(ImportRefusal.TooLarge);
+            }
+
+            content = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ImportOutcome.Refused(ImportRefusal.Unreadable);
+        }
+
+        var id = Convert.ToHexStringLower(XxHash64.Hash(content));
+        if (Contains(id))
+        {
+            return new ImportOutcome(id, ImportRefusal.None);
+        }
+
+        using var bitmap = PictureDecoder.Decode(content, out var refusal);
+        if (bitmap == null)
+        {
+            return ImportOutcome.Refused(refusal);
+        }
+
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Folder);
+        AtomicFile.WriteAllBytes(PathOf(id), png.Span);
+        File.Delete(AtomicFile.SparePathFor(PathOf(id)));
+        return new ImportOutcome(id, ImportRefusal.None);
+    }
+
+    /// <summary>Deletes the picture, its thumbnail and every saved puzzle of it.</summary>
+    public void Remove(string id)
+    {
+        File.Delete(PathOf(id));
+        File.Delete(ThumbnailPathOf(id));
+        if (Directory.Exists(SavesOf(id)))
+        {
+            Directory.Delete(SavesOf(id), recursive: true);
+        }
+    }
+
+    /// <summary>The kept picture as a texture, or null when it is gone or can't be read.</summary>
+    public Texture2D? Load(string id)
+    {
+        using var bitmap = Decode(PathOf(id));
+        return bitmap == null ? null : ToTexture("custom-" + id, bitmap);
+    }
+
+    /// <summary>
+    /// The part of the kept picture inside <paramref name="crop"/>, cut to exactly <paramref name="aspect"/> so the
+    /// grid's cells come out square; null when the picture is gone or can't be read.
+    /// </summary>
+    public Texture2D? LoadCropped(string id, CropFrame crop, float aspect)
+    {
+        using var full = Decode(PathOf(id));
+        if (full == null)
+        {
+            return null;
+        }
+
+        var fitted = crop.Fitted(aspect, full.Width, full.Height);
+        var left = Math.Clamp((int)MathF.Round(fitted.X * full.Width), 0, full.Width - 1);
+        var top = Math.Clamp((int)MathF.Round(fitted.Y * full.Height), 0, full.Height - 1);
+        var width = Math.Clamp((int)MathF.Round(fitted.Width * full.Width), 1, full.Width - left);
+        var height = Math.Clamp((int)MathF.Round(fitted.Height * full.Height), 1, full.Height - top);
+        using var part = new SKBitmap();
+        if (!full.ExtractSubset(part, SKRectI.Create(left, top, width, height)))
+        {
+            return null;
+        }
+
+        return ToTexture("custom-" + id, part);
+    }
+
+    /// <summary>The width and height of the kept picture in pixels, read from its header; null when it is gone.</summary>
+    public (int Width, int Height)? SizeOf(string id)
+    {
+        if (!File.Exists(PathOf(id)))
+        {
+            return null;
+        }
+
+        using var codec = SKCodec.Create(PathOf(id));
+        return codec == null ? null : (codec.Info.Width, codec.Info.Height);
+    }
+
+    /// <summary>A copy sharp enough for the new-puzzle screen, long side <see cref="PreviewSide"/>; null when it is gone.</summary>
+    public Texture2D? Preview(string id)
+    {
+        using var full = Decode(PathOf(id));
+        if (full == null)
+        {
+            return null;
+        }
+
+        using var small = Shrink(full, PreviewSide);
+        return ToTexture("preview-" + id, small);
+    }
+
+    /// <summary>A small copy for the catalogue and the browser, made once and kept in the cache.</summary>
+    public Texture2D? Thumbnail(string id)
+    {
+        var path = ThumbnailPathOf(id);
+        if (Decode(path) is { } cached)
+        {
+            using (cached)
+            {
+                return ToTexture("thumb-" + id, cached);
+            }
+        }
+
+        using var full = Decode(PathOf(id));
+        if (full == null)
+        {
+            return null;
+        }
+
+        using var small = Shrink(full, ThumbnailSide);
+        using var png = small.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, png.ToArray());
+        return ToTexture("thumb-" + id, small);
+    }
+
+    /// <summary>A thumbnail of any image file, for the browser; null when it is no picture that decodes.</summary>
+    public static Texture2D? ThumbnailOfFile(string file)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.Length > MaxFileBytes)
+            {
+                return null;
+            }
+
+            using var bitmap = PictureDecoder.Decode(File.ReadAllBytes(file), out _, ThumbnailSide);
+            if (bitmap == null)
+            {
+                return null;
+            }
+
+            using var small = Shrink(bitmap, ThumbnailSide);
+            return ToTexture("thumb", small);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A copy whose long side is at most <paramref name="side"/> pixels.</summary>
+    public static SKBitmap Shrink(SKBitmap source, int side)
+    {
+        var scale = Math.Min(1f, side / (float)Math.Max(source.Width, source.Height));
+        var info = new SKImageInfo(Math.Max(1, (int)(source.Width * scale)), Math.Max(1, (int)(source.Height * scale)), SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return source.Resize(info, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+    }
+
+    /// <summary>RGBA8 with straight alpha, top row first, as the textures hold it.</summary>
+    public static Texture2D ToTexture(string name, SKBitmap bitmap)
+    {
+        var pixels = new byte[bitmap.Width * bitmap.Height * 4];
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pinned = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            bitmap.PeekPixels().ReadPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes, 0, 0);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+
+        return new Texture2D(name, bitmap.Width, bitmap.Height, pixels);
+    }
+
+    private static SKBitmap? Decode(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var codec = SKCodec.Create(path);
+        if (codec == null)
+        {
+            return null;
+        }
+
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var bitmap = new SKBitmap(info);
+        if (codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)
+        {
+            return bitmap;
+        }
+
+        bitmap.Dispose();
+        return null;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Custom;
+using Snapfit.Game.Puzzle;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// "NewPuzzle": the player's picture with the crop frame and the cut over it, the piece count on a slider
+/// between a fewer and a more button, the frame's shape, and the start. Presses on the picture and the
+/// slider go to the editor, not to a widget.
+/// </summary>
+public static class NewPuzzleScreen
+{
+    public const string StartButtonName = "StartButton";
+    public const string WholeButtonName = "WholeButton";
+    public const string ShapeButtonName = "ShapeButton";
+    public const string FewerButtonName = "FewerButton";
+    public const string MoreButtonName = "MoreButton";
+
+    /// <summary>Enough lines for the cut of the widest and the tallest grid.</summary>
+    public const int LineCount = 2 * CustomGrid.MaxSide;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static readonly (ImportRefusal Why, string Key)[] RefusalKeys =
+    [
+        (ImportRefusal.Unreadable, "refusedUnreadable"),
+        (ImportRefusal.NotAnImage, "refusedNotImage"),
+        (ImportRefusal.CutOff, "refusedCutOff"),
+        (ImportRefusal.TooLarge, "refusedTooLarge"),
+        (ImportRefusal.DecodeFailed, "refusedDecode"),
+    ];
+
+    public static Button Build(Scene scene, ControlUI ui, CustomPictures pictures)
+    {
+        var screen = scene.CreateObject(NewPuzzleEditor.Name, ui.canvasMain!.Transform.Parent!);
+        screen.AddComponent<RectTransform>().StretchToParent();
+        ui.canvasNewPuzzle = screen;
+        var editor = screen.AddComponent<NewPuzzleEditor>();
+        editor.pictures = pictures;
+        editor.screen = screen;
+        pictures.editor = editor;
+        MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop).RaycastTarget = false;
+
+        var stage = GameScene.Widget(scene, screen, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 24f)), new Vector2(680f, 640f));
+        editor.stage = stage.GetComponent<RectTransform>();
+        var picture = GameScene.Widget(scene, stage, "Picture", Centre, Vector2.Zero, new Vector2(680f, 640f)).AddComponent<Image>();
+        picture.RaycastTarget = false;
+        editor.picture = picture;
+        editor.shades = [.. Enumerable.Range(0, 4).Select(i => Overlay(scene, picture.SceneObject, "Shade" + i, new Color(0f, 0f, 0f, 0.6f)))];
+        editor.lines = [.. Enumerable.Range(0, LineCount).Select(i => Overlay(scene, picture.SceneObject, "Line" + i, new Color(1f, 1f, 1f, 0.55f)))];
+        editor.frame = Overlay(scene, picture.SceneObject, "Frame", Color.Clear);
+        Border(scene, editor.frame.SceneObject);
+
+        editor.countText = MenuStyle.Label(scene, screen, "Count", "", 38f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 410f), new Vector2(640f, 56f));
+        var track = MenuStyle.Panel(scene, screen, "Slider", new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 14f), MenuStyle.CardRaised);
+        editor.track = track.SceneObject.GetComponent<RectTransform>();
+        var knob = MenuStyle.Panel(scene, track.SceneObject, "Knob", Centre, Vector2.Zero, new Vector2(44f, 44f), MenuStyle.Highlight);
+        editor.knob = knob.SceneObject.GetComponent<RectTransform>();
+        MenuStyle.Button(scene, screen, FewerButtonName, "-", new Vector2(0.5f, 0f), new Vector2(-290f, 302f), new Vector2(90f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 54f, editor.FewerPieces);
+        MenuStyle.Button(scene, screen, MoreButtonName, "+", new Vector2(0.5f, 0f), new Vector2(290f, 302f), new Vector2(90f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 54f, editor.MorePieces);
+
+        MenuStyle.Button(scene, screen, WholeButtonName, "Whole picture", new Vector2(0.5f, 0f), new Vector2(-165f, 190f), new Vector2(300f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, editor.Whole).Localised(ui, "wholePicture");
+        MenuStyle.Button(scene, screen, ShapeButtonName, "Shape", new Vector2(0.5f, 0f), new Vector2(165f, 190f), new Vector2(300f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, editor.NextShape).Localised(ui, "frameShape");
+        MenuStyle.Button(scene, screen, StartButtonName, "Start", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 110f), MenuStyle.Action, Color.White, 52f, editor.Start).Localised(ui, "start");
+        var language = SceneTexts.Language(ui);
+        language.Localise("pieceCount", text => editor.countFormat = text);
+        language.Localise("customPieces", text => ui.customPiecesFormat = text);
+        language.Localise("pictureRefused", text => pictures.refusedFormat = text);
+        foreach (var (why, key) in RefusalKeys)
+        {
+            language.Localise(key, text => pictures.reasons[why] = text);
+        }
+
+        screen.SetActive(false);
+        return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
+    }
+
+    private static RectTransform Overlay(Scene scene, SceneObject parent, string name, Color color)
+    {
+        var obj = scene.CreateObject(name, parent.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return rect;
+    }
+
+    private static void Border(Scene scene, SceneObject frame)
+    {
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] bars =
+        [
+            (Vector2.Zero, new Vector2(0f, 1f), new Vector2(4f, 0f)),
+            (new Vector2(1f, 0f), Vector2.One, new Vector2(4f, 0f)),
+            (Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 4f)),
+            (new Vector2(0f, 1f), Vector2.One, new Vector2(0f, 4f)),
+        ];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var bar = Overlay(scene, frame, "Edge" + i, MenuStyle.Highlight);
+            bar.AnchorMin = bars[i].Min;
+            bar.AnchorMax = bars[i].Max;
+            bar.SizeDelta = bars[i].Size;
+        }
+    }
+}

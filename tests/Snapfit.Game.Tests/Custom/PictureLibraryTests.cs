@@ -1,0 +1,207 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using SkiaSharp;
+using Snapfit.Game.Custom;
+using Snapfit.Game.Tests.Outreach;
+
+namespace Snapfit.Game.Tests.Custom;
+
+public sealed class PictureLibraryTests : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly TempFolder originals = new();
+    private readonly PictureLibrary library;
+
+    public PictureLibraryTests() => library = new PictureLibrary(data.Path);
+
+    public static TheoryData<string, int, int> Formats => new()
+    {
+        // The photo formats Skia encodes itself, in a landscape and a portrait shape.
+        { "photo.jpg", 300, 200 },
+        { "scan.png", 120, 360 },
+        { "shot.webp", 200, 200 },
+        // Written by another program: a plain Windows bitmap, and an animation whose first frame is wanted.
+        { "quarters.bmp", 40, 20 },
+        { "frames.gif", 64, 32 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Formats))]
+    public void Every_format_is_kept_upright_as_png_under_its_content_hash(string name, int width, int height)
+    {
+        var file = Original(name, width, height);
+
+        var outcome = library.Import(file);
+
+        Assert.Equal(ImportRefusal.None, outcome.Refusal);
+        Assert.Equal(Convert.ToHexStringLower(XxHash64.Hash(File.ReadAllBytes(file))), outcome.Id);
+        var kept = library.PathOf(outcome.Id!);
+        using var codec = SKCodec.Create(kept);
+        Assert.Equal(SKEncodedImageFormat.Png, codec.EncodedFormat);
+        Assert.Equal((width, height), (codec.Info.Width, codec.Info.Height));
+        if (name == "frames.gif")
+        {
+            Assert.True(TestPictures.Near(new SKColor(220, 30, 30), TestPictures.PixelOf(kept, 0.5f, 0.5f)));
+        }
+        else
+        {
+            Assert.True(TestPictures.Near(TestPictures.TopLeft, TestPictures.PixelOf(kept, 0.2f, 0.2f)));
+            Assert.True(TestPictures.Near(TestPictures.BottomRight, TestPictures.PixelOf(kept, 0.8f, 0.8f)));
+        }
+    }
+
+    [Theory]
+    // Turned a quarter clockwise to be seen: the bottom row becomes the left column.
+    [InlineData(6, 40, 60, 2, 3)]
+    // Upside down.
+    [InlineData(3, 60, 40, 3, 1)]
+    // Turned a quarter anticlockwise: the top row becomes the left column.
+    [InlineData(8, 40, 60, 1, 0)]
+    // Mirrored left to right.
+    [InlineData(2, 60, 40, 1, 3)]
+    public void The_exif_orientation_turns_the_picture_upright(int orientation, int width, int height, int seenTopLeft, int seenBottomLeft)
+    {
+        using var bitmap = TestPictures.Quarters(60, 40);
+        using var jpeg = bitmap.Encode(SKEncodedImageFormat.Jpeg, 95);
+        var file = Path.Combine(originals.Path, "turned.jpg");
+        File.WriteAllBytes(file, TestPictures.WithOrientation(jpeg.ToArray(), orientation));
+
+        var kept = library.PathOf(library.Import(file).Id!);
+
+        SKColor[] quarters = [TestPictures.TopLeft, TestPictures.TopRight, TestPictures.BottomLeft, TestPictures.BottomRight];
+        using var codec = SKCodec.Create(kept);
+        Assert.Equal((width, height), (codec.Info.Width, codec.Info.Height));
+        Assert.True(TestPictures.Near(quarters[seenTopLeft], TestPictures.PixelOf(kept, 0.2f, 0.2f)));
+        Assert.True(TestPictures.Near(quarters[seenBottomLeft], TestPictures.PixelOf(kept, 0.2f, 0.8f)));
+    }
+
+    [Fact]
+    public void A_picture_longer_than_4096_pixels_is_scaled_down_keeping_its_shape()
+    {
+        var file = TestPictures.Write(Path.Combine(originals.Path, "panorama.png"), 6000, 1500, SKEncodedImageFormat.Png);
+
+        var kept = library.PathOf(library.Import(file).Id!);
+
+        using var codec = SKCodec.Create(kept);
+        Assert.Equal((4096, 1024), (codec.Info.Width, codec.Info.Height));
+    }
+
+    public static TheoryData<string, ImportRefusal> Refusals => new()
+    {
+        { "notes.jpg", ImportRefusal.NotAnImage },
+        { "half.png", ImportRefusal.CutOff },
+        { "half.jpg", ImportRefusal.CutOff },
+        // Whole, but with garbage in the middle of its compressed pixels.
+        { "broken.png", ImportRefusal.DecodeFailed },
+        // A header claiming 20,000 by 10,000 pixels: refused before a pixel is decoded.
+        { "huge.png", ImportRefusal.TooLarge },
+        // Over 200 MB on disk: refused unread.
+        { "heavy.png", ImportRefusal.TooLarge },
+        { "gone.png", ImportRefusal.Unreadable },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_file_that_cannot_be_a_picture_is_refused_and_nothing_is_kept(string name, ImportRefusal why)
+    {
+        var file = Path.Combine(originals.Path, name);
+        switch (name)
+        {
+            case "notes.jpg":
+                File.WriteAllText(file, "Shopping: eggs, flour, a new jigsaw.");
+                break;
+            case "half.png" or "half.jpg":
+                var format = name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg;
+                var whole = File.ReadAllBytes(TestPictures.Write(file, 400, 300, format));
+                File.WriteAllBytes(file, whole[..(whole.Length / 2)]);
+                break;
+            case "broken.png":
+                var bytes = File.ReadAllBytes(TestPictures.Write(file, 400, 300, SKEncodedImageFormat.Png));
+                for (var i = bytes.Length / 2; i < (bytes.Length / 2) + 16; i++)
+                {
+                    bytes[i] ^= 0x5A;
+                }
+
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "huge.png":
+                File.WriteAllBytes(file, WithSize(File.ReadAllBytes(TestPictures.Write(file, 8, 8, SKEncodedImageFormat.Png)), 20_000, 10_000));
+                break;
+            case "heavy.png":
+                TestPictures.Write(file, 8, 8, SKEncodedImageFormat.Png);
+                using (var stream = File.OpenWrite(file))
+                {
+                    stream.SetLength(PictureLibrary.MaxFileBytes + 1);
+                }
+
+                break;
+        }
+
+        var outcome = library.Import(file);
+
+        Assert.Equal(why, outcome.Refusal);
+        Assert.Null(outcome.Id);
+        Assert.Empty(library.Ids());
+    }
+
+    [Fact]
+    public void The_same_file_twice_is_one_picture_and_removing_it_takes_its_saves()
+    {
+        var file = Original("photo.jpg", 300, 200);
+        var id = library.Import(file).Id!;
+        Assert.Equal(id, library.Import(file).Id);
+        Assert.Equal([id], library.Ids());
+        Directory.CreateDirectory(library.SavesOf(id));
+        File.WriteAllBytes(Path.Combine(library.SavesOf(id), "40x25.pzd"), [1, 2, 3]);
+        Assert.NotNull(library.Thumbnail(id));
+
+        library.Remove(id);
+
+        Assert.Empty(library.Ids());
+        Assert.False(Directory.Exists(library.SavesOf(id)));
+        Assert.Null(library.Thumbnail(id));
+    }
+
+    [Fact]
+    public void A_crop_is_cut_to_the_grid_shape_about_its_centre()
+    {
+        var id = library.Import(Original("photo.jpg", 300, 200)).Id!;
+
+        // The whole 3 : 2 picture at a square grid keeps its middle 200 by 200.
+        var square = library.LoadCropped(id, CropFrame.Whole, 1f)!;
+        // The left half (150 by 200) at a 1 : 2 grid keeps 100 by 200.
+        var tall = library.LoadCropped(id, new CropFrame(0f, 0f, 0.5f, 1f), 0.5f)!;
+
+        Assert.Equal((200, 200), (square.Width, square.Height));
+        Assert.Equal((100, 200), (tall.Width, tall.Height));
+        Assert.Equal(square.Width * square.Height * 4, square.Pixels!.Length);
+    }
+
+    public void Dispose()
+    {
+        data.Dispose();
+        originals.Dispose();
+    }
+
+    private string Original(string name, int width, int height)
+    {
+        var path = Path.Combine(originals.Path, name);
+        return Path.GetExtension(name) switch
+        {
+            ".jpg" => TestPictures.Write(path, width, height, SKEncodedImageFormat.Jpeg),
+            ".png" => TestPictures.Write(path, width, height, SKEncodedImageFormat.Png),
+            ".webp" => TestPictures.Write(path, width, height, SKEncodedImageFormat.Webp),
+            _ => TestPictures.Fixture(name),
+        };
+    }
+
+    // The PNG's header chunk rewritten to another size, its checksum made good again.
+    private static byte[] WithSize(byte[] png, int width, int height)
+    {
+        var copy = png.ToArray();
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(20), height);
+        BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(29), Crc32.HashToUInt32(copy.AsSpan(12, 17)));
+        return copy;
+    }
+}
