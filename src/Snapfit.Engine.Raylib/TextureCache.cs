@@ -54,18 +54,18 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static Texture2D Upload(int width, int height, byte[] rgba)
     {
-        fixed (byte* data = rgba)
+        var chain = MipChain.Build(width, height, rgba);
+        fixed (byte* data = chain)
         {
             var image = new Image
             {
                 Data = data,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(width, height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             var texture = Rl.LoadTextureFromImage(image);
-            Rl.GenTextureMipmaps(ref texture);
             Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
             Rl.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
