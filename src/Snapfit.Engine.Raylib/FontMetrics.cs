@@ -57,10 +57,9 @@ public sealed class FontMetrics : ITextMeasurer
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {
-            // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.
-            Rl.SetTraceLogLevel(TraceLogLevel.Error);
+            GlyphWarnings.Hush();
             var info = Rl.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            GlyphWarnings.Restore();
             if (info == null)
             {
                 throw new InvalidDataException("The font file holds no glyphs raylib can read.");

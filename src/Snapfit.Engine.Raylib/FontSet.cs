@@ -4,20 +4,30 @@ using Raylib_cs;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// One font rasterised at a few sizes, each loaded on first use. Text is drawn from the smallest size at
+/// One font rasterised at a few sizes, each loaded on first use or made ahead on a worker thread when a frame
+/// is about to need it (<see cref="Prepare"/>); only the upload is left to the window's thread. Text is drawn from the smallest size at
 /// least as large as asked and scaled down with bilinear filtering, which stays crisp; without a font file
 /// raylib's built-in bitmap font stands in.
 /// </summary>
-public sealed class FontSet : IDisposable
+public sealed unsafe class FontSet : IDisposable
 {
+    /// <summary>The room raylib's own font loading leaves around each glyph of an atlas.</summary>
+    private const int Padding = 4;
+
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
     /// <summary>The characters every raster holds.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<int, Font> loaded = [];
+    private readonly Dictionary<int, Task<Raster>> rasterising = [];
+    private readonly Lazy<byte[]>? data;
 
-    public FontSet(string? file) => File = file;
+    public FontSet(string? file)
+    {
+        File = file;
+        data = file != null ? new Lazy<byte[]>(() => System.IO.File.ReadAllBytes(file)) : null;
+    }
 
     /// <summary>The font file, or null for raylib's built-in font.</summary>
     public string? File { get; }
@@ -32,8 +42,38 @@ public sealed class FontSet : IDisposable
     public void DrawPro(string text, Vector2 position, Vector2 origin, float rotation, float pixelSize, Color color) =>
         Rl.DrawTextPro(FontFor(pixelSize), text, position, origin, rotation, pixelSize, Spacing(pixelSize), color);
 
+    /// <summary>
+    /// Starts rasterising on a worker thread the size that text of <paramref name="pixelSize"/> is drawn from,
+    /// unless it is loaded or on its way, so the sizes a frame needs are made side by side.
+    /// </summary>
+    public void Prepare(float pixelSize)
+    {
+        if (File == null)
+        {
+            return;
+        }
+
+        var size = RasterSize(pixelSize * DpiScale());
+        if (!loaded.ContainsKey(size) && !rasterising.ContainsKey(size))
+        {
+            rasterising[size] = Task.Run(() => Rasterise(size));
+        }
+    }
+
     public void Dispose()
     {
+        foreach (var pending in rasterising.Values)
+        {
+            var raster = pending.GetAwaiter().GetResult();
+            if (raster.Glyphs != null)
+            {
+                Rl.UnloadFontData(raster.Glyphs, Codepoints.Length);
+                Rl.MemFree(raster.Recs);
+                Rl.UnloadImage(raster.Atlas);
+            }
+        }
+
+        rasterising.Clear();
         foreach (var font in loaded.Values)
         {
             Rl.UnloadFont(font);
@@ -71,22 +111,65 @@ public sealed class FontSet : IDisposable
         var size = RasterSize(pixelSize * DpiScale());
         if (!loaded.TryGetValue(size, out var font))
         {
-            // Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals.
-            Rl.SetTraceLogLevel(TraceLogLevel.Error);
-            font = Rl.LoadFontEx(File, size, Codepoints, Codepoints.Length);
-            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (!Rl.IsFontValid(font))
-            {
-                font = Rl.GetFontDefault();
-            }
-            else
-            {
-                Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            }
-
+            var raster = rasterising.Remove(size, out var pending) ? pending.GetAwaiter().GetResult() : Rasterise(size);
+            font = Upload(size, raster);
             loaded[size] = font;
         }
 
+        return font;
+    }
+
+    /// <summary>The glyphs and their atlas at one size: what raylib's own font loading makes before the upload.</summary>
+    private Raster Rasterise(int size)
+    {
+        var bytes = data!.Value;
+        GlyphWarnings.Hush();
+        try
+        {
+            fixed (byte* file = bytes)
+            fixed (int* wanted = Codepoints)
+            {
+                var glyphs = Rl.LoadFontData(file, bytes.Length, size, wanted, Codepoints.Length, FontType.Default);
+                if (glyphs == null)
+                {
+                    return default;
+                }
+
+                Rectangle* recs = null;
+                var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, Padding, 0);
+                return new Raster(glyphs, recs, atlas);
+            }
+        }
+        finally
+        {
+            GlyphWarnings.Restore();
+        }
+    }
+
+    private static Font Upload(int size, Raster raster)
+    {
+        if (raster.Glyphs == null)
+        {
+            return Rl.GetFontDefault();
+        }
+
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = raster.Glyphs,
+            Recs = raster.Recs,
+            Texture = Rl.LoadTextureFromImage(raster.Atlas),
+        };
+        Rl.UnloadImage(raster.Atlas);
+        if (!Rl.IsFontValid(font))
+        {
+            Rl.UnloadFont(font);
+            return Rl.GetFontDefault();
+        }
+
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -109,5 +192,14 @@ public sealed class FontSet : IDisposable
             (0x2212, 0x2212), // minus
         };
         return [.. ranges.SelectMany(r => Enumerable.Range(r.First, r.Last - r.First + 1))];
+    }
+
+    private readonly struct Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public Image Atlas { get; } = atlas;
     }
 }

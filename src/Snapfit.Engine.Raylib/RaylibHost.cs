@@ -141,8 +141,9 @@ public sealed class RaylibHost : IDisposable
         {
             scene.BeginFrame(step, frame);
             Rl.ClearBackground(Background(scene));
+            widgetDrawer.Collect(scene);
             sceneDrawer.Draw(scene, frame.ScreenSize, new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()));
-            widgetDrawer.Draw(scene, frame.ScreenSize);
+            widgetDrawer.Draw(frame.ScreenSize);
             FrameCount++;
             FrameDrawn?.Invoke(this);
             scene.EndFrame();

@@ -4,7 +4,8 @@ using EngineTexture = Snapfit.Engine.Rendering.Texture2D;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Uploads the scene's textures on first use, which is when a picture is first read from its file. Mipmaps keep a shrunk
+/// Uploads the scene's textures on first use, which is when a picture is first read from its file, unless it was
+/// <see cref="Prepare"/>d on a worker thread as the frame began. Mipmaps keep a shrunk
 /// picture calm; bilinear filtering within the nearest mipmap costs the software renderer a third less than
 /// blending two of them. Clamping keeps the tabs of border pieces from wrapping around.
 /// </summary>
@@ -28,18 +29,40 @@ internal sealed unsafe class TextureCache : IDisposable
             return known;
         }
 
-        if (!texture.HasPixels || texture.Pixels is not { } pixels)
+        byte[] chain;
+        if (texture.HostData is Task<byte[]> prepared)
+        {
+            chain = prepared.GetAwaiter().GetResult();
+        }
+        else if (texture.HasPixels && texture.Pixels is { } pixels)
+        {
+            chain = MipChain.Build(texture.Width, texture.Height, pixels);
+        }
+        else
         {
             return null;
         }
 
-        var fresh = Upload(texture.Width, texture.Height, pixels);
+        var fresh = Upload(texture.Width, texture.Height, chain);
         texture.HostData = fresh;
         uploaded.Add(fresh);
 
         // A picture read from a file keeps no copy here once the GPU has it.
         texture.ReleasePixels();
         return fresh;
+    }
+
+    /// <summary>
+    /// Starts reading the pixels of a texture not uploaded yet and making its mipmaps on a worker thread, for a
+    /// picture about to be shown for the first time to be ready by the time the frame reaches it.
+    /// </summary>
+    public static void Prepare(EngineTexture? texture)
+    {
+        if (texture is { HostData: null, HasPixels: true })
+        {
+            var (width, height) = (texture.Width, texture.Height);
+            texture.HostData = Task.Run(() => MipChain.Build(width, height, texture.Pixels!));
+        }
     }
 
     public void Dispose()
@@ -52,9 +75,8 @@ internal sealed unsafe class TextureCache : IDisposable
         uploaded.Clear();
     }
 
-    private static Texture2D Upload(int width, int height, byte[] rgba)
+    private static Texture2D Upload(int width, int height, byte[] chain)
     {
-        var chain = MipChain.Build(width, height, rgba);
         fixed (byte* data = chain)
         {
             var image = new Image

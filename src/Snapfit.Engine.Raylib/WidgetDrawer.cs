@@ -15,9 +15,29 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
 {
     private readonly List<WidgetDraw> draws = [];
 
-    public void Draw(Scene scene, Vector2 screen)
+    /// <summary>
+    /// Reads what the widgets will draw this frame and starts preparing, on worker threads, the pictures shown
+    /// and the text sizes drawn for the first time, which are then ready by the time the table is drawn.
+    /// </summary>
+    public void Collect(Scene scene)
     {
         scene.Ui.CollectDrawList(draws);
+        foreach (var draw in draws)
+        {
+            if (draw.Kind != WidgetDrawKind.Text)
+            {
+                TextureCache.Prepare(draw.Sprite?.Texture);
+            }
+            else if (!string.IsNullOrEmpty(draw.Text))
+            {
+                fonts.Prepare(draw.FontSize);
+            }
+        }
+    }
+
+    /// <summary>Draws what <see cref="Collect"/> read.</summary>
+    public void Draw(Vector2 screen)
+    {
         var whole = new UiRect(0, 0, screen.X, screen.Y);
         var clip = whole;
         foreach (var draw in draws)
