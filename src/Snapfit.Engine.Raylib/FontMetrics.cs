@@ -36,17 +36,24 @@ public sealed class FontMetrics : ITextMeasurer
         return (sum * fontSize / size) + ((count - 1) * FontSet.Spacing(fontSize));
     }
 
+    /// <summary>Reads the glyph widths at every size ahead of their first use, the sizes side by side on worker threads.</summary>
+    public Task LoadAllSizes() => Task.WhenAll(FontSet.RasterSizes.Select(size => Task.Run(() => AdvancesAt(size))));
+
     private Dictionary<int, float> AdvancesAt(int size)
     {
         lock (gate)
         {
-            if (!advances.TryGetValue(size, out var glyphs))
+            if (advances.TryGetValue(size, out var known))
             {
-                glyphs = Load(size);
-                advances[size] = glyphs;
+                return known;
             }
+        }
 
-            return glyphs;
+        // Read outside the lock so that sizes load in parallel; two threads after the same size both read it.
+        var glyphs = Load(size);
+        lock (gate)
+        {
+            return advances.TryAdd(size, glyphs) ? glyphs : advances[size];
         }
     }
 

@@ -16,6 +16,9 @@ public sealed unsafe class FontSet : IDisposable
 
     private static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 128];
 
+    /// <summary>The sizes in pixels text is rasterised at.</summary>
+    internal static IReadOnlyList<int> RasterSizes => Sizes;
+
     /// <summary>The characters every raster holds.</summary>
     internal static readonly int[] Codepoints = BuildCodepoints();
 

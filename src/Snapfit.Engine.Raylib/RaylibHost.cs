@@ -36,6 +36,16 @@ public sealed class RaylibHost : IDisposable
 
         this.log = log;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Finding the font asks fontconfig, a process of its own, and its glyph widths are read by rasterising it:
+        // both are done while the window opens. A font that cannot be read fails again when first measured.
+        var font = Task.Run(() =>
+        {
+            var file = SystemFont.Find();
+            var metrics = file != null ? new FontMetrics(file) : null;
+            _ = metrics?.LoadAllSizes();
+            return (File: file, Metrics: metrics);
+        });
         var flags = ConfigFlags.HighDpiWindow;
         flags |= options.Resizable ? ConfigFlags.ResizableWindow : 0;
         flags |= options.Uncapped ? 0 : ConfigFlags.VSyncHint;
@@ -64,8 +74,9 @@ public sealed class RaylibHost : IDisposable
 
         shaders = new ShaderLibrary();
         sceneDrawer = new SceneDrawer(shaders, textures);
-        Fonts = new FontSet(SystemFont.Find());
-        measurer = new FontTextMeasurer(Fonts);
+        var (file, metrics) = font.GetAwaiter().GetResult();
+        Fonts = new FontSet(file);
+        measurer = new FontTextMeasurer(Fonts, metrics);
         widgetDrawer = new WidgetDrawer(textures, Fonts);
         if (Fonts.File == null)
         {

@@ -17,4 +17,17 @@ public sealed class FontMetricsTests
         Assert.Equal(Font.MeasureWidth("?", size), Font.MeasureWidth("\u4E2D", size), 3); // a glyph the rasters lack draws as "?"
         Assert.Equal(0f, Font.MeasureWidth("", size));
     }
+
+    [Fact]
+    public async Task Widths_read_ahead_side_by_side_are_the_widths_read_on_demand()
+    {
+        var ahead = new FontMetrics(SystemFont.Find()!);
+
+        await ahead.LoadAllSizes();
+
+        foreach (var size in new[] { 12f, 20f, 30f, 40f, 60f, 90f, 120f })
+        {
+            Assert.Equal(Font.MeasureWidth("Jigsaw ÉÅ Ωж", size), ahead.MeasureWidth("Jigsaw ÉÅ Ωж", size));
+        }
+    }
 }
