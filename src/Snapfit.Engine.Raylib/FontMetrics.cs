@@ -64,9 +64,9 @@ public sealed class FontMetrics : ITextMeasurer
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {
-            GlyphWarnings.Hush();
+            RaylibWarnings.Hush();
             var info = Rl.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
-            GlyphWarnings.Restore();
+            RaylibWarnings.Restore();
             if (info == null)
             {
                 throw new InvalidDataException("The font file holds no glyphs raylib can read.");

@@ -126,7 +126,7 @@ public sealed unsafe class FontSet : IDisposable
     private Raster Rasterise(int size)
     {
         var bytes = data!.Value;
-        GlyphWarnings.Hush();
+        RaylibWarnings.Hush();
         try
         {
             fixed (byte* file = bytes)
@@ -145,7 +145,7 @@ public sealed unsafe class FontSet : IDisposable
         }
         finally
         {
-            GlyphWarnings.Restore();
+            RaylibWarnings.Restore();
         }
     }
 

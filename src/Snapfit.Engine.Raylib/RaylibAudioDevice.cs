@@ -20,9 +20,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         AlsaErrors.Silence();
 
         // Without a device raylib warns too; the log line below says it once, in the game's words.
-        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        RaylibWarnings.Hush();
         Rl.InitAudioDevice();
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibWarnings.Restore();
         open = Rl.IsAudioDeviceReady();
         if (!open)
         {

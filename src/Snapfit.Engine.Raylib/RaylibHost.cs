@@ -50,9 +50,12 @@ public sealed class RaylibHost : IDisposable
         flags |= options.Resizable ? ConfigFlags.ResizableWindow : 0;
         flags |= options.Uncapped ? 0 : ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
+        // The sound device opens on a worker thread while the window does.
+        var sound = options.Sound ? Task.Run(() => new RaylibAudioDevice(log)) : null;
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
+            sound?.GetAwaiter().GetResult().Dispose();
             throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         }
 
@@ -83,7 +86,7 @@ public sealed class RaylibHost : IDisposable
             log.Info("No system font found: texts use the built-in font.");
         }
 
-        audio = options.Sound ? new RaylibAudioDevice(log) : null;
+        audio = sound?.GetAwaiter().GetResult();
         Audio = audio != null ? audio : new SilentAudioDevice();
     }
 

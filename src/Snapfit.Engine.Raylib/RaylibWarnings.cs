@@ -3,10 +3,12 @@ using Raylib_cs;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Raylib warns about every glyph taller than the size asked for, which is normal for accented capitals. Fonts
-/// are rasterised on several threads at once, so its warnings stay off until the last of them is done.
+/// Raylib's warnings while it does what it warns about needlessly: every glyph taller than the size asked for
+/// (normal for accented capitals), a missing sound device (the audio device says so in the game's words). Fonts
+/// are rasterised and the sound device opened on several threads at once, so the warnings stay off until the
+/// last of them is done.
 /// </summary>
-internal static class GlyphWarnings
+internal static class RaylibWarnings
 {
     private static readonly Lock Gate = new();
     private static int quiet;
