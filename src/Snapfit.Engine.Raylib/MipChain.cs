@@ -22,30 +22,33 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>Every level's RGBA8 pixels one after another, the full-size <paramref name="rgba"/> first.</summary>
-    public static byte[] Build(int width, int height, byte[] rgba)
+    /// <summary>How many bytes every level's RGBA8 pixels take one after another.</summary>
+    public static int Length(int width, int height)
     {
-        var total = 0L;
+        var total = 0;
         for (int w = width, h = height, i = 0; i < Levels(width, height); i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
-            total += (long)w * h * 4;
+            total += w * h * 4;
         }
 
-        var chain = new byte[total];
-        rgba.CopyTo(chain, 0);
+        return total;
+    }
+
+    /// <summary>Fills <paramref name="chain"/> with every level one after another, the full-size <paramref name="rgba"/> first.</summary>
+    public static void Build(int width, int height, ReadOnlySpan<byte> rgba, Span<byte> chain)
+    {
+        rgba.CopyTo(chain);
         var source = 0;
         var target = rgba.Length;
         while (width > 1 || height > 1)
         {
             var w = Math.Max(1, width / 2);
             var h = Math.Max(1, height / 2);
-            Halve(chain.AsSpan(source, width * height * 4), width, height, chain.AsSpan(target, w * h * 4), w, h);
+            Halve(chain.Slice(source, width * height * 4), width, height, chain.Slice(target, w * h * 4), w, h);
             source = target;
             target += w * h * 4;
             (width, height) = (w, h);
         }
-
-        return chain;
     }
 
     private static void Halve(ReadOnlySpan<byte> from, int width, int height, Span<byte> to, int w, int h)

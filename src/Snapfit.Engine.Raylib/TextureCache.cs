@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Snapfit.Engine.Rendering.Texture2D;
 
@@ -29,14 +30,14 @@ internal sealed unsafe class TextureCache : IDisposable
             return known;
         }
 
-        byte[] chain;
-        if (texture.HostData is Task<byte[]> prepared)
+        Mipmaps chain;
+        if (texture.HostData is Task<Mipmaps> prepared)
         {
             chain = prepared.GetAwaiter().GetResult();
         }
         else if (texture.HasPixels && texture.Pixels is { } pixels)
         {
-            chain = MipChain.Build(texture.Width, texture.Height, pixels);
+            chain = Mipmaps.Of(texture.Width, texture.Height, pixels);
         }
         else
         {
@@ -61,7 +62,7 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture is { HostData: null, HasPixels: true })
         {
             var (width, height) = (texture.Width, texture.Height);
-            texture.HostData = Task.Run(() => MipChain.Build(width, height, texture.Pixels!));
+            texture.HostData = Task.Run(() => Mipmaps.Of(width, height, texture.Pixels!));
         }
     }
 
@@ -75,13 +76,13 @@ internal sealed unsafe class TextureCache : IDisposable
         uploaded.Clear();
     }
 
-    private static Texture2D Upload(int width, int height, byte[] chain)
+    private static Texture2D Upload(int width, int height, Mipmaps chain)
     {
-        fixed (byte* data = chain)
+        using (chain)
         {
             var image = new Image
             {
-                Data = data,
+                Data = chain.Data,
                 Width = width,
                 Height = height,
                 Mipmaps = MipChain.Levels(width, height),
@@ -91,6 +92,36 @@ internal sealed unsafe class TextureCache : IDisposable
             Rl.SetTextureFilter(texture, TextureFilter.Bilinear);
             Rl.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
+        }
+    }
+
+    /// <summary>
+    /// A texture's levels in native memory, given back as soon as they are uploaded: a managed copy would stay
+    /// until the next full collection, a picture's worth of memory for every one shown.
+    /// </summary>
+    internal sealed class Mipmaps : IDisposable
+    {
+        private Mipmaps(int length)
+        {
+            Length = length;
+            Data = (byte*)NativeMemory.Alloc((nuint)length);
+        }
+
+        public byte* Data { get; private set; }
+
+        public int Length { get; }
+
+        public static Mipmaps Of(int width, int height, byte[] rgba)
+        {
+            var chain = new Mipmaps(MipChain.Length(width, height));
+            MipChain.Build(width, height, rgba, new Span<byte>(chain.Data, chain.Length));
+            return chain;
+        }
+
+        public void Dispose()
+        {
+            NativeMemory.Free(Data);
+            Data = null;
         }
     }
 }

@@ -19,8 +19,8 @@ public class MipChainTests
         }
 
         var rgba = Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 7)).ToArray();
-        var chain = MipChain.Build(width, height, rgba);
-        Assert.Equal(expected, chain.Length);
+        Assert.Equal(expected, MipChain.Length(width, height));
+        var chain = Build(width, height, rgba);
         Assert.Equal(rgba, chain[..rgba.Length]);
     }
 
@@ -34,7 +34,7 @@ public class MipChainTests
     {
         byte[] rgba = [a, a, a, a, b, b, b, b, c, c, c, c, d, d, d, d];
 
-        var chain = MipChain.Build(2, 2, rgba);
+        var chain = Build(2, 2, rgba);
 
         Assert.Equal([mean, mean, mean, mean], chain[16..]);
     }
@@ -45,8 +45,15 @@ public class MipChainTests
         // Three texels shrink to one, whose centre lies on the middle texel.
         byte[] rgba = [0, 0, 0, 0, 100, 110, 120, 130, 200, 200, 200, 200];
 
-        var chain = MipChain.Build(3, 1, rgba);
+        var chain = Build(3, 1, rgba);
 
         Assert.Equal([100, 110, 120, 130], chain[12..]);
+    }
+
+    private static byte[] Build(int width, int height, byte[] rgba)
+    {
+        var chain = new byte[MipChain.Length(width, height)];
+        MipChain.Build(width, height, rgba, chain);
+        return chain;
     }
 }
