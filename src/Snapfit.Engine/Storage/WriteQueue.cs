@@ -13,6 +13,7 @@ public sealed class WriteQueue : IDisposable
     private readonly object gate = new();
     private readonly Thread thread;
     private bool closing;
+    private bool stopped;
 
     public WriteQueue()
     {
@@ -25,7 +26,8 @@ public sealed class WriteQueue : IDisposable
     {
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(closing, this);
+            // While closing, a job may still post another (a retry once a write gets through): it runs too.
+            ObjectDisposedException.ThrowIf(stopped, this);
             jobs.Enqueue((file, job));
             unfinished[file] = unfinished.GetValueOrDefault(file) + 1;
             Monitor.PulseAll(gate);
@@ -88,6 +90,7 @@ public sealed class WriteQueue : IDisposable
                 {
                     if (closing)
                     {
+                        stopped = true;
                         return;
                     }
 

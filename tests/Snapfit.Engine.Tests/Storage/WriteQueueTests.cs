@@ -30,6 +30,23 @@ public sealed class WriteQueueTests
     }
 
     [Fact]
+    public void A_job_posted_by_a_job_while_the_queue_closes_still_runs()
+    {
+        var retried = false;
+        var queue = new WriteQueue();
+        queue.Post("a", () =>
+        {
+            Thread.Sleep(20);
+            queue.Post("b", () => retried = true);
+        });
+
+        queue.Dispose();
+
+        Assert.True(retried);
+        Assert.Throws<ObjectDisposedException>(() => queue.Post("c", () => { }));
+    }
+
+    [Fact]
     public void Waiting_for_a_file_waits_for_its_jobs_and_not_for_another_files()
     {
         using var queue = new WriteQueue();
