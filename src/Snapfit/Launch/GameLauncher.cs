@@ -36,8 +36,10 @@ public static class GameLauncher
         var log = new Log(ConsoleSink(options), fileLog);
         var writes = new WriteWatch(log);
 
-        // Disposed after the window, so the game ends only once every save it made is on the disk.
+        // Disposed after the window, so the game ends only once every save it made is on the disk; a SIGTERM,
+        // which skips that, waits for them too.
         using var saves = new WriteQueue();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => saves.WaitAll();
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
