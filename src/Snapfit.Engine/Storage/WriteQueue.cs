@@ -12,11 +12,15 @@ public sealed class WriteQueue : IDisposable
     private readonly Dictionary<string, int> unfinished = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private readonly Thread thread;
+    private readonly Action<Exception>? failed;
     private bool closing;
     private bool stopped;
 
-    public WriteQueue()
+    /// <param name="failed">Told of a job that threw, so one fault the writer did not foresee costs that write
+    /// alone instead of the whole game; without it the fault ends the process.</param>
+    public WriteQueue(Action<Exception>? failed = null)
     {
+        this.failed = failed;
         thread = new Thread(Work) { IsBackground = true, Name = "Snapfit writes" };
         thread.Start();
     }
@@ -103,6 +107,10 @@ public sealed class WriteQueue : IDisposable
             try
             {
                 next.Job();
+            }
+            catch (Exception fault) when (failed is not null)
+            {
+                failed(fault);
             }
             finally
             {

@@ -30,6 +30,21 @@ public sealed class WriteQueueTests
     }
 
     [Fact]
+    public void A_job_that_throws_is_reported_and_the_jobs_after_it_still_run()
+    {
+        var faults = new List<string>();
+        var ran = false;
+        using (var queue = new WriteQueue(fault => faults.Add(fault.Message)))
+        {
+            queue.Post("a", () => throw new InvalidOperationException("torn"));
+            queue.Post("a", () => ran = true);
+        }
+
+        Assert.Equal(["torn"], faults);
+        Assert.True(ran);
+    }
+
+    [Fact]
     public void A_job_posted_by_a_job_while_the_queue_closes_still_runs()
     {
         var retried = false;
