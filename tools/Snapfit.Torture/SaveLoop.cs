@@ -1,12 +1,16 @@
 using System.Globalization;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Torture;
 
 /// <summary>
 /// The child of the kill test: saves an Ultra puzzle and its statistics over and over, each generation one more
-/// than the last found on disk, and says on its output which generation it finished, after both files are in.
+/// than the last found on disk, and says on its output which generation it finished. As in the game, the loop
+/// makes the bytes and a write queue flushes and swaps them in on its own thread, while the loop goes on to the
+/// next generation; a generation is finished once both its files are flushed and swapped in, which the queue
+/// tells by running the line after them.
 /// </summary>
 public static class SaveLoop
 {
@@ -27,15 +31,25 @@ public static class SaveLoop
 
     public static void Run(string dataFolder)
     {
-        var files = new SaveFiles(dataFolder, new Log(new ConsoleLogSink()));
+        using var queue = new WriteQueue();
+        var files = new SaveFiles(dataFolder, new Log(new ConsoleLogSink()), queue: queue);
         var generation = files.LoadLevel(Picture, Level)?.timeSoFar ?? 0;
         using var output = Console.OpenStandardOutput();
+
+        // At most two generations on their way, so the queue doesn't grow faster than the disk takes it.
+        using var room = new SemaphoreSlim(2);
         while (true)
         {
             generation++;
+            room.Wait();
             files.SaveLevel(Generation(generation));
             files.SaveLevelStats(Picture, Level, new LevelStats(false, generation % 101, generation));
-            output.Write(System.Text.Encoding.ASCII.GetBytes("saved " + generation.ToString(CultureInfo.InvariantCulture) + "\n"));
+            var line = System.Text.Encoding.ASCII.GetBytes("saved " + generation.ToString(CultureInfo.InvariantCulture) + "\n");
+            queue.Post("output", () =>
+            {
+                output.Write(line);
+                room.Release();
+            });
         }
     }
 }

@@ -28,6 +28,7 @@ public sealed class Scene
         Audio = services.Audio;
         App = services.App;
         Writes = services.Writes ?? new WriteWatch(services.Log);
+        Saves = services.Saves;
         Random = new RandomSource(services.Seed);
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
@@ -51,6 +52,9 @@ public sealed class Scene
 
     /// <summary>Which files of the data folder can't be written at the moment.</summary>
     public WriteWatch Writes { get; }
+
+    /// <summary>The thread that finishes the save files' writes off the frame, or null to write them at once.</summary>
+    public WriteQueue? Saves { get; }
 
     public IAudioDevice Audio { get; }
 

@@ -6,6 +6,7 @@ namespace Snapfit.Engine.Scenes;
 
 /// <summary>
 /// What a host hands the scene: the outside world as the engine sees it. <paramref name="Writes"/> is shared with
-/// whatever else writes to the data folder (the preference store), so one notice covers them all.
+/// whatever else writes to the data folder (the preference store), so one notice covers them all. Without
+/// <paramref name="Saves"/> the save files are written at once, on the thread that saves.
 /// </summary>
-public sealed record SceneServices(Log Log, IPreferenceStore Preferences, IAudioDevice Audio, AppInfo App, int? Seed = null, WriteWatch? Writes = null);
+public sealed record SceneServices(Log Log, IPreferenceStore Preferences, IAudioDevice Audio, AppInfo App, int? Seed = null, WriteWatch? Writes = null, WriteQueue? Saves = null);

@@ -19,6 +19,9 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     private readonly Log log;
     private readonly WriteWatch writes;
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+
+    // A save getting through on the save files' writing thread retries the preferences from there.
+    private readonly Lock gate = new();
     private bool unsaved;
 
     public JsonPreferenceStore(string path, Log log, WriteWatch? writes = null)
@@ -28,28 +31,46 @@ public sealed class JsonPreferenceStore : IPreferenceStore
         this.writes = writes ?? new WriteWatch(log);
         this.writes.WritesGetThrough += () =>
         {
-            if (unsaved)
+            lock (gate)
             {
-                Save();
+                if (unsaved)
+                {
+                    Save();
+                }
             }
         };
         Load();
     }
 
-    public int GetInt(string key, int defaultValue = 0) => values.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            return values.GetValueOrDefault(key, defaultValue);
+        }
+    }
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old == value && !unsaved && File.Exists(path))
+        lock (gate)
         {
-            return;
-        }
+            if (values.TryGetValue(key, out var old) && old == value && !unsaved && File.Exists(path))
+            {
+                return;
+            }
 
-        values[key] = value;
-        Save();
+            values[key] = value;
+            Save();
+        }
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key)
+    {
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
 
     /// <summary>
     /// The whole numbers of a JSON object, and the keys whose values are not; null when the text is no JSON

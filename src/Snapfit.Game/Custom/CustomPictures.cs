@@ -1,6 +1,7 @@
 using System.Globalization;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Outreach;
+using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.Custom;
@@ -102,7 +103,7 @@ public sealed class CustomPictures : Component
         ui.LeaveForAnotherPuzzle();
         if (!resumed)
         {
-            saves.Clear();
+            saves.Clear(SaveSystem.FilesOf(Scene));
         }
 
         saves.KeepCrop(crop);

@@ -26,6 +26,7 @@ public sealed class CustomSaves
     public static (CustomGrid Grid, CropFrame Crop)? Latest(PictureLibrary library, string id, SaveFiles files)
     {
         var folder = library.SavesOf(id);
+        files.Flush();
         if (!Directory.Exists(folder))
         {
             return null;
@@ -70,8 +71,10 @@ public sealed class CustomSaves
     }
 
     /// <summary>Deletes the grid's saved puzzle and statistics, for a fresh start with another crop.</summary>
-    public void Clear()
+    public void Clear(SaveFiles files)
     {
+        // A save of the puzzle just left may still be on its way, and would bring the deleted file back.
+        files.Flush();
         if (!Directory.Exists(folder))
         {
             return;

@@ -138,12 +138,13 @@ public sealed class OwnPicturesPack : Component
     public string Started(string id)
     {
         var folder = pictures!.Library.SavesOf(id);
+        var files = SaveSystem.FilesOf(Scene);
+        files.Flush();
         if (!Directory.Exists(folder))
         {
             return "";
         }
 
-        var files = SaveSystem.FilesOf(Scene);
         var parts = new List<(int Pieces, string Text)>();
         foreach (var stats in Directory.GetFiles(folder, "*.pzdstat"))
         {

@@ -26,7 +26,7 @@ public sealed class DeskKeys : Component
     public PiecePos? arrangement;
     public SceneObject? helpOverlay;
 
-    /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups.</summary>
+    /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
 
     /// <summary>The picture hint is showing because Space is held, and goes when it is let go.</summary>

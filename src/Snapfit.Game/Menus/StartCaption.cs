@@ -43,7 +43,9 @@ public sealed class StartCaption : Component
     public static bool HasSavedGame(ControlUI ui)
     {
         var files = SaveSystem.FilesOf(ui.Scene);
-        return File.Exists(files.LevelPath(ui.preselectedPuzzle, ui.ultimaDificultadSeleccionada))
+        var path = files.LevelPath(ui.preselectedPuzzle, ui.ultimaDificultadSeleccionada);
+        files.Settle(path);
+        return File.Exists(path)
             && files.LoadLevelStats(ui.preselectedPuzzle, ui.ultimaDificultadSeleccionada) is not { percentComplete: 100 };
     }
 }

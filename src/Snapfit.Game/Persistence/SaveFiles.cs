@@ -9,7 +9,8 @@ namespace Snapfit.Game.Persistence;
 /// A file is only ever replaced whole, so a crash mid-save leaves the previous one; a file that exists but
 /// can't be read is logged once, set aside as "*.bad", and its spare (the generation before) is read instead,
 /// so play goes on. A file the folder refuses to take (full, read-only) is kept here in memory and written
-/// with the next save that gets through.
+/// with the next save that gets through. Given a <see cref="WriteQueue"/>, the bytes are made here, at the moment
+/// of the save, and written by the queue's thread; reading a file waits for its writes, so it reads the latest.
 /// </summary>
 public sealed class SaveFiles
 {
@@ -20,7 +21,13 @@ public sealed class SaveFiles
     private readonly string dataFolder;
     private readonly Log log;
     private readonly WriteWatch writes;
+    private readonly WriteQueue? queue;
     private readonly NrbfSaveWriter writer = new();
+
+    // Guards the two tables below, which the queue's thread settles. A job is posted only while it is held, and
+    // a file is read only while it is held and nothing is pending for it: no write slips past a newer one, and
+    // none runs under a read. The write watch is only told outside it: its listeners may write files of their own.
+    private readonly Lock gate = new();
 
     // What this instance last put in each file: a save that would write the same bytes again is skipped,
     // which after most moves spares the statistics file, half the cost of a save.
@@ -31,11 +38,12 @@ public sealed class SaveFiles
     private byte[] readBuffer = new byte[64 * 1024];
     private bool retrying;
 
-    public SaveFiles(string dataFolder, Log log, WriteWatch? writes = null)
+    public SaveFiles(string dataFolder, Log log, WriteWatch? writes = null, WriteQueue? queue = null)
     {
         this.dataFolder = dataFolder;
         this.log = log;
         this.writes = writes ?? new WriteWatch(log);
+        this.queue = queue;
         this.writes.WritesGetThrough += RetryUnsaved;
     }
 
@@ -92,15 +100,42 @@ public sealed class SaveFiles
 
     public void DeleteAt(string path)
     {
-        if (unsaved.ContainsKey(path) || File.Exists(path))
+        lock (gate)
         {
-            TryDelete(path);
+            if (unsaved.ContainsKey(path) || queue?.Pending(path) == true || File.Exists(path))
+            {
+                // Forgotten at once: a save of the same bytes that follows must not be taken for written.
+                written.Remove(path);
+                Run(path, () => TryDelete(path));
+            }
         }
     }
+
+    /// <summary>Returns once every save handed over so far is on the disk, or refused and kept in memory.</summary>
+    public void Flush() => queue?.WaitAll();
+
+    /// <summary>Returns once the saves handed over for <paramref name="path"/> are on the disk or refused.</summary>
+    public void Settle(string path) => queue?.WaitFor(path);
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private T? Load<T>(string path, Decoder<T> decode, out bool found)
+        where T : class
+    {
+        while (true)
+        {
+            queue?.WaitFor(path);
+            lock (gate)
+            {
+                if (queue?.Pending(path) != true)
+                {
+                    return LoadSettled(path, decode, out found);
+                }
+            }
+        }
+    }
+
+    private T? LoadSettled<T>(string path, Decoder<T> decode, out bool found)
         where T : class
     {
         found = true;
@@ -192,15 +227,33 @@ public sealed class SaveFiles
     // Written beside the old file and renamed over it, so the path always holds one whole file or the other.
     private void Replace(string path, ReadOnlySpan<byte> content)
     {
-        if (!unsaved.ContainsKey(path) && AlreadyHolds(path, content))
+        lock (gate)
         {
-            return;
-        }
+            if (!unsaved.ContainsKey(path) && AlreadyHolds(path, content))
+            {
+                return;
+            }
 
-        TryWrite(path, content);
+            // Remembered as handed over: should the write be refused, the refusal forgets it again.
+            Remember(path, content);
+            var bytes = content.ToArray();
+            Run(path, () => TryWrite(path, bytes));
+        }
     }
 
-    private bool TryWrite(string path, ReadOnlySpan<byte> content)
+    private void Run(string path, Action job)
+    {
+        if (queue == null)
+        {
+            job();
+        }
+        else
+        {
+            queue.Post(path, job);
+        }
+    }
+
+    private void TryWrite(string path, byte[] content)
     {
         try
         {
@@ -217,16 +270,14 @@ public sealed class SaveFiles
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Refused(path, content.ToArray(), "Save Failed In: ", e);
-            return false;
+            Refused(path, content, "Save Failed In: ", e);
+            return;
         }
 
-        Remember(path, content);
         Done(path);
-        return true;
     }
 
-    private bool TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
@@ -235,44 +286,57 @@ public sealed class SaveFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Refused(path, null, "Delete Failed In: ", e);
-            return false;
+            return;
         }
 
-        written.Remove(path);
         Done(path);
-        return true;
     }
 
     // Logged once for the file, and what it should hold kept until a write gets through. A file that should be
     // gone but stays is news of its own, even after its writes were refused.
     private void Refused(string path, byte[]? content, string what, Exception e)
     {
-        written.Remove(path);
-        unsaved[path] = content;
+        lock (gate)
+        {
+            written.Remove(path);
+            unsaved[path] = content;
+        }
+
         writes.Refused(content is null ? path + DeleteMark : path, what + path + " (" + e.Message + "); kept in memory until it can be written");
     }
 
     private void Done(string path)
     {
-        unsaved.Remove(path);
+        lock (gate)
+        {
+            unsaved.Remove(path);
+        }
+
         writes.Written(path, path + DeleteMark);
     }
 
     // A write got through, so the folder may take writes again: the files it refused before follow.
+    // A file with a write still pending is left to that write, which holds newer bytes.
     private void RetryUnsaved()
     {
-        if (retrying || unsaved.Count == 0)
+        lock (gate)
         {
-            return;
-        }
+            if (retrying || unsaved.Count == 0)
+            {
+                return;
+            }
 
-        retrying = true;
-        foreach (var (path, content) in unsaved.ToArray())
-        {
-            _ = content is null ? TryDelete(path) : TryWrite(path, content);
-        }
+            retrying = true;
+            foreach (var (path, content) in unsaved.ToArray())
+            {
+                if (queue?.Pending(path) != true)
+                {
+                    Run(path, content is null ? () => TryDelete(path) : () => TryWrite(path, content));
+                }
+            }
 
-        retrying = false;
+            retrying = false;
+        }
     }
 
     // The file is trusted to hold what we wrote only while it is still there at the same length.

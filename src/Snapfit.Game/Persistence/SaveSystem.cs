@@ -15,7 +15,7 @@ public static class SaveSystem
     private static readonly ConditionalWeakTable<Scene, SaveFiles> Files = new();
 
     /// <summary>The save files of the scene's data folder, logging on the scene's log.</summary>
-    public static SaveFiles FilesOf(Scene scene) => Files.GetValue(scene, s => new SaveFiles(s.App.DataFolder, s.Log, s.Writes));
+    public static SaveFiles FilesOf(Scene scene) => Files.GetValue(scene, s => new SaveFiles(s.App.DataFolder, s.Log, s.Writes, s.Saves));
 
     /// <summary>Writes the open puzzle of <paramref name="levelData"/> as it lies now.</summary>
     public static void SaveLevel(ControlUI levelData)

@@ -193,7 +193,8 @@ public static class GameScene
         desk.arrangement = controller.GetComponent<PiecePos>();
         desk.helpOverlay = help;
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
-        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!];
+        // The picture browser's path field takes every typed key.
+        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

@@ -35,6 +35,11 @@ public static class GameLauncher
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "snapfit.log"));
         var log = new Log(ConsoleSink(options), fileLog);
         var writes = new WriteWatch(log);
+
+        // Disposed after the window, so the game ends only once every save it made is on the disk; a SIGTERM,
+        // which skips that, waits for them too.
+        using var saves = new WriteQueue(fault => log.Error("A save could not be finished: " + fault.Message));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => saves.WaitAll();
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
@@ -47,7 +52,7 @@ public static class GameLauncher
         var audio = new LateAudioDevice();
         var game = Task.Run(() =>
         {
-            var scene = new Scene(new SceneServices(log, preferences, audio, app, options.Seed, writes));
+            var scene = new Scene(new SceneServices(log, preferences, audio, app, options.Seed, writes, saves));
             return (Scene: scene, Controller: GameScene.Build(scene, LazyPictures(cache)));
         });
 

@@ -1,6 +1,7 @@
 using SkiaSharp;
 using Snapfit.Engine.Input;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Puzzle;
 
@@ -101,5 +102,26 @@ public sealed class PictureBrowserTests
         Assert.Equal(machine.DataFolder, browser.folder);
         Assert.Equal(before, browser.entries);
         Assert.Equal(machine.DataFolder + "/nowhere_", browser.pathField!.Content);
+    }
+
+    [Fact]
+    public void The_help_key_types_into_the_path_field_instead_of_opening_the_help()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var browser = run.Pictures().browser!;
+        browser.startFolder = machine.DataFolder;
+        browser.Open();
+
+        var help = run.Ui.SceneObject.GetComponent<DeskKeys>()!.helpOverlay!;
+
+        // The window reports a typed "?" both as its key and as text.
+        run.Host.QuickTap(Key.Question);
+        run.Host.Type("?");
+        Assert.False(help.ActiveSelf);
+        Assert.Equal(machine.DataFolder + "?_", browser.pathField!.Content);
+
+        run.Host.TapKey(Key.F1);
+        Assert.False(help.ActiveSelf);
     }
 }

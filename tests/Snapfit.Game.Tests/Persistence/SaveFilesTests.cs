@@ -158,17 +158,23 @@ public sealed class SaveFilesTests : IDisposable
         Assert.Equal(["3.pzd"], Directory.GetFiles(files.FolderPath(old.puzzleNum)).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void ASaveTheFileSystemRefusesIsLoggedAndTheOldFileStays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveTheFileSystemRefusesIsLoggedAndTheOldFileStays(bool queued)
     {
+        using var queue = queued ? new WriteQueue() : null;
+        var files = queued ? new SaveFiles(data, new Log(sink), queue: queue) : this.files;
         var old = Samples.Level(6);
         files.SaveLevel(old);
+        files.Flush();
         var path = files.LevelPath(old.puzzleNum, old.difficulty);
         Directory.CreateDirectory(AtomicFile.SparePathFor(path)); // the spare can't be written
 
         var refused = Samples.Level(6, seed: 5);
         files.SaveLevel(refused);
         files.SaveLevel(refused);
+        files.Flush();
 
         Assert.StartsWith("Save Failed In: " + path, Assert.Single(sink.Lines));
         Samples.AssertSame(old, new SaveFiles(data, new Log()).LoadLevel(old.puzzleNum, old.difficulty)!);
@@ -178,8 +184,39 @@ public sealed class SaveFilesTests : IDisposable
         // Once the folder takes writes again, the next save of anything writes it too, without a restart.
         Directory.Delete(AtomicFile.SparePathFor(path));
         files.SaveLevelStats(0, 0, new LevelStats(false, 1, 0));
+        files.Flush();
         Samples.AssertSame(refused, new SaveFiles(data, new Log()).LoadLevel(old.puzzleNum, old.difficulty)!);
         Assert.Equal("Saving works again: " + path + " was written", sink.Lines.Last());
+    }
+
+    [Fact]
+    public void SavesLeftToAWriteQueueAreReadBackAsTheLatestAndLandInOrder()
+    {
+        using var queue = new WriteQueue();
+        var queued = new SaveFiles(data, new Log(sink), queue: queue);
+        var generations = Enumerable.Range(1, 40).Select(seed => Samples.Level(6, seed: seed)).ToArray();
+        var (picture, level) = (generations[0].puzzleNum, generations[0].difficulty);
+        var path = queued.LevelPath(picture, level);
+
+        // A resume straight after a save reads that save, whatever is still being flushed.
+        foreach (var generation in generations)
+        {
+            queued.SaveLevel(generation);
+        }
+
+        Samples.AssertSame(generations[^1], queued.LoadLevel(picture, level)!);
+
+        // A delete follows the saves before it and goes before the ones after it.
+        queued.SaveLevel(generations[0]);
+        queued.DeleteAt(path);
+        Assert.Null(queued.LoadLevel(picture, level));
+        queued.SaveLevel(generations[1]);
+        queued.DeleteAt(path);
+        queued.SaveLevel(generations[1]);
+        queued.Flush();
+
+        Samples.AssertSame(generations[1], new SaveFiles(data, new Log()).LoadLevel(picture, level)!);
+        Assert.Equal(["Save File Not Found In: " + path], sink.Lines);
     }
 
     [Theory]

@@ -16,6 +16,22 @@ internal sealed partial class Canvas
         var columns = (Width + block - 1) / block;
         var rows = (Height + block - 1) / block;
         var plainness = Plainness(block, columns, rows);
+
+        // What depends on the column alone is worked out once for all rows.
+        var xs = new float[Width];
+        var lefts = new int[Width];
+        var rights = new int[Width];
+        var across = new float[Width];
+        for (var i = 0; i < Width; i++)
+        {
+            xs[i] = (i + 0.5f) * unitsPerPixelX;
+            var bx = Math.Clamp(((i + 0.5f) / block) - 0.5f, 0f, columns - 1f);
+            lefts[i] = (int)bx;
+            rights[i] = Math.Min(columns - 1, lefts[i] + 1);
+            across[i] = bx - lefts[i];
+        }
+
+        var pixels = Pixels.AsSpan();
         for (var j = 0; j < Height; j++)
         {
             var y = (j + 0.5f) * unitsPerPixelY;
@@ -23,20 +39,22 @@ internal sealed partial class Canvas
             var row0 = (int)by;
             var row1 = Math.Min(rows - 1, row0 + 1);
             var ty = by - row0;
-            var index = j * Width * 4;
-            for (var i = 0; i < Width; i++, index += 4)
+            var upper = plainness.AsSpan(row0 * columns, columns);
+            var lower = plainness.AsSpan(row1 * columns, columns);
+            var row = pixels.Slice(j * Width * 4, Width * 4);
+            for (var i = 0; i < Width; i++)
             {
-                var x = (i + 0.5f) * unitsPerPixelX;
-                var bx = Math.Clamp(((i + 0.5f) / block) - 0.5f, 0f, columns - 1f);
-                var column0 = (int)bx;
-                var column1 = Math.Min(columns - 1, column0 + 1);
-                var tx = bx - column0;
-                var top = FastMath.Lerp(plainness[(row0 * columns) + column0], plainness[(row0 * columns) + column1], tx);
-                var bottom = FastMath.Lerp(plainness[(row1 * columns) + column0], plainness[(row1 * columns) + column1], tx);
+                var x = xs[i];
+                var column0 = lefts[i];
+                var column1 = rights[i];
+                var tx = across[i];
+                var top = FastMath.Lerp(upper[column0], upper[column1], tx);
+                var bottom = FastMath.Lerp(lower[column0], lower[column1], tx);
                 var plain = FastMath.Lerp(top, bottom, ty);
 
                 // Near-white takes less grain and less warmth, which would otherwise look soiled.
-                var white = FastMath.Smoothstep(0.7f, 1f, ((0.299f * Pixels[index]) + (0.587f * Pixels[index + 1]) + (0.114f * Pixels[index + 2])) / 255f);
+                var pixel = row.Slice(i * 4, 3);
+                var white = FastMath.Smoothstep(0.7f, 1f, ((0.299f * pixel[0]) + (0.587f * pixel[1]) + (0.114f * pixel[2])) / 255f);
                 var light = drift * Noise.Gradient(x * 5f, y * 5f, seed);
                 var warmth = drift * 0.8f * (1f - (0.7f * white)) * Noise.Gradient(x * 4f + 17f, y * 4f, seed + 1u);
                 if (plain > 0f)
@@ -45,9 +63,9 @@ internal sealed partial class Canvas
                     light += plain * grain * (1f - (0.6f * white)) * Noise.Fbm(x * 28f, y * 70f, seed + 2u, 3);
                 }
 
-                Pixels[index] = Adjust(Pixels[index], light + warmth);
-                Pixels[index + 1] = Adjust(Pixels[index + 1], light);
-                Pixels[index + 2] = Adjust(Pixels[index + 2], light - warmth);
+                pixel[0] = Adjust(pixel[0], light + warmth);
+                pixel[1] = Adjust(pixel[1], light);
+                pixel[2] = Adjust(pixel[2], light - warmth);
             }
         }
     }

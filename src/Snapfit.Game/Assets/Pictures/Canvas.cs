@@ -111,24 +111,53 @@ internal sealed partial class Canvas
         Fill(x0, y0, x1, y1, shape, (_, _) => colour, alpha);
 
     /// <summary>Fills everything below a line given as a height for each x, down to a bottom height.</summary>
-    public void Below(Func<float, float> top, Shader colour, float bottom = 2f, float alpha = 1f)
+    public void Below(Func<float, float> top, Shader colour, float bottom = 2f, float alpha = 1f) =>
+        Below(top, _ => colour, bottom, alpha);
+
+    /// <summary>
+    /// As the other, with a shader made once for each column at its x, for colours that share work all the
+    /// way down a column (the line's own height or slope, say).
+    /// </summary>
+    public void Below(Func<float, float> top, Func<float, Shader> column, float bottom = 2f, float alpha = 1f)
     {
         var jEnd = Math.Min(Height, (int)MathF.Ceiling(bottom * pixelsPerUnitY));
         var step = 1f / pixelsPerUnitX;
+        var lines = new float[Width];
+        var scales = new float[Width];
+        var starts = new int[Width];
+        var shaders = new Shader[Width];
+        var jFirst = jEnd;
         for (var i = 0; i < Width; i++)
         {
             var x = (i + 0.5f) * step;
             var t = top(x);
             var slope = (top(x + step) - top(x - step)) / (2f * step);
-            var scale = 1f / (PixelSize * MathF.Sqrt(1f + slope * slope));
-            var jStart = Math.Max(0, (int)((t - 2f * PixelSize * MathF.Max(1f, MathF.Abs(slope))) * pixelsPerUnitY));
-            for (var j = jStart; j < jEnd; j++)
+            lines[i] = t;
+            scales[i] = 1f / (PixelSize * MathF.Sqrt(1f + slope * slope));
+            starts[i] = Math.Max(0, (int)((t - 2f * PixelSize * MathF.Max(1f, MathF.Abs(slope))) * pixelsPerUnitY));
+            if (starts[i] < jEnd)
             {
-                var y = (j + 0.5f) * unitsPerPixelY;
-                var coverage = 0.5f + (y - t) * scale;
+                shaders[i] = column(x);
+                jFirst = Math.Min(jFirst, starts[i]);
+            }
+        }
+
+        // Row by row rather than column by column, so each row's pixels are written in memory order.
+        for (var j = jFirst; j < jEnd; j++)
+        {
+            var y = (j + 0.5f) * unitsPerPixelY;
+            var index = j * Width * 4;
+            for (var i = 0; i < Width; i++, index += 4)
+            {
+                if (j < starts[i])
+                {
+                    continue;
+                }
+
+                var coverage = 0.5f + (y - lines[i]) * scales[i];
                 if (coverage > 0f)
                 {
-                    Put((j * Width + i) * 4, colour(x, y), MathF.Min(coverage, 1f) * alpha);
+                    Put(index, shaders[i]((i + 0.5f) * step, y), MathF.Min(coverage, 1f) * alpha);
                 }
             }
         }

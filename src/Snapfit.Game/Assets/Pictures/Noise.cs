@@ -8,12 +8,7 @@ internal static class Noise
 
     private static ReadOnlySpan<float> GradientY => [0f, 0f, 1f, -1f, 0.70710678f, 0.70710678f, -0.70710678f, -0.70710678f];
 
-    public static uint Hash(int x, int y, uint seed)
-    {
-        var h = ((uint)x * 0x8DA6B343u) + ((uint)y * 0xD8163841u) + (seed * 0xCB1AB31Fu);
-        h = (h ^ (h >> 13)) * 0x5BD1E995u;
-        return h ^ (h >> 15);
-    }
+    public static uint Hash(int x, int y, uint seed) => Mix(((uint)x * 0x8DA6B343u) + ((uint)y * 0xD8163841u) + (seed * 0xCB1AB31Fu));
 
     /// <summary>A float in [0, 1) for a lattice point.</summary>
     public static float Hash01(int x, int y, uint seed) => (Hash(x, y, seed) >> 8) * (1f / (1 << 24));
@@ -23,14 +18,18 @@ internal static class Noise
     {
         var fx = MathF.Floor(x);
         var fy = MathF.Floor(y);
-        var ix = (int)fx;
-        var iy = (int)fy;
         var tx = x - fx;
         var ty = y - fy;
-        var a = Corner(ix, iy, tx, ty, seed);
-        var b = Corner(ix + 1, iy, tx - 1f, ty, seed);
-        var c = Corner(ix, iy + 1, tx, ty - 1f, seed);
-        var d = Corner(ix + 1, iy + 1, tx - 1f, ty - 1f, seed);
+
+        // The four corners' hashes share their terms: each is one addition away from its neighbour's.
+        var left = (uint)(int)fx * 0x8DA6B343u;
+        var right = left + 0x8DA6B343u;
+        var upper = (uint)(int)fy * 0xD8163841u + (seed * 0xCB1AB31Fu);
+        var lower = upper + 0xD8163841u;
+        var a = Corner(left + upper, tx, ty);
+        var b = Corner(right + upper, tx - 1f, ty);
+        var c = Corner(left + lower, tx, ty - 1f);
+        var d = Corner(right + lower, tx - 1f, ty - 1f);
         var ux = tx * tx * tx * (tx * (tx * 6f - 15f) + 10f);
         var uy = ty * ty * ty * (ty * (ty * 6f - 15f) + 10f);
         var top = a + (b - a) * ux;
@@ -93,9 +92,16 @@ internal static class Noise
         second = MathF.Sqrt(second);
     }
 
-    private static float Corner(int ix, int iy, float dx, float dy, uint seed)
+    private static uint Mix(uint h)
     {
-        var k = (int)(Hash(ix, iy, seed) >> 29);
+        h = (h ^ (h >> 13)) * 0x5BD1E995u;
+        return h ^ (h >> 15);
+    }
+
+    /// <summary>The gradient at a corner, dotted with the offset to it, from the corner's unmixed hash sum.</summary>
+    private static float Corner(uint sum, float dx, float dy)
+    {
+        var k = (int)(Mix(sum) >> 29) & 7;
         return GradientX[k] * dx + GradientY[k] * dy;
     }
 }

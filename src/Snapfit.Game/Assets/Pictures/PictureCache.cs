@@ -90,7 +90,10 @@ public sealed class PictureCache
         var ready = 0;
         var drawn = 0;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount, CancellationToken = cancellationToken };
-        Parallel.For(1, PictureGenerator.Count + 1, options, number =>
+        // One picture at a time to each core, slowest first, so the cores finish together instead of one
+        // drawing a slow picture alone at the end.
+        var queue = Partitioner.Create(PictureGenerator.SlowestFirst, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, options, number =>
         {
             if (!LooksWhole(number))
             {

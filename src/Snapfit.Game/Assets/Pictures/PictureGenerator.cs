@@ -33,6 +33,9 @@ public static class PictureGenerator
         FireworksScene.Draw,
     ];
 
+    /// <summary>Every picture number, from the one that takes longest to draw to the quickest (as measured).</summary>
+    internal static IReadOnlyList<int> SlowestFirst { get; } = [1, 6, 8, 4, 2, 14, 7, 11, 15, 3, 9, 16, 5, 12, 10, 13];
+
     /// <summary>Picture <paramref name="number"/> (1 to <see cref="Count"/>) as RGBA bytes, top row first.</summary>
     public static byte[] Generate(int number, int width, int height)
     {

@@ -110,27 +110,24 @@ internal static class DesertScene
         // Each dune its own sand: some redder, some paler.
         var bright = Rgb.Lerp(Rgb.Hex(0xF6C177), hue > 0f ? Rgb.Hex(0xF29A6B) : Rgb.Hex(0xF8DDA4), MathF.Abs(hue) * 6f);
         var shadow = Rgb.Lerp(Rgb.Hex(0xB8683A), hue > 0f ? Rgb.Hex(0xA04A36) : Rgb.Hex(0xC08A55), MathF.Abs(hue) * 6f);
-        // Columns are filled one at a time, so the crest and its slope are worked out once per column.
-        float column = float.NaN, top = 0f, slope = 0f;
-        canvas.Below(Top, (x, y) =>
+        // The crest and its slope are worked out once per column.
+        canvas.Below(Top, column =>
         {
-            if (x != column)
+            var top = Top(column);
+            var slope = (Top(column + 0.003f) - Top(column - 0.003f)) / 0.006f;
+            return (x, y) =>
             {
-                column = x;
-                top = Top(x);
-                slope = (Top(x + 0.003f) - Top(x - 0.003f)) / 0.006f;
-            }
-
-            var depth = y - top;
-            var lit = FastMath.Clamp01(0.75f - slope * 0.8f * MathF.Max(0f, 1f - depth * 5f) - depth * 1.2f + Noise.Fbm(x * 3f, y * 6f, seed + 3u, 2) * 0.3f);
-            var ripple = FastMath.Sin(y * (260f - near * 160f) + Noise.Fbm(x * 12f, y * 12f, seed + 1u, 3) * 8f + x * 20f);
-            // Wind-swept patches where the ripples run deeper.
-            var gust = 1f + FastMath.Smoothstep(0f, 0.5f, Noise.Fbm(x * 5f, y * 9f, seed + 5u, 2)) * 1.5f;
-            var c = Rgb.Lerp(shadow, bright, lit).Shade(ripple * (0.04f + near * 0.05f) * gust);
-            // Broad patches of redder and paler sand, as wind sorts the grains.
-            var patch = Noise.Fbm(x * 4f, y * 7f, seed + 6u, 3);
-            c = Rgb.Lerp(c, patch > 0f ? Rgb.Hex(0xC9573A) : Rgb.Hex(0xFBE7C0), MathF.Abs(patch) * 0.45f);
-            return c.Shade(Noise.Gradient(x * 500f, y * 500f, seed + 2u) * 0.04f - near * 0.05f);
+                var depth = y - top;
+                var lit = FastMath.Clamp01(0.75f - slope * 0.8f * MathF.Max(0f, 1f - depth * 5f) - depth * 1.2f + Noise.Fbm(x * 3f, y * 6f, seed + 3u, 2) * 0.3f);
+                var ripple = FastMath.Sin(y * (260f - near * 160f) + Noise.Fbm(x * 12f, y * 12f, seed + 1u, 3) * 8f + x * 20f);
+                // Wind-swept patches where the ripples run deeper.
+                var gust = 1f + FastMath.Smoothstep(0f, 0.5f, Noise.Fbm(x * 5f, y * 9f, seed + 5u, 2)) * 1.5f;
+                var c = Rgb.Lerp(shadow, bright, lit).Shade(ripple * (0.04f + near * 0.05f) * gust);
+                // Broad patches of redder and paler sand, as wind sorts the grains.
+                var patch = Noise.Fbm(x * 4f, y * 7f, seed + 6u, 3);
+                c = Rgb.Lerp(c, patch > 0f ? Rgb.Hex(0xC9573A) : Rgb.Hex(0xFBE7C0), MathF.Abs(patch) * 0.45f);
+                return c.Shade(Noise.Gradient(x * 500f, y * 500f, seed + 2u) * 0.04f - near * 0.05f);
+            };
         }, bottom);
     }
 

@@ -87,24 +87,21 @@ internal static class LakeScene
             return n * n;
         }
 
-        float column = float.NaN, top = 0f;
-        canvas.Below(Ridge, (x, y) =>
+        canvas.Below(Ridge, column =>
         {
-            if (x != column)
+            var top = Ridge(column);
+            return (x, y) =>
             {
-                column = x;
-                top = Ridge(x);
-            }
-
-            var e = 0.004f;
-            var lit = FastMath.Clamp01(0.5f + (Terrain(x - e, y) - Terrain(x + e, y)) * 6f);
-            var grain = Noise.Gradient(x * 160f, y * 160f, seed + 2u) * 0.06f;
-            var c = Rgb.Lerp(rock.Shade(-0.3f), rock.Shade(0.3f), lit).Shade(grain);
-            var altitude = (baseY - y) / height;
-            var snow = FastMath.Smoothstep(snowLine - 0.08f, snowLine + 0.02f, altitude + (lit - 0.5f) * 0.3f + Noise.Fbm(x * 30f, y * 30f, seed + 3u, 3) * 0.15f);
-            var snowColour = Rgb.Lerp(Rgb.Hex(0x8E8FC4), Rgb.Hex(0xFFE9E4), lit);
-            var haze = FastMath.Clamp01((y - top) / height);
-            return Rgb.Lerp(c, snowColour, snow).Shade(haze * -0.2f);
+                var e = 0.004f;
+                var lit = FastMath.Clamp01(0.5f + (Terrain(x - e, y) - Terrain(x + e, y)) * 6f);
+                var grain = Noise.Gradient(x * 160f, y * 160f, seed + 2u) * 0.06f;
+                var c = Rgb.Lerp(rock.Shade(-0.3f), rock.Shade(0.3f), lit).Shade(grain);
+                var altitude = (baseY - y) / height;
+                var snow = FastMath.Smoothstep(snowLine - 0.08f, snowLine + 0.02f, altitude + (lit - 0.5f) * 0.3f + Noise.Fbm(x * 30f, y * 30f, seed + 3u, 3) * 0.15f);
+                var snowColour = Rgb.Lerp(Rgb.Hex(0x8E8FC4), Rgb.Hex(0xFFE9E4), lit);
+                var haze = FastMath.Clamp01((y - top) / height);
+                return Rgb.Lerp(c, snowColour, snow).Shade(haze * -0.2f);
+            };
         }, Shore + 0.01f);
     }
 
