@@ -99,20 +99,27 @@ public static class CatalogueScreen
         return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu).LocalisedHeader(ui, "pictures");
     }
 
-    private static Image PictureButton(Scene scene, ControlUI ui, SceneObject pack, int puzzle, int slot)
+    /// <summary>A raised card that answers a click, its picture inset in a frame above <paramref name="bottomInset"/>.</summary>
+    internal static (SceneObject Card, Image Picture) PictureCard(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, float bottomInset, Action onClick)
     {
-        var at = new Vector2(((slot % 3) - 1) * 230f, -(HeadingHeight + ((slot / 3) * RowPitch)));
-        var card = GameScene.Widget(scene, pack, ButtonName(puzzle), Top, at, CardSize);
+        var card = GameScene.Widget(scene, parent, name, Top, at, size);
         card.AddComponent<Image>().Color = MenuStyle.CardRaised;
-        card.AddComponent<Button>().OnClick.Add(() => ui.SelectImage(puzzle));
-
-        // The picture sits two levels below the button, and the border is the button's second child.
+        card.AddComponent<Button>().OnClick.Add(onClick);
         var frame = scene.CreateObject("Frame", card.Transform).AddComponent<RectTransform>();
         frame.StretchToParent();
-        frame.OffsetMin = new Vector2(8f, 24f);
+        frame.OffsetMin = new Vector2(8f, bottomInset);
         frame.OffsetMax = new Vector2(-8f, -8f);
         var picture = scene.CreateObject("Picture", frame.Transform).AddComponent<Image>();
         picture.RaycastTarget = false;
+        return (card, picture);
+    }
+
+    private static Image PictureButton(Scene scene, ControlUI ui, SceneObject pack, int puzzle, int slot)
+    {
+        var at = new Vector2(((slot % 3) - 1) * 230f, -(HeadingHeight + ((slot / 3) * RowPitch)));
+
+        // The picture sits two levels below the button, and the border is the button's second child.
+        var (card, picture) = PictureCard(scene, pack, ButtonName(puzzle), at, CardSize, 24f, () => ui.SelectImage(puzzle));
 
         var border = scene.CreateObject("Border", card.Transform);
         var strip = border.AddComponent<RectTransform>();

@@ -70,15 +70,7 @@ public static class OwnPicturesSection
 
     private static void Tile(Scene scene, ControlUI ui, SceneObject section, OwnPicturesPack pack, int slot)
     {
-        var card = GameScene.Widget(scene, section, TileName(slot), Top, new Vector2((slot - 1) * 230f, -HeadingHeight), CardSize);
-        card.AddComponent<Image>().Color = MenuStyle.CardRaised;
-        card.AddComponent<Button>().OnClick.Add(() => pack.Press(slot));
-        var frame = scene.CreateObject("Frame", card.Transform).AddComponent<RectTransform>();
-        frame.StretchToParent();
-        frame.OffsetMin = new Vector2(8f, 8f);
-        frame.OffsetMax = new Vector2(-8f, -8f);
-        var picture = scene.CreateObject("Picture", frame.Transform).AddComponent<Image>();
-        picture.RaycastTarget = false;
+        var (card, picture) = CatalogueScreen.PictureCard(scene, section, TileName(slot), new Vector2((slot - 1) * 230f, -HeadingHeight), CardSize, 8f, () => pack.Press(slot));
         picture.PreserveAspect = true;
         picture.SceneObject.AddComponent<RectTransform>().StretchToParent();
 
