@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Snapfit.Benchmarks.Persistence;
-using Snapfit.Game.Assembly;
 
 namespace Snapfit.Benchmarks.Launch;
 
@@ -178,19 +176,7 @@ internal static class ColdStart
     private static string MakeUltraSave(string work)
     {
         using var game = new BenchGame();
-        game.Play(UltraLevel);
-        var board = game.Ui.newPuzzle!.GetComponent<AttachPieces>()!;
-        for (var y = 0; y < board.puzzleHeight; y++)
-        {
-            for (var x = 0; x < board.puzzleWidth; x++)
-            {
-                var away = y < 16 ? Vector3.Zero : x < 8 ? new Vector3(-9f, 0f, 0f) : new Vector3(9f, 6f, 0f);
-                board.piecesArray[x, y].Position = board.initialPiecePosArray[x, y] + away;
-            }
-        }
-
-        game.Ui.percentComplete = 50;
-        game.Ui.SaveGame();
+        game.SaveUltraHalfPlaced();
         var kept = Path.Combine(work, "ultra-save");
         CopyFolder(Path.Combine(game.DataFolder, "leveldata"), kept);
         return kept;

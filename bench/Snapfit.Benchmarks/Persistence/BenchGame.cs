@@ -1,9 +1,11 @@
+using System.Numerics;
 using Snapfit.Engine.Audio;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
+using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
@@ -48,6 +50,27 @@ internal sealed class BenchGame : IDisposable
         {
             RunFrame();
         }
+    }
+
+    /// <summary>
+    /// Plays Ultra and saves it with the bottom half at home and the top half in two blocks of 128, off the board
+    /// and far from each other: every piece locked or grouped, the resume's hardest case.
+    /// </summary>
+    public void SaveUltraHalfPlaced()
+    {
+        Play(level: 5);
+        var board = Ui.newPuzzle!.GetComponent<AttachPieces>()!;
+        for (var y = 0; y < board.puzzleHeight; y++)
+        {
+            for (var x = 0; x < board.puzzleWidth; x++)
+            {
+                var away = y < 16 ? Vector3.Zero : x < 8 ? new Vector3(-9f, 0f, 0f) : new Vector3(9f, 6f, 0f);
+                board.piecesArray[x, y].Position = board.initialPiecePosArray[x, y] + away;
+            }
+        }
+
+        Ui.percentComplete = 50;
+        Ui.SaveGame();
     }
 
     public void Dispose()

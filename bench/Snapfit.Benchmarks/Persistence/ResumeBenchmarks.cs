@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Snapfit.Game.Assembly;
 
@@ -18,20 +17,7 @@ public class ResumeBenchmarks
     public void SetUp()
     {
         game = new BenchGame();
-        game.Play(level: 5);
-        var board = game.Ui.newPuzzle!.GetComponent<AttachPieces>()!;
-        for (var y = 0; y < board.puzzleHeight; y++)
-        {
-            for (var x = 0; x < board.puzzleWidth; x++)
-            {
-                // The bottom half at home; the top half in two blocks, off the board and far from each other.
-                var away = y < 16 ? Vector3.Zero : x < 8 ? new Vector3(-9f, 0f, 0f) : new Vector3(9f, 6f, 0f);
-                board.piecesArray[x, y].Position = board.initialPiecePosArray[x, y] + away;
-            }
-        }
-
-        game.Ui.percentComplete = 50;
-        game.Ui.SaveGame();
+        game.SaveUltraHalfPlaced();
 
         // Measuring a fresh start by mistake would look fast: make sure the save is what comes back (a merged
         // group stays, empty, until the end of the frame).
