@@ -11,6 +11,7 @@ namespace Snapfit.Game.Menus;
 public sealed class LandscapeLayout : Component
 {
     private readonly List<(RectTransform Rect, Place Portrait, Place Landscape)> entries = [];
+    private readonly List<Action> turned = [];
     private bool? landscape;
 
     /// <summary>Whether the layout is the landscape one now.</summary>
@@ -31,6 +32,9 @@ public sealed class LandscapeLayout : Component
         Add(widget, Place.Of(rect) with { Position = position });
     }
 
+    /// <summary>Runs <paramref name="action"/> after every change between the two layouts, for what depends on more than places.</summary>
+    public void OnTurn(Action action) => turned.Add(action);
+
     protected override void Update()
     {
         var screen = Scene.Input.ScreenSize;
@@ -44,6 +48,11 @@ public sealed class LandscapeLayout : Component
         foreach (var (rect, portrait, other) in entries)
         {
             (wide ? other : portrait).ApplyTo(rect);
+        }
+
+        foreach (var action in turned)
+        {
+            action();
         }
     }
 

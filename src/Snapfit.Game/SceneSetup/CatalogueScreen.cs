@@ -13,6 +13,7 @@ namespace Snapfit.Game.SceneSetup;
 /// "PuzzSelect": the packs of picture buttons in a scrolling column, three to a row, with a scroll bar while the
 /// column is longer than the window. Every pack starts hidden; below each one a locked card stands where the next
 /// pack will appear, and unlocks it. A legend along the bottom tells what the colour of the bar under a picture means.
+/// In a wide window "My pictures" heads the left column and the packs stand two to a row below it.
 /// </summary>
 public static class CatalogueScreen
 {
@@ -63,11 +64,14 @@ public static class CatalogueScreen
         ui.panelScroll = content;
         ui.scrollHeightPerPack = PackStep;
         ui.scrollHeightSpare = -(TopGap + UnlockHeight + 40f + OwnPicturesSection.Height);
-        OwnPicturesSection.Build(scene, ui, content, ui.SceneObject.GetComponent<CustomPictures>()!);
+        var own = OwnPicturesSection.Build(scene, ui, content, ui.SceneObject.GetComponent<CustomPictures>()!);
 
         var packCount = 1 + ((Math.Max(0, pictures - 4) + 4) / 5);
         var buttonImages = new List<Image?>();
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(own, new Vector2(-PackColumn, -TopGap));
+        ui.scrollHeightOf = packs => wide.IsLandscape ? LandscapeHeight(packs, packCount) : null;
+        wide.OnTurn(ui.AdjustScrollVerticalLimits);
         ui.buttonsPack = new SceneObject?[packCount];
         ui.continueButton = new SceneObject?[packCount];
         for (var pack = 0; pack < packCount; pack++)
@@ -85,18 +89,28 @@ public static class CatalogueScreen
             }
 
             // Last among the pack's children, so the pack hides it with its buttons when no picture is left after it.
-            ui.continueButton[pack] = UnlockCard(scene, ui, packObject, pack + 1, Math.Min(5, pictures - buttonImages.Count));
+            var unlock = UnlockCard(scene, ui, packObject, pack + 1, Math.Min(5, pictures - buttonImages.Count));
+            ui.continueButton[pack] = unlock;
             packObject.SetActive(false);
             ui.buttonsPack[pack] = packObject;
 
-            // Landscape: the packs two by two, each locked card under the last pack in its column.
-            wide.Move(packObject, new Vector2((pack % 2 == 0 ? -1f : 1f) * PackColumn, -(TopGap + (pack / 2 * PackStep))));
+            // Landscape: two packs to a row under My pictures, each locked card where its pack will appear.
+            var left = pack % 2 == 0;
+            wide.Move(packObject, new Vector2((left ? -1f : 1f) * PackColumn, -(TopGap + OwnPicturesSection.Height + (pack / 2 * PackStep))));
+            wide.Move(unlock, left ? new Vector2(2f * PackColumn, 0f) : new Vector2(-2f * PackColumn, -PackStep));
         }
 
         ui.buttonImages = [.. buttonImages];
         BuildScrollBar(scene, screen, scroll);
         BuildLegend(scene, ui, screen);
         return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu).LocalisedHeader(ui, "pictures");
+    }
+
+    /// <summary>The scrolling height of the wide layout: My pictures, then a row for every two packs and the locked card after them.</summary>
+    private static float LandscapeHeight(int packs, int packCount)
+    {
+        var slots = packs + (packs < packCount ? 1 : 0);
+        return TopGap + OwnPicturesSection.Height + ((slots + 1) / 2 * PackStep) + 40f;
     }
 
     /// <summary>A raised card that answers a click, its picture inset in a frame above <paramref name="bottomInset"/>.</summary>

@@ -34,7 +34,8 @@ public static class OwnPicturesSection
 
     public static string TileName(int slot) => "OwnPicture" + slot.ToString(CultureInfo.InvariantCulture);
 
-    public static void Build(Scene scene, ControlUI ui, RectTransform content, CustomPictures pictures)
+    /// <summary>Builds the section into the catalogue's scrolling content and returns it.</summary>
+    public static SceneObject Build(Scene scene, ControlUI ui, RectTransform content, CustomPictures pictures)
     {
         var screen = ui.canvasPuzzSelect!;
         var section = GameScene.Widget(scene, content.SceneObject, SectionName, Top, new Vector2(0f, -24f), new Vector2(660f, Height - 12f));
@@ -66,6 +67,7 @@ public static class OwnPicturesSection
         }
 
         pack.question = Question(scene, ui, screen, pack);
+        return section;
     }
 
     private static void Tile(Scene scene, ControlUI ui, SceneObject section, OwnPicturesPack pack, int slot)
