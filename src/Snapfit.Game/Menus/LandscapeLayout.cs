@@ -12,6 +12,7 @@ public sealed class LandscapeLayout : Component
 {
     private readonly List<(RectTransform Rect, Place Portrait, Place Landscape)> entries = [];
     private readonly List<Action> turned = [];
+    private readonly List<(Text Text, float Portrait, float Landscape)> fonts = [];
     private bool? landscape;
 
     /// <summary>Whether the layout is the landscape one now.</summary>
@@ -32,6 +33,13 @@ public sealed class LandscapeLayout : Component
         Add(widget, Place.Of(rect) with { Position = position });
     }
 
+    /// <summary>Gives <paramref name="text"/> another font size for landscape windows; it shrinks to fit by the same share.</summary>
+    public void Font(Text text, float wide)
+    {
+        fonts.Add((text, text.FontSize, wide));
+        landscape = null;
+    }
+
     /// <summary>Runs <paramref name="action"/> after every change between the two layouts, for what depends on more than places.</summary>
     public void OnTurn(Action action) => turned.Add(action);
 
@@ -48,6 +56,13 @@ public sealed class LandscapeLayout : Component
         foreach (var (rect, portrait, other) in entries)
         {
             (wide ? other : portrait).ApplyTo(rect);
+        }
+
+        foreach (var (text, portrait, other) in fonts)
+        {
+            var size = wide ? other : portrait;
+            text.MinFontSize *= size / text.FontSize;
+            text.FontSize = size;
         }
 
         foreach (var action in turned)

@@ -33,6 +33,9 @@ public static class CatalogueScreen
     private const float UnlockHeight = 170f;
     private const float LegendHeight = 124f;
 
+    /// <summary>How wide the legend's row of colours is in a wide window; a narrow one spreads it over the whole width.</summary>
+    private const float WideLegend = 1400f;
+
     /// <summary>How far each of the two columns of packs stands from the middle in a landscape window.</summary>
     private const float PackColumn = 350f;
     private static readonly Vector2 CardSize = new(204f, 220f);
@@ -203,17 +206,47 @@ public static class CatalogueScreen
         rect.SizeDelta = new Vector2(0f, LegendHeight);
         legend.AddComponent<Image>().Color = MenuStyle.Shade;
 
-        MenuStyle.Label(scene, legend, "Title", "Bar colour: hardest level done", 26f, MenuStyle.MutedInk, Top, new Vector2(0f, -8f), new Vector2(680f, 36f)).Localised(ui, "legendTitle");
-        const float pitch = 97f;
-        for (var k = 0; k < ControlUI.CompletionColors.Length; k++)
+        var title = MenuStyle.Label(scene, legend, "Title", "Bar colour: hardest level done", 26f, MenuStyle.MutedInk, Top, new Vector2(0f, -6f), new Vector2(680f, 32f));
+        title.Localised(ui, "legendTitle");
+
+        // The colours share the row's width in equal slots, so a wider window gives each name more room.
+        var row = scene.CreateObject("Row", legend.Transform).AddComponent<RectTransform>();
+        row.StretchToParent();
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Add(row.SceneObject, new LandscapeLayout.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WideLegend, 0f)));
+        wide.Font(title, 30f);
+        var names = new TextSizeGroup();
+        var count = ControlUI.CompletionColors.Length;
+        for (var k = 0; k < count; k++)
         {
-            var x = (k - ((ControlUI.CompletionColors.Length - 1) / 2f)) * pitch;
+            var slot = scene.CreateObject("Slot" + k, row.Transform).AddComponent<RectTransform>();
+            slot.AnchorMin = new Vector2(k / (float)count, 0f);
+            slot.AnchorMax = new Vector2((k + 1) / (float)count, 1f);
+            slot.OffsetMin = new Vector2(4f, 0f);
+            slot.OffsetMax = new Vector2(-4f, 0f);
+
             // On a light rim, so the dark colour of Ultra still shows on the dark bar.
-            MenuStyle.Panel(scene, legend, "Rim" + k, Top, new Vector2(x, -48f), new Vector2(pitch - 13f, 16f), MenuStyle.MutedInk);
-            MenuStyle.Panel(scene, legend, "Colour" + k, Top, new Vector2(x, -50f), new Vector2(pitch - 17f, 12f), ControlUI.CompletionColors[k]);
+            Strip(scene, slot.SceneObject, "Rim" + k, -42f, 16f, 0f, MenuStyle.MutedInk);
+            Strip(scene, slot.SceneObject, "Colour" + k, -44f, 12f, 2f, ControlUI.CompletionColors[k]);
             var name = k == 0 ? "Not yet" : DifficultyLevels.All[k - 1].Name;
-            var label = MenuStyle.Label(scene, legend, "Name" + k, name, 22f, MenuStyle.Ink, Top, new Vector2(x, -68f), new Vector2(pitch - 5f, 40f));
+            var label = MenuStyle.Label(scene, slot.SceneObject, "Name" + k, name, 23f, MenuStyle.Ink, Top, new Vector2(0f, -60f), new Vector2(0f, 60f));
+            var labelRect = label.SceneObject.GetComponent<RectTransform>()!;
+            labelRect.AnchorMin = new Vector2(0f, 1f);
+            labelRect.AnchorMax = Vector2.One;
+            labelRect.SizeDelta = new Vector2(0f, 60f);
+            label.LineSpacing = 1.05f;
+            label.SizeGroup = names;
+            wide.Font(label, 27f);
             label.Localised(ui, k == 0 ? "notDone" : name.ToLowerInvariant());
         }
+    }
+
+    /// <summary>A bar across a legend slot, <paramref name="inset"/> in from either side.</summary>
+    private static void Strip(Scene scene, SceneObject slot, string name, float top, float height, float inset, Color color)
+    {
+        var rect = MenuStyle.Panel(scene, slot, name, Top, new Vector2(0f, top), new Vector2(0f, height), color).SceneObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-2f * inset, height);
     }
 }

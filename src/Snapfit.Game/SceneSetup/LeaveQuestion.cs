@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -40,6 +41,13 @@ public static class LeaveQuestion
             question.SetActive(false);
             ui.VolverDesdePuzzle(false);
         }).Localised(ui, "no");
-        MenuStyle.Secondary(scene, ui.SubMenu!, LeaveButtonName, "Leave", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f), 36f, () => question.SetActive(true)).Localised(ui, "leave");
+        var leave = MenuStyle.Secondary(scene, ui.SubMenu!, LeaveButtonName, "Leave", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f), 36f, () => question.SetActive(true)).Localised(ui, "leave");
+
+        // Landscape: the last tile of the menu's row.
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        var slot = InGameMenu.WideSlot(InGameMenu.TileCount);
+        wide.Add(leave.SceneObject, slot);
+        var caption = SceneTexts.Caption(leave);
+        wide.Add(caption.SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 0.5f), Vector2.Zero, slot.Size - new Vector2(2f * MenuStyle.CaptionInset, 0f)));
     }
 }

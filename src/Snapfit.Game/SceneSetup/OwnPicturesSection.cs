@@ -53,8 +53,8 @@ public static class OwnPicturesSection
         heading.Color = MenuStyle.MutedInk;
         heading.Alignment = TextAlignment.UpperLeft;
         heading.Localised(ui, "myPictures");
-        pack.previousPage = MenuStyle.Button(scene, section, "PreviousPage", "<", new Vector2(1f, 1f), new Vector2(-90f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.PreviousPage).SceneObject;
-        pack.nextPage = MenuStyle.Button(scene, section, "NextPage", ">", new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.NextPage).SceneObject;
+        pack.previousPage = MenuStyle.Button(scene, section, "PreviousPage", "<", new Vector2(1f, 1f), new Vector2(-90f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 25f, pack.PreviousPage).SceneObject;
+        pack.nextPage = MenuStyle.Button(scene, section, "NextPage", ">", new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 25f, pack.NextPage).SceneObject;
 
         pack.tiles = new SceneObject?[OwnPicturesPack.TilesPerPage];
         pack.images = new Image?[OwnPicturesPack.TilesPerPage];
@@ -78,7 +78,7 @@ public static class OwnPicturesSection
 
         // The add tile shows its caption where a picture's tile lists its puzzles under way, on a band of shade.
         pack.bands[slot] = MenuStyle.Panel(scene, card, "Band", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f), new Color(0f, 0f, 0f, 0.45f)).SceneObject;
-        var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 24f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f));
+        var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 26f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f));
         pack.images[slot] = picture;
         pack.captions[slot] = caption;
         pack.tiles[slot] = card;

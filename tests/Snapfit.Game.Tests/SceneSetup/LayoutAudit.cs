@@ -86,9 +86,19 @@ internal static class LayoutAudit
 
         foreach (var item in items)
         {
-            if (item.Graphic is Text && !Inside(item.Rect, Plate(item.Owner, drawnImages) ?? window, Padding))
+            if (item.Graphic is not Text)
+            {
+                continue;
+            }
+
+            if (!Inside(item.Rect, Plate(item.Owner, drawnImages) ?? window, Padding))
             {
                 faults.Add($"{item.Name} is nearer than {Padding} px to the edge of {PlateName(item.Owner, drawnImages)}");
+            }
+
+            if (!Inside(item.Rect, scene.Ui.PixelRect(item.Owner), 0f))
+            {
+                faults.Add($"{item.Name} spills out of its box");
             }
         }
 
