@@ -24,10 +24,10 @@ public static class GameLauncher
         }
 
         // Held open until the window has its own connection: a display left without clients resets itself.
-        var display = DisplayCheck.Hold();
+        var display = DisplayCheck.Hold(out var problem);
         if (display == null)
         {
-            Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
+            Console.Error.WriteLine($"snapfit: {problem}");
             return 1;
         }
 
@@ -60,6 +60,13 @@ public static class GameLauncher
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remember = options.Screenshot == null;
         var placement = remember ? WindowPlacement.Read(placementPath, log) : null;
+        if (display.ContextProblem() is { } unusable)
+        {
+            display.Dispose();
+            Console.Error.WriteLine($"snapfit: {unusable}");
+            return 1;
+        }
+
         using var host = OpenWindow(options, placement, log);
         display.Dispose();
         if (host == null)
