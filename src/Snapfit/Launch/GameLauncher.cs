@@ -71,6 +71,13 @@ public static class GameLauncher
         display.Dispose();
         if (host == null)
         {
+            if (placement != null)
+            {
+                // It may be what failed: the next start opens without it.
+                AtomicFile.SetAside(placementPath);
+                log.Warning($"The window did not open with the place in {placementPath}; the file is kept as {placementPath}.bad");
+            }
+
             return 1;
         }
 
@@ -143,8 +150,9 @@ public static class GameLauncher
             return new RaylibHost(
                 new RaylibHostOptions
                 {
-                    Width = placement != null && !options.SizeGiven ? placement.Width : options.Width,
-                    Height = placement != null && !options.SizeGiven ? placement.Height : options.Height,
+                    // The window opens at the size asked for; the remembered one, fitted to its screen, follows.
+                    Width = options.Width,
+                    Height = options.Height,
                     Fullscreen = options.Fullscreen,
                     Placement = placement,
                     SizeGiven = options.SizeGiven,
