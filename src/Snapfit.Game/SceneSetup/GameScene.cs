@@ -79,6 +79,7 @@ public static class GameScene
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
+        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!);
         TableBackdrop.Build(scene, ui);
         moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);

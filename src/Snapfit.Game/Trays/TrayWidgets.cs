@@ -13,6 +13,7 @@ public static class TrayWidgets
 {
     public const string HolderName = "Trays";
     public const string RenameGuardName = "TrayRename";
+    public const string NewTrayButtonName = "NewTrayButton";
 
     /// <summary>The sheet rows the trays' own texts come from.</summary>
     public static readonly string[] TextKeys = ["trayName"];
@@ -47,6 +48,25 @@ public static class TrayWidgets
         guard.SetActive(false);
         view.renameGuard = guard;
         return view;
+    }
+
+    /// <summary>
+    /// The trays' buttons in the in-game menu's lowest row, which the Leave button shares with them: it keeps
+    /// the right of the row.
+    /// </summary>
+    public static void BuildMenuButtons(Scene scene, ControlUI ui, TrayView view)
+    {
+        const float gap = 12f;
+        var row = ui.SubMenu!.Transform.Find(LeaveQuestion.LeaveButtonName)!.SceneObject.GetComponent<RectTransform>()!;
+        var width = (row.SizeDelta.X - gap) / 2f;
+        var y = row.AnchoredPosition.Y;
+        row.SizeDelta = row.SizeDelta with { X = width };
+        row.AnchoredPosition = new Vector2((width + gap) / 2f, y);
+        MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap) / 2f, y), new Vector2(width, row.SizeDelta.Y), 36f, () =>
+        {
+            ui.EnableMenuInGame();
+            view.NewTray();
+        }).Localised(ui, "newTray");
     }
 
     private static TrayLook Look(Scene scene, TrayView view, SceneObject holder)
