@@ -105,7 +105,11 @@ public static class InGameMenu
         Icon(scene, sort, InGameIcons.Edges());
         // In the tile's corner, above the icon's top.
         var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(50f, 28f), MenuStyle.Highlight);
-        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 28f));
+        var badge = MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 28f)).Localised(ui, "adBadge");
+        var fit = sort.SceneObject.AddComponent<BadgeFit>();
+        fit.plate = mark.SceneObject.GetComponent<RectTransform>();
+        fit.text = badge;
+        fit.widest = TileSize.X - 12f;
         ui.tickSort = mark.SceneObject;
 
         Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());

@@ -182,11 +182,12 @@ public sealed class InGameMenuTests : IDisposable
     public void The_sort_mark_shows_exactly_while_the_sort_hint_needs_an_advert()
     {
         var arrangement = Ui.SceneObject.GetComponent<PiecePos>()!;
+        var ads = new FakePlatform().Install(Ui).Ads;
+        ads.IsEnabled = true;
         run.RaiseMenu();
         Assert.True(Ui.tickSort!.ActiveInHierarchy);
 
         // The edges button while the hint is paid goes to the advert, which grants nothing until it ends.
-        var ads = new FakePlatform().Install(Ui).Ads;
         ads.Ready.Add(InWindowAdvert.RewardedPlacement);
         var before = run.Pieces.Select(p => p.Position).ToList();
         run.Click(Ui.panelInGame!, InGameMenu.SortButtonName);
@@ -206,6 +207,27 @@ public sealed class InGameMenuTests : IDisposable
         Ui.sortPiecesAlreadyRequested = true;
         run.RaiseMenu();
         Assert.False(Ui.tickSort.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_adverts_off_the_sort_tile_has_no_advert_mark_and_sorts_at_once_with_nothing_left_waiting()
+    {
+        // The game's own advert card, which adverts off never makes ready; the watch counts how often it is asked.
+        var watch = new WatchedAds(Ui.platform!.Ads);
+        Ui.platform = Ui.platform with { Ads = watch };
+        run.RaiseMenu();
+        Assert.False(Ui.tickSort!.ActiveSelf);
+
+        var before = run.Pieces.Select(p => p.Position).ToList();
+        run.Click(Ui.panelInGame!, InGameMenu.SortButtonName);
+        Assert.NotEqual(before, run.Pieces.Select(p => p.Position));
+        Assert.False(Ui.tickSort.ActiveSelf);
+
+        run.Host.RunFrame();
+        var asked = watch.ReadyAsks;
+        run.Host.RunSeconds(10f);
+        Assert.Equal(asked, watch.ReadyAsks);
+        Assert.False(Ui.platform.Ads.IsShowing);
     }
 
     [Fact]
