@@ -3,6 +3,7 @@ using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
@@ -298,7 +299,9 @@ public sealed class InGameMenuTests : IDisposable
     [Theory]
     [InlineData("piece held")]
     [InlineData("menu up")]
-    public void The_tutorial_waits_until_no_piece_is_held_and_the_menu_is_down(string busy)
+    [InlineData("help up")]
+    [InlineData("review up")]
+    public void The_tutorial_waits_until_no_piece_is_held_the_menu_is_down_and_no_overlay_is_up(string busy)
     {
         run.Host.FrameStep = 0.25f;
         run.Host.RunSeconds(25f);
@@ -309,6 +312,14 @@ public sealed class InGameMenuTests : IDisposable
             run.Host.Press(camera.WorldToScreenPoint(piece.Position, run.Host.ScreenSize));
             run.Host.MoveTo(run.Host.PointerPosition + new Vector2(10f, 0f));
             Assert.True(run.Moves.isSelected);
+        }
+        else if (busy == "help up")
+        {
+            run.Host.TapKey(Key.F1);
+        }
+        else if (busy == "review up")
+        {
+            Ui.AskForReview();
         }
         else
         {
@@ -323,12 +334,37 @@ public sealed class InGameMenuTests : IDisposable
         {
             run.Host.Release();
         }
+        else if (busy == "help up")
+        {
+            run.Host.TapKey(Key.F1);
+        }
+        else if (busy == "review up")
+        {
+            Ui.DontReview();
+        }
         else
         {
             run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
         }
 
         run.Host.RunSeconds(0.5f);
+        Assert.True(Ui.tutorialAlert.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_help_key_opens_and_closes_the_help_over_the_tutorial_while_the_other_keys_rest()
+    {
+        var help = Ui.SceneObject.GetComponent<DeskKeys>()!.helpOverlay!;
+        run.Host.FrameStep = 0.25f;
+        run.Host.RunSeconds(31f);
+        Assert.True(Ui.tutorialAlert!.ActiveInHierarchy);
+
+        run.Host.TapKey(Key.F1);
+        Assert.True(help.ActiveSelf);
+        run.Host.TapKey(Key.M);
+        Assert.False(Ui.menuInGameEnabled);
+        run.Host.TapKey(Key.F1);
+        Assert.False(help.ActiveSelf);
         Assert.True(Ui.tutorialAlert.ActiveInHierarchy);
     }
 
