@@ -32,7 +32,7 @@ public sealed class RaylibHost : IDisposable
     public RaylibHost(RaylibHostOptions options, Log log)
     {
         // Held until raylib has its own connection, so the display cannot reset in between.
-        using var display = DisplayCheck.Hold() ?? throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        using var display = DisplayCheck.Hold(out var problem) ?? throw new InvalidOperationException(problem);
 
         this.log = log;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,6 +52,12 @@ public sealed class RaylibHost : IDisposable
         Rl.SetConfigFlags(flags);
         // The sound device opens on a worker thread while the window does.
         var sound = options.Sound ? Task.Run(() => new RaylibAudioDevice(log)) : null;
+        if (display.ContextProblem() is { } unusable)
+        {
+            sound?.GetAwaiter().GetResult().Dispose();
+            throw new InvalidOperationException(unusable);
+        }
+
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
