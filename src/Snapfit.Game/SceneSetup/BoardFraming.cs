@@ -43,6 +43,10 @@ public sealed class BoardFraming : Component
             framed = (shown.Screen, size, room);
             var (to, toSize) = moves.BoardViewIn(room);
             glide = (camera.Transform.Position, camera.OrthographicSize, to, toSize, instant ? float.NegativeInfinity : Scene.Time.Time);
+            if (!instant)
+            {
+                Scene.RequestFrames(GlideTime);
+            }
         }
 
         if (glide is { } g)

@@ -40,11 +40,15 @@ public static class InGameMenu
 
     private static readonly Vector2 TileSize = new(128f, 196f);
 
-    /// <summary>In a wide window the tiles and the way out stand in one row of larger tiles.</summary>
-    private static readonly Vector2 WideTileSize = new(250f, 290f);
+    /// <summary>In a wide window the tiles, the new tray and the way out stand in one row of larger tiles.</summary>
+    private static readonly Vector2 WideTileSize = new(230f, 290f);
 
-    private const float WideGap = 16f;
-    private const int WideSlots = TileCount + 1;
+    private const float WideGap = 12f;
+    private const int WideSlots = TileCount + 2;
+
+    /// <summary>The wide row's slots after the tiles: the new tray's, then the way out's.</summary>
+    public const int NewTraySlot = TileCount;
+    public const int LeaveSlot = TileCount + 1;
 
     public static void Build(Scene scene, ControlUI ui)
     {
@@ -114,9 +118,15 @@ public static class InGameMenu
         var sort = Tile(SortButtonName, "Sort edges", 1, arrangement.SortBorderPieces);
         language.sort = SceneTexts.Caption(sort);
         Icon(scene, wide, sort, InGameIcons.Edges());
-        // In the tile's corner, above the icon's top.
-        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(64f, 40f), MenuStyle.Highlight);
-        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 25f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 28f));
+        // In the tile's corner, above the icon's top; as wide as the longest word until it is fitted to its own.
+        var badgeSize = new Vector2(TileSize.X - 8f, 40f);
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-4f, -4f), badgeSize, MenuStyle.Highlight);
+        var badge = MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 25f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, badgeSize).Localised(ui, "adBadge");
+        var fit = sort.SceneObject.AddComponent<BadgeFit>();
+        fit.plate = mark.SceneObject.GetComponent<RectTransform>();
+        fit.text = badge;
+        fit.widest = badgeSize.X;
+        wide.OnTurn(() => fit.widest = (wide.IsLandscape ? WideTileSize.X : TileSize.X) - 8f);
         ui.tickSort = mark.SceneObject;
 
         Icon(scene, wide, Tile(ScatterButtonName, "Scatter", 2, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
@@ -154,8 +164,8 @@ public static class InGameMenu
     }
 
     /// <summary>
-    /// Where slot <paramref name="index"/> of the wide row stands: the tiles, then the way out, as one row across the
-    /// middle of the sub-menu.
+    /// Where slot <paramref name="index"/> of the wide row stands: the tiles, then the new tray and the way out, as one
+    /// row across the middle of the sub-menu.
     /// </summary>
     public static LandscapeLayout.Place WideSlot(int index)
     {
@@ -181,8 +191,16 @@ public static class InGameMenu
         text.SizeGroup = captions;
         wide.Add(tile.SceneObject, WideSlot(index));
         wide.Add(label.SceneObject, new LandscapeLayout.Place(label.AnchorMin, label.AnchorMax, label.Pivot, new Vector2(0f, 12f), new Vector2(WideTileSize.X - 24f, 84f)));
-        wide.Font(text, 34f);
+        wide.Font(text, 32f);
         return tile;
+    }
+
+    /// <summary>Puts a button of the sub-menu's lowest row into slot <paramref name="slot"/> of the wide row, its caption with it.</summary>
+    public static void WideButton(LandscapeLayout wide, Button button, int slot)
+    {
+        var place = WideSlot(slot);
+        wide.Add(button.SceneObject, place);
+        wide.Add(SceneTexts.Caption(button).SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 0.5f), Vector2.Zero, place.Size - new Vector2(2f * MenuStyle.CaptionInset, 0f)));
     }
 
     private static void Icon(Scene scene, LandscapeLayout wide, Button tile, Sprite sprite)

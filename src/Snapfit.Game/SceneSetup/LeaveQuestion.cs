@@ -44,10 +44,6 @@ public static class LeaveQuestion
         var leave = MenuStyle.Secondary(scene, ui.SubMenu!, LeaveButtonName, "Leave", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f), 36f, () => question.SetActive(true)).Localised(ui, "leave");
 
         // Landscape: the last tile of the menu's row.
-        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
-        var slot = InGameMenu.WideSlot(InGameMenu.TileCount);
-        wide.Add(leave.SceneObject, slot);
-        var caption = SceneTexts.Caption(leave);
-        wide.Add(caption.SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 0.5f), Vector2.Zero, slot.Size - new Vector2(2f * MenuStyle.CaptionInset, 0f)));
+        InGameMenu.WideButton(ui.SceneObject.GetComponent<LandscapeLayout>()!, leave, InGameMenu.LeaveSlot);
     }
 }

@@ -24,10 +24,10 @@ public static class GameLauncher
         }
 
         // Held open until the window has its own connection: a display left without clients resets itself.
-        var display = DisplayCheck.Hold();
+        var display = DisplayCheck.Hold(out var problem);
         if (display == null)
         {
-            Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
+            Console.Error.WriteLine($"snapfit: {problem}");
             return 1;
         }
 
@@ -60,10 +60,24 @@ public static class GameLauncher
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remember = options.Screenshot == null;
         var placement = remember ? WindowPlacement.Read(placementPath, log) : null;
+        if (display.ContextProblem() is { } unusable)
+        {
+            display.Dispose();
+            Console.Error.WriteLine($"snapfit: {unusable}");
+            return 1;
+        }
+
         using var host = OpenWindow(options, placement, log);
         display.Dispose();
         if (host == null)
         {
+            if (placement != null)
+            {
+                // It may be what failed: the next start opens without it.
+                AtomicFile.SetAside(placementPath);
+                log.Warning($"The window did not open with the place in {placementPath}; the file is kept as {placementPath}.bad");
+            }
+
             return 1;
         }
 
@@ -136,8 +150,9 @@ public static class GameLauncher
             return new RaylibHost(
                 new RaylibHostOptions
                 {
-                    Width = placement != null && !options.SizeGiven ? placement.Width : options.Width,
-                    Height = placement != null && !options.SizeGiven ? placement.Height : options.Height,
+                    // The window opens at the size asked for; the remembered one, fitted to its screen, follows.
+                    Width = options.Width,
+                    Height = options.Height,
                     Fullscreen = options.Fullscreen,
                     Placement = placement,
                     SizeGiven = options.SizeGiven,

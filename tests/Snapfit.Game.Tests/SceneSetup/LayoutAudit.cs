@@ -93,7 +93,7 @@ internal static class LayoutAudit
 
             if (!Inside(item.Rect, Plate(item.Owner, drawnImages) ?? window, Padding))
             {
-                faults.Add($"{item.Name} is nearer than {Padding} px to the edge of {PlateName(item.Owner, drawnImages)}");
+                faults.Add($"{item.Name} is nearer than {Padding} px to the edge of {PlateName(item.Owner, drawnImages)} {Show(item.Rect)} in {Show(Plate(item.Owner, drawnImages) ?? window)}");
             }
 
             if (!Inside(item.Rect, scene.Ui.PixelRect(item.Owner), 0f))
