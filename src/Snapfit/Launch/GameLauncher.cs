@@ -108,7 +108,9 @@ public static class GameLauncher
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
         if (options.Picture is { } file)
         {
-            controller.SceneObject.GetComponent<CustomPictures>()!.pendingFile = Path.GetFullPath(file);
+            var custom = controller.SceneObject.GetComponent<CustomPictures>()!;
+            custom.pendingFile = Path.GetFullPath(file);
+            custom.pendingPieces = options.Pieces;
         }
 
         if (keeper != null)
