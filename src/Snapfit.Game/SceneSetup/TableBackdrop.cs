@@ -37,7 +37,9 @@ public static class TableBackdrop
         var board = (min + max) / 2f;
         var size = max - min;
 
-        ui.bgMat = new Material("TableFelt", SpriteShader, TableRenderQueue) { MainTexture = TableFelt.Texture() };
+        var cloth = TableFelt.Texture();
+        ui.bgMat = new Material("TableFelt", SpriteShader, TableRenderQueue) { MainTexture = cloth };
+        ui.tableTexture = new TableSurfaces(cloth).Texture;
         ui.bgWhite = new Material("TableWhite", SpriteShader, TableRenderQueue);
         ui.BGTexture = MeshObject(scene, "BGTexture", TiledTable(), ui.bgMat);
 
