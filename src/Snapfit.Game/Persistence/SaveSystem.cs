@@ -25,7 +25,7 @@ public static class SaveSystem
         {
             // No catalogue picture and no level: the path names the picture and the grid.
             var level = new LevelData(-1, CustomPuzzle.Difficulty, levelData.PlayTime, LevelData.PiecesOf(levelData.newPuzzle!.Transform));
-            files.SaveLevelAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()), level);
+            files.SaveLevelAt(files.CustomLevelPath(custom.Id, custom.SaveName), level);
             return;
         }
 
@@ -39,7 +39,7 @@ public static class SaveSystem
         var stats = new LevelStats(complete, percent, best);
         if (CustomOpen(controlUI, controlUI.ultimaDificultadSeleccionada) is { } custom)
         {
-            files.SaveLevelStatsAt(files.CustomStatsPath(custom.Id, custom.Grid.ToString()), stats);
+            files.SaveLevelStatsAt(files.CustomStatsPath(custom.Id, custom.SaveName), stats);
             return;
         }
 
@@ -51,7 +51,7 @@ public static class SaveSystem
     {
         var files = FilesOf(controlUI.Scene);
         return CustomOpen(controlUI, difficulty) is { } custom
-            ? files.LoadLevelAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()))
+            ? files.LoadLevelAt(files.CustomLevelPath(custom.Id, custom.SaveName))
             : files.LoadLevel(puzzleNum, difficulty);
     }
 
@@ -60,7 +60,7 @@ public static class SaveSystem
     {
         var files = FilesOf(controlUI.Scene);
         return CustomOpen(controlUI, difficulty) is { } custom
-            ? files.LoadLevelStatsAt(files.CustomStatsPath(custom.Id, custom.Grid.ToString()))
+            ? files.LoadLevelStatsAt(files.CustomStatsPath(custom.Id, custom.SaveName))
             : files.LoadLevelStats(puzzleNum, difficulty);
     }
 
@@ -70,7 +70,7 @@ public static class SaveSystem
         var files = FilesOf(levelData.Scene);
         if (CustomOpen(levelData, levelData.ultimaDificultadSeleccionada) is { } custom)
         {
-            files.DeleteAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()));
+            files.DeleteAt(files.CustomLevelPath(custom.Id, custom.SaveName));
             return;
         }
 
