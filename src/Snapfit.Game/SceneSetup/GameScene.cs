@@ -195,6 +195,8 @@ public static class GameScene
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
         // The picture browser's path field takes every typed key.
         desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!];
+        desk.tip = ui.tutorialAlert;
+        ui.overlays = [help, advertCard, ui.panelReview!, question];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;
