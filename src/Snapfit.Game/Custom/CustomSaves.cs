@@ -20,7 +20,7 @@ public sealed class CustomSaves
     private const float NameScale = 10000f;
 
     // The endings of the files a puzzle's name may carry: what the save system writes, its spares, what it set aside.
-    private static readonly string[] OwnEndings = [LevelExtension, StatsExtension, CropExtension];
+    private static readonly string[] OwnEndings = [LevelExtension, StatsExtension, CropExtension, SaveSystem.TraysExtension];
     private static readonly string[] Suffixes = ["", ".prev", ".bad", ".bad.prev"];
 
     // The picture's saves folder, as the save system names it, so a path here is the same string as the save system's.

@@ -176,7 +176,8 @@ public sealed partial class MovePieces
         var any = false;
         foreach (var piece in AttachPieces.unplacedPieces)
         {
-            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || IsDragged(piece.Transform))
+            // A piece put away in a folded tray is reached through the tray's tab, not by panning.
+            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || !piece.ActiveInHierarchy || IsDragged(piece.Transform))
             {
                 continue;
             }

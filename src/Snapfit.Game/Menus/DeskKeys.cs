@@ -4,6 +4,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Trays;
 
 namespace Snapfit.Game.Menus;
 
@@ -25,6 +26,7 @@ public sealed class DeskKeys : Component
     public PieceHighlights? highlights;
     public PiecePos? arrangement;
     public SceneObject? helpOverlay;
+    public TrayView? trays;
 
     /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
@@ -130,6 +132,8 @@ public sealed class DeskKeys : Component
         {
             arrangement.TightenPieces();
         }
+
+        trays?.Keys(input);
     }
 
     private void CameraKeys(InputState input)

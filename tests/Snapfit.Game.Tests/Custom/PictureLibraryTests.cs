@@ -182,7 +182,7 @@ public sealed class PictureLibraryTests : IDisposable
         var other = Path.Combine(library.SavesOf("00000000000000aa"), "6x8.pzd");
         var saves = library.SavesOf(id);
         string[] kept = [level, other, saves + "notes.txt", saves + "6x8.pzd.txt"];
-        string[] own = [saves + "6x8.pzd", saves + "6x8.pzd.prev", saves + "6x8_0_0_10000_10000.crop", saves + "4x6.pzdstat.bad"];
+        string[] own = [saves + "6x8.pzd", saves + "6x8.pzd.prev", saves + "6x8_0_0_10000_10000.crop", saves + "4x6.pzdstat.bad", saves + "6x8.trays"];
         foreach (var file in kept.Concat(own))
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
