@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -75,8 +76,30 @@ public static class NewPuzzleScreen
             language.Localise(key, text => pictures.reasons[why] = text);
         }
 
+        Widen(screen, ui.SceneObject.GetComponent<LandscapeLayout>()!);
         screen.SetActive(false);
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
+    }
+
+    /// <summary>Landscape: the picture large on the left, the count, the slider, the shape and the start in a column on the right.</summary>
+    private static void Widen(SceneObject screen, LandscapeLayout wide)
+    {
+        const float column = 440f;
+        const float middle = -MenuStyle.HeaderHeight / 2f;
+        void Place(string name, float x, float y)
+        {
+            var widget = screen.Transform.Find(name)!.SceneObject;
+            wide.Add(widget, LandscapeLayout.Place.At(Centre, new Vector2(x, middle + y), widget.GetComponent<RectTransform>()!.SizeDelta));
+        }
+
+        wide.Add(screen.Transform.Find("Stage")!.SceneObject, LandscapeLayout.Place.At(Centre, new Vector2(-350f, middle), new Vector2(900f, 1060f)));
+        Place("Count", column, 250f);
+        Place("Slider", column, 150f);
+        Place(FewerButtonName, column - 290f, 150f);
+        Place(MoreButtonName, column + 290f, 150f);
+        Place(WholeButtonName, column - 165f, 10f);
+        Place(ShapeButtonName, column + 165f, 10f);
+        Place(StartButtonName, column, -160f);
     }
 
     private static RectTransform Overlay(Scene scene, SceneObject parent, string name, Color color)
