@@ -146,8 +146,8 @@ public sealed class NewPuzzleEditor : Component
 
     protected override void Update()
     {
-        // The stage changes size when the window turns between upright and wide.
-        if (IsShowing && picture?.Sprite?.Texture is { } texture && stage != null && stage.SizeDelta != fittedTo)
+        // The stage changes size with the window.
+        if (IsShowing && picture?.Sprite?.Texture is { } texture && stage != null && stage.CanvasRect.Size != fittedTo)
         {
             ShowPicture(texture);
         }
@@ -265,7 +265,7 @@ public sealed class NewPuzzleEditor : Component
         }
 
         picture.Sprite = new Sprite(shown);
-        var room = stage.SizeDelta;
+        var room = stage.CanvasRect.Size;
         fittedTo = room;
         var scale = Math.Min(room.X / size.Width, room.Y / size.Height);
         picture.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);

@@ -81,18 +81,26 @@ public static class NewPuzzleScreen
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
     }
 
-    /// <summary>Landscape: the picture large on the left, the count, the slider, the shape and the start in a column on the right.</summary>
+    /// <summary>
+    /// Landscape: the picture on the left, as large as the window leaves beside a column on the right that holds the
+    /// count, the slider, the shape and the start.
+    /// </summary>
     private static void Widen(SceneObject screen, LandscapeLayout wide)
     {
-        const float column = 440f;
+        const float column = -380f;
+        const float margin = 40f;
         const float middle = -MenuStyle.HeaderHeight / 2f;
+        var right = new Vector2(1f, 0.5f);
         void Place(string name, float x, float y)
         {
             var widget = screen.Transform.Find(name)!.SceneObject;
-            wide.Add(widget, LandscapeLayout.Place.At(Centre, new Vector2(x, middle + y), widget.GetComponent<RectTransform>()!.SizeDelta));
+            wide.Add(widget, new LandscapeLayout.Place(right, right, Centre, new Vector2(x, middle + y), widget.GetComponent<RectTransform>()!.SizeDelta));
         }
 
-        wide.Add(screen.Transform.Find("Stage")!.SceneObject, LandscapeLayout.Place.At(Centre, new Vector2(-350f, middle), new Vector2(900f, 1060f)));
+        // Stretched between the window's left edge, the column (its widest row 720 wide) and the header, a margin from each.
+        var stretched = new Vector2(-(margin + (-column + 360f) + margin), -(MenuStyle.HeaderHeight + (2f * margin)));
+        var offsetMin = new Vector2(margin, margin);
+        wide.Add(screen.Transform.Find("Stage")!.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, Centre, offsetMin + (stretched * 0.5f), stretched));
         Place("Count", column, 250f);
         Place("Slider", column, 150f);
         Place(FewerButtonName, column - 290f, 150f);

@@ -1,3 +1,4 @@
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
 using Snapfit.Game.SceneSetup;
@@ -76,5 +77,24 @@ public sealed class OwnPicturesPackTests
         Assert.Equal(!yes, library.Contains(id));
         Assert.Equal(!yes, Directory.Exists(library.SavesOf(id)));
         Assert.Equal(yes ? new string?[] { null } : new string?[] { null, id }, pack.shown.AsEnumerable());
+    }
+
+    [Fact]
+    public void Escape_on_the_removal_question_answers_no_and_stays_in_the_catalogue()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var id = run.BringIn(machine, "portrait.png", 300, 400);
+        run.Ui.ShowCatalogue();
+        run.Pictures().RefreshPack();
+        run.Host.RunFrame();
+        var pack = run.Pictures().pack!;
+        run.Host.Click(pack.removeButtons[1]!);
+
+        run.Host.TapKey(Key.Escape);
+
+        Assert.False(pack.question!.ActiveSelf);
+        Assert.True(run.Ui.canvasPuzzSelect!.ActiveSelf);
+        Assert.True(run.Pictures().Library.Contains(id));
     }
 }
