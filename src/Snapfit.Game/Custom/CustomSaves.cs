@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
@@ -9,6 +11,9 @@ namespace Snapfit.Game.Custom;
 /// </summary>
 public sealed class CustomSaves
 {
+    // Four numbers: a longer file is none the game wrote.
+    private const int MaxCropBytes = 256;
+
     private readonly string folder;
     private readonly string grid;
 
@@ -54,7 +59,7 @@ public sealed class CustomSaves
     {
         try
         {
-            var parts = File.ReadAllText(CropPath).Split(' ');
+            var parts = Encoding.UTF8.GetString(RegularFile.ReadAll(CropPath, MaxCropBytes)).Split(' ');
             var values = parts.Select(p => float.Parse(p, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
             return values.Length == 4 ? new CropFrame(values[0], values[1], values[2], values[3]) : null;
         }

@@ -53,44 +53,60 @@ public sealed class PictureLibrary
     /// <summary>Decodes <paramref name="file"/> and keeps it; a refused file changes nothing on disk.</summary>
     public ImportOutcome Import(string file)
     {
-        byte[] content;
+        FileStream stream;
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists)
-            {
-                return ImportOutcome.Refused(ImportRefusal.Unreadable);
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                return ImportOutcome.Refused(ImportRefusal.TooLarge);
-            }
-
-            content = File.ReadAllBytes(file);
+            stream = new FileStream(RegularFile.OpenForReading(file), FileAccess.Read, 1 << 16);
+        }
+        catch (NotRegularFileException)
+        {
+            return ImportOutcome.Refused(ImportRefusal.NotAFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return ImportOutcome.Refused(ImportRefusal.Unreadable);
         }
 
-        var id = Convert.ToHexStringLower(XxHash64.Hash(content));
-        if (Contains(id))
+        using (stream)
         {
-            return new ImportOutcome(id, ImportRefusal.None);
-        }
+            if (stream.Length > MaxFileBytes)
+            {
+                return ImportOutcome.Refused(ImportRefusal.TooLarge);
+            }
 
-        using var bitmap = PictureDecoder.Decode(content, out var refusal);
-        if (bitmap == null)
-        {
-            return ImportOutcome.Refused(refusal);
-        }
+            string id;
+            SKBitmap? bitmap;
+            ImportRefusal refusal;
+            try
+            {
+                id = Convert.ToHexStringLower(HashOf(stream));
+                if (Contains(id))
+                {
+                    return new ImportOutcome(id, ImportRefusal.None);
+                }
 
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Folder);
-        AtomicFile.WriteAllBytes(PathOf(id), png.Span);
-        File.Delete(AtomicFile.SparePathFor(PathOf(id)));
-        return new ImportOutcome(id, ImportRefusal.None);
+                stream.Position = 0;
+                bitmap = PictureDecoder.Decode(stream, out refusal);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return ImportOutcome.Refused(ImportRefusal.Unreadable);
+            }
+
+            if (bitmap == null)
+            {
+                return ImportOutcome.Refused(refusal);
+            }
+
+            using (bitmap)
+            {
+                using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                Directory.CreateDirectory(Folder);
+                AtomicFile.WriteAllBytes(PathOf(id), png.Span);
+                File.Delete(AtomicFile.SparePathFor(PathOf(id)));
+                return new ImportOutcome(id, ImportRefusal.None);
+            }
+        }
     }
 
     /// <summary>Deletes the picture, its thumbnail and every saved puzzle of it.</summary>
@@ -140,12 +156,8 @@ public sealed class PictureLibrary
     /// <summary>The width and height of the kept picture in pixels, read from its header; null when it is gone.</summary>
     public (int Width, int Height)? SizeOf(string id)
     {
-        if (!File.Exists(PathOf(id)))
-        {
-            return null;
-        }
-
-        using var codec = SKCodec.Create(PathOf(id));
+        using var stream = OpenKept(PathOf(id));
+        using var codec = stream == null ? null : SKCodec.Create(new SKManagedStream(stream, disposeManagedStream: false));
         return codec == null ? null : (codec.Info.Width, codec.Info.Height);
     }
 
@@ -192,13 +204,8 @@ public sealed class PictureLibrary
     {
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists || info.Length > MaxFileBytes)
-            {
-                return null;
-            }
-
-            using var bitmap = PictureDecoder.Decode(File.ReadAllBytes(file), out _, ThumbnailSide);
+            using var stream = OpenKept(file);
+            using var bitmap = stream == null ? null : PictureDecoder.Decode(stream, out _, ThumbnailSide);
             if (bitmap == null)
             {
                 return null;
@@ -241,25 +248,65 @@ public sealed class PictureLibrary
 
     private static SKBitmap? Decode(string path)
     {
-        if (!File.Exists(path))
+        try
+        {
+            using var stream = OpenKept(path);
+            using var codec = stream == null ? null : SKCodec.Create(new SKManagedStream(stream, disposeManagedStream: false));
+            if (codec == null || (long)codec.Info.Width * codec.Info.Height > PictureDecoder.MaxPixels)
+            {
+                return null;
+            }
+
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var bitmap = new SKBitmap(info);
+            if (codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)
+            {
+                return bitmap;
+            }
+
+            bitmap.Dispose();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
 
-        using var codec = SKCodec.Create(path);
-        if (codec == null)
+    /// <summary>
+    /// A file the game reads, opened only when it is a regular file of at most <see cref="MaxFileBytes"/>; null
+    /// otherwise: a FIFO would stop the reading thread for good and a device is endless.
+    /// </summary>
+    private static FileStream? OpenKept(string path)
+    {
+        try
         {
-            return null;
+            var stream = new FileStream(RegularFile.OpenForReading(path), FileAccess.Read, 1 << 16);
+            if (stream.Length <= MaxFileBytes)
+            {
+                return stream;
+            }
+
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
 
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bitmap = new SKBitmap(info);
-        if (codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)
-        {
-            return bitmap;
-        }
-
-        bitmap.Dispose();
         return null;
+    }
+
+    // Read in blocks, so a file of 200 MB is never in memory whole.
+    private static byte[] HashOf(FileStream stream)
+    {
+        var hash = new XxHash64();
+        var block = new byte[1 << 20];
+        int read;
+        while ((read = stream.Read(block)) > 0)
+        {
+            hash.Append(block.AsSpan(0, read));
+        }
+
+        return hash.GetCurrentHash();
     }
 }
