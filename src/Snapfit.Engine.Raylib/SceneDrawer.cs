@@ -50,6 +50,9 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     private bool layerHoldsShown;
     private float nextDepth;
     private HeldState heldState;
+    private Raylib_cs.Rectangle heldShownAt;
+    private Vector2 heldAnchor;
+    private (bool Table, bool Still, bool Held) drew;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnCount => items.Count;
@@ -60,10 +63,17 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>Frames that had to draw the held pieces again rather than move their last picture.</summary>
     public int HeldRedraws { get; private set; }
 
+    /// <summary>Whether the last <see cref="Draw"/> showed anything other than the frame before it did.</summary>
+    public bool Changed { get; private set; }
+
     /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
     public void Draw(Scene scene, Vector2 screen, Vector2 pixels)
     {
-        if (!Prepare(scene, screen, out var mvp))
+        var prepared = Prepare(scene, screen, out var mvp);
+        var now = (prepared, prepared && still.VertexCount > 0, prepared && held.VertexCount > 0);
+        Changed = now != drew;
+        drew = now;
+        if (!prepared)
         {
             return;
         }
@@ -74,6 +84,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         {
             if (state != shownState || !still.SameContent(shown))
             {
+                Changed = true;
                 // Still changing (a pan, pieces on the move): straight onto the window. The layer is drawn once
                 // a frame repeats the one before, so a change that goes on costs no copy.
                 still.Draw(mvp);
@@ -222,12 +233,15 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     {
         var unitsPerPixel = camera.UnitsPerPixel(screen);
         var anchor = camera.WorldToScreenPoint(held.Positions[0], screen);
+        var moved = anchor != heldAnchor;
+        heldAnchor = anchor;
         if (heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
         {
             held.Draw(mvp);
             heldState = new HeldState(pixels, unitsPerPixel, anchor, default, Whole: false);
             (held, heldShown) = (heldShown, held);
             HeldRedraws++;
+            Changed = true;
             return;
         }
 
@@ -236,8 +250,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
             var (area, whole) = ScreenArea(camera, screen, held.Positions);
             if (!whole)
             {
+                // The same shape, cut by the window's edge.
                 held.Draw(mvp);
                 HeldRedraws++;
+                Changed |= moved;
                 return;
             }
 
@@ -252,7 +268,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var density = pixels / screen;
         var shift = Vector2.Round(anchor - heldState.Anchor);
         var source = new Raylib_cs.Rectangle(shown.X * density.X, shown.Y * density.Y, shown.Width * density.X, shown.Height * density.Y);
-        heldLayer.Show(source, new Raylib_cs.Rectangle(shown.X + shift.X, shown.Y - shift.Y, shown.Width, shown.Height));
+        var target = new Raylib_cs.Rectangle(shown.X + shift.X, shown.Y - shift.Y, shown.Width, shown.Height);
+        Changed |= target.X != heldShownAt.X || target.Y != heldShownAt.Y || target.Width != heldShownAt.Width || target.Height != heldShownAt.Height;
+        heldShownAt = target;
+        heldLayer.Show(source, target);
     }
 
     /// <summary>

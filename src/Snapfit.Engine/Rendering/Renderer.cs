@@ -107,6 +107,7 @@ public abstract class Renderer : Component
         FlashKind = kind;
         flashStart = Now + delay;
         flashDuration = duration;
+        SceneObject.Scene?.RequestFrames(delay + duration);
     }
 
     /// <summary>What is left of the flash at <paramref name="time"/>: 1 as it starts, falling to 0 as it ends; 0 outside it.</summary>
@@ -131,5 +132,6 @@ public abstract class Renderer : Component
         liftAtChange = LiftAt(now);
         liftChangedAt = now;
         Held = held;
+        SceneObject.Scene?.RequestFrames(LiftTime);
     }
 }

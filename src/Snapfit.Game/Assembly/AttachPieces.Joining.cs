@@ -41,7 +41,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k - 1, i];
             var (p, q) = (piece.Position, n.Position);
-            if (Joins(d.left, MathF.Abs(p.X - q.X), p.Y, q.Y, m) && p.X > q.X)
+            if (Shown(n) && Joins(d.left, MathF.Abs(p.X - q.X), p.Y, q.Y, m) && p.X > q.X)
             {
                 Place(piece, new Vector3(q.X + distanceBetweenPieces[k - 1, i].right, q.Y, q.Z));
                 GroupUpPieces(k, i, LeftSide);
@@ -56,7 +56,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k + 1, i];
             var (p, q) = (piece.Position, n.Position);
-            if (Joins(d.right, MathF.Abs(q.X - p.X), p.Y, q.Y, m) && p.X < q.X)
+            if (Shown(n) && Joins(d.right, MathF.Abs(q.X - p.X), p.Y, q.Y, m) && p.X < q.X)
             {
                 Place(piece, new Vector3(q.X - distanceBetweenPieces[k + 1, i].left, q.Y, q.Z));
                 GroupUpPieces(k, i, RightSide);
@@ -71,7 +71,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k, i - 1];
             var (p, q) = (piece.Position, n.Position);
-            if (Joins(d.above, MathF.Abs(q.Y - p.Y), p.X, q.X, m) && p.Y > q.Y)
+            if (Shown(n) && Joins(d.above, MathF.Abs(q.Y - p.Y), p.X, q.X, m) && p.Y > q.Y)
             {
                 Place(piece, new Vector3(q.X, q.Y + distanceBetweenPieces[k, i - 1].below, q.Z));
                 GroupUpPieces(k, i, AboveSide);
@@ -86,7 +86,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k, i + 1];
             var (p, q) = (piece.Position, n.Position);
-            if (Joins(d.below, MathF.Abs(p.Y - q.Y), p.X, q.X, m) && p.Y < q.Y)
+            if (Shown(n) && Joins(d.below, MathF.Abs(p.Y - q.Y), p.X, q.X, m) && p.Y < q.Y)
             {
                 Place(piece, new Vector3(q.X, q.Y - distanceBetweenPieces[k, i + 1].above, q.Z));
                 GroupUpPieces(k, i, BelowSide);
@@ -143,6 +143,9 @@ public sealed partial class AttachPieces
             PlayJoinSound();
         }
     }
+
+    /// <summary>A piece put away out of sight (in a folded tray) is no neighbour to join until it is back.</summary>
+    private static bool Shown(Transform neighbour) => neighbour.SceneObject.ActiveInHierarchy;
 
     /// <summary>Whether the join just made took a locked neighbour into the piece's group.</summary>
     private static bool TookLocked(Transform piece, Transform neighbour) => IsLocked(neighbour) && IsGrouped(piece);

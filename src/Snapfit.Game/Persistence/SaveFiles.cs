@@ -47,7 +47,8 @@ public sealed class SaveFiles
         this.writes.WritesGetThrough += RetryUnsaved;
     }
 
-    private delegate ReadOutcome Decoder<T>(Stream stream, out T? value);
+    /// <summary>Reads one record of a file's bytes; damage is an outcome, never an exception.</summary>
+    public delegate ReadOutcome Decoder<T>(Stream stream, out T? value);
 
     /// <summary>The folder holding both files of every level of one picture.</summary>
     public string FolderPath(int puzzleNum) => dataFolder + "/leveldata/" + Decimal(puzzleNum) + "/";
@@ -94,6 +95,22 @@ public sealed class SaveFiles
     public LevelStats? LoadLevelStats(int puzzleNum, int difficulty) => LoadLevelStatsAt(StatsPath(puzzleNum, difficulty));
 
     public LevelStats? LoadLevelStatsAt(string path) => Load<LevelStats>(path, NrbfSaveReader.ReadStats, out _);
+
+    /// <summary>Writes a file kept beside a save, as safely as the save: whole, in its turn on the writer, kept in memory when refused.</summary>
+    public void SaveFileAt(string path, ReadOnlySpan<byte> content) => Replace(path, content);
+
+    /// <summary>A file kept beside a save, or null when it is missing or damaged (a damaged one is set aside and its spare tried).</summary>
+    public T? LoadFileAt<T>(string path, Decoder<T> decode)
+        where T : class => Load(path, decode, out _);
+
+    /// <summary>The generation before the one at <paramref name="path"/>, from its spare, or null; the spare is only read.</summary>
+    public T? LoadSpareAt<T>(string path, Decoder<T> decode)
+        where T : class
+    {
+        Settle(path);
+        var spare = AtomicFile.SparePathFor(path);
+        return File.Exists(spare) && Read(spare, decode, out var record) == ReadOutcome.Decoded ? record : null;
+    }
 
     /// <summary>Deletes the saved puzzle only: the statistics outlive it.</summary>
     public void DeleteLevelData(int puzzleNum, int difficulty) => DeleteAt(LevelPath(puzzleNum, difficulty));

@@ -12,6 +12,7 @@ using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Trays;
 
 namespace Snapfit.Game.SceneSetup;
 
@@ -78,6 +79,7 @@ public static class GameScene
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
+        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!);
         TableBackdrop.Build(scene, ui);
         moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
@@ -91,6 +93,8 @@ public static class GameScene
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
         var (help, closeHelp) = HelpOverlay.Build(scene, ui);
         keys.overlays.Add((help, closeHelp));
+        var trayView = controller.GetComponent<TrayView>()!;
+        keys.overlays.Add((trayView.renameGuard!, trayView.renameGuard!.GetComponent<Button>()!));
         keys.moves = moves;
         BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
@@ -154,6 +158,7 @@ public static class GameScene
         ui.canvasMain = Screen(scene, canvas, "Main");
         ui.panelSelection = Screen(scene, canvas, "Selection");
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        var trays = Screen(scene, canvas, TrayWidgets.HolderName);
         var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
@@ -163,6 +168,7 @@ public static class GameScene
 
         ui.SetActiveCanvas("Main");
         EdgeMarkers.Build(scene, ui, markers);
+        TrayWidgets.Build(scene, ui, trays);
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
@@ -192,9 +198,12 @@ public static class GameScene
         desk.highlights = controller.GetComponent<PieceHighlights>();
         desk.arrangement = controller.GetComponent<PiecePos>();
         desk.helpOverlay = help;
+        desk.trays = controller.GetComponent<TrayView>();
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
         // The picture browser's path field takes every typed key.
-        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!];
+        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!, desk.trays!.renameGuard!];
+        desk.tip = ui.tutorialAlert;
+        ui.overlays = [help, advertCard, ui.panelReview!, question];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

@@ -20,13 +20,14 @@ public static class HelpOverlay
     public static readonly string[] LineKeys =
     [
         "helpHelp", "helpHint", "helpSort", "helpScatter", "helpTidy", "helpEdges", "helpHome", "helpZoom",
-        "helpPan", "helpMenu", "helpSelect", "helpEscape", "helpFullscreen", "helpShot",
+        "helpPan", "helpMenu", "helpSelect", "helpTrays", "helpTraySend", "helpTrayFold", "helpEscape", "helpFullscreen",
+        "helpShot",
     ];
 
     private const float Width = 680f;
-    private const float LineHeight = 56f;
-    private const float Top = 100f;
-    private const float Foot = 130f;
+    private const float LineHeight = 52f;
+    private const float Top = 96f;
+    private const float Foot = 120f;
 
     /// <summary>Builds it hidden and returns it with its close button.</summary>
     public static (SceneObject Overlay, Button Close) Build(Scene scene, ControlUI ui)

@@ -103,9 +103,14 @@ public static class InGameMenu
         var sort = Tile(scene, subMenu, SortButtonName, "Sort edges", 1, top, arrangement.SortBorderPieces);
         language.sort = SceneTexts.Caption(sort);
         Icon(scene, sort, InGameIcons.Edges());
-        // In the tile's corner, above the icon's top.
-        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(50f, 28f), MenuStyle.Highlight);
-        MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(50f, 28f));
+        // In the tile's corner, above the icon's top; as wide as the longest word until it is fitted to its own.
+        var badgeSize = new Vector2(TileSize.X - 12f, 28f);
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), badgeSize, MenuStyle.Highlight);
+        var badge = MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, badgeSize).Localised(ui, "adBadge");
+        var fit = sort.SceneObject.AddComponent<BadgeFit>();
+        fit.plate = mark.SceneObject.GetComponent<RectTransform>();
+        fit.text = badge;
+        fit.widest = badgeSize.X;
         ui.tickSort = mark.SceneObject;
 
         Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
