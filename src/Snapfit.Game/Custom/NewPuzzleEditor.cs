@@ -78,7 +78,7 @@ public sealed class NewPuzzleEditor : Component
         ShowPicture(shown);
 
         // Where the player left off with this picture, else the whole of it at about a hundred pieces.
-        var latest = CustomSaves.Latest(library, id, SaveSystem.FilesOf(Scene));
+        var latest = CustomSaves.Latest(library, id);
         crop = latest?.Crop ?? CropFrame.Whole;
         choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
         if (latest is { } last && !choices.Contains(last.Grid))
@@ -308,8 +308,7 @@ public sealed class NewPuzzleEditor : Component
             return "";
         }
 
-        var saves = new CustomSaves(pictures.Library, pictureId, grid);
-        return saves.Crop() is { } kept && kept.IsCloseTo(crop) && saves.Percent(SaveSystem.FilesOf(Scene)) is >= 1 and <= 99 and var percent
+        return CustomSaves.Of(pictures.Library, pictureId, grid, crop).Percent() is >= 1 and <= 99 and var percent
             ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
             : "";
     }

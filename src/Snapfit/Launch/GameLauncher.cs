@@ -43,7 +43,7 @@ public static class GameLauncher
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
-        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes);
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes, saves);
 
         // Opening the window takes a third of a second: the pictures are checked and the scene, which is only
         // data, is built meanwhile. Sounds reach the window's device once it is there.

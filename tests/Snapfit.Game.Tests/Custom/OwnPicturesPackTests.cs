@@ -87,11 +87,11 @@ public sealed class OwnPicturesPackTests
         using var machine = new PlayerMachine();
         using var run = machine.Launch();
         var id = run.BringIn(machine, "portrait.png", 300, 400);
-        var grid = run.PlayCustom(id, 48);
+        run.PlayCustom(id, 48);
         run.ZoomOutFully();
         run.PlaceOne();
         run.Leave();
-        var crop = Path.Combine(run.Pictures().Library.SavesOf(id), grid + ".crop");
+        var crop = Assert.Single(Directory.GetFiles(run.Pictures().Library.SavesOf(id), "*.crop"));
         File.Delete(crop);
         if (planted == "fifo")
         {
