@@ -41,6 +41,9 @@ public sealed class CustomPictures : Component
     /// <summary>A file waiting to be brought in: the command line's picture, or one dropped while another came in.</summary>
     public string? pendingFile;
 
+    /// <summary>The piece count the new-puzzle screen of the next picture opened starts at, instead of its usual one.</summary>
+    public int? pendingPieces;
+
     private PictureLibrary? library;
     private (string File, Task<ImportOutcome> Work)? importing;
 
@@ -89,6 +92,11 @@ public sealed class CustomPictures : Component
 
         controlUI!.LeaveForAnotherPuzzle();
         editor?.Open(outcome.Id!);
+        if (pendingPieces is { } pieces)
+        {
+            pendingPieces = null;
+            editor?.ChooseNearest(pieces);
+        }
     }
 
     /// <summary>The notice for a picture the data folder refused to keep: it plays from memory meanwhile.</summary>

@@ -109,6 +109,9 @@ public sealed class NewPuzzleEditor : Component
 
     public void MorePieces() => Choose(choice + 1);
 
+    /// <summary>Moves the slider to the count it offers nearest <paramref name="pieces"/>.</summary>
+    public void ChooseNearest(int pieces) => Choose(Nearest(pieces));
+
     public void FewerPieces() => Choose(choice - 1);
 
     public void Choose(int index)

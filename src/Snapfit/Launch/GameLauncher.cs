@@ -110,6 +110,7 @@ public static class GameLauncher
         if (options.Picture is { } file)
         {
             custom.pendingFile = Path.GetFullPath(file);
+            custom.pendingPieces = options.Pieces;
         }
 
         if (keeper != null)
