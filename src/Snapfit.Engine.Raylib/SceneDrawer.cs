@@ -8,12 +8,11 @@ using EngineMesh = Snapfit.Engine.Rendering.Mesh;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Draws the scene's renderers through the table camera: held ones above all others, then render queue
-/// ascending, then farther (larger z) first, then scene order. What rests and what is held are each kept in
-/// a <see cref="LayerTexture"/> once they stop changing and shown again from it, a held layer that only moved
-/// where it went; what is off screen is left out. Each run (one queue under one parent) is drawn at a depth of
-/// its own, then its shadows just behind it, so a piece shades what lies below it but never its neighbours in
-/// the same run, and the renderer skips the shadow wherever a piece covers it.
+/// Draws the scene's renderers through the table camera in <see cref="DrawOrder"/>, then scene order. What rests
+/// and what is held are each kept in a <see cref="LayerTexture"/> once they stop changing and shown again from it,
+/// a held layer that only moved where it went; what is off screen is left out. Each run (one queue and one drop
+/// under one parent) is drawn at a depth of its own, then its shadows just behind it, so a piece shades what lies
+/// below it but never its neighbours in the same run, and the renderer skips the shadow wherever a piece covers it.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
@@ -175,7 +174,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         {
             if (components[i] is Renderer { Enabled: true } renderer && IsDrawable(renderer))
             {
-                items.Add(new Item(renderer, renderer.Held, renderer.RenderQueue, t.Position.Z, items.Count));
+                items.Add(new Item(renderer, DrawOrder.Of(renderer, t.Position.Z), items.Count));
             }
         }
 
@@ -303,10 +302,11 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var start = from;
         while (start < to)
         {
-            // A run: one queue under one parent, so a group shades the loose pieces it lies on.
+            // A run: one queue and one drop under one parent, so a group shades the loose pieces it lies on.
             var end = start + 1;
             var parent = items[start].Renderer.Transform.Parent;
-            while (end < to && items[end].Queue == items[start].Queue && items[end].Renderer.Transform.Parent == parent)
+            var (queue, down) = (items[start].Draw.Queue, items[start].Draw.PutDown);
+            while (end < to && items[end].Draw.Queue == queue && items[end].Draw.PutDown == down && items[end].Renderer.Transform.Parent == parent)
             {
                 end++;
             }
@@ -442,23 +442,14 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// </summary>
     private readonly record struct HeldState(Vector2 Pixels, float UnitsPerPixel, Vector2 Anchor, Raylib_cs.Rectangle Area, bool Whole);
 
-    internal readonly record struct Item(Renderer Renderer, bool Held, int Queue, float Z, int Order)
+    internal readonly record struct Item(Renderer Renderer, DrawOrder Draw, int Order)
     {
+        public bool Held => Draw.Held;
+
         public static int Compare(Item a, Item b)
         {
-            if (a.Held != b.Held)
-            {
-                return a.Held ? 1 : -1;
-            }
-
-            var byQueue = a.Queue.CompareTo(b.Queue);
-            if (byQueue != 0)
-            {
-                return byQueue;
-            }
-
-            var byDepth = b.Z.CompareTo(a.Z);
-            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+            var byDraw = DrawOrder.Compare(a.Draw, b.Draw);
+            return byDraw != 0 ? byDraw : a.Order.CompareTo(b.Order);
         }
     }
 }

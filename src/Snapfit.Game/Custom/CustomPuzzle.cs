@@ -36,9 +36,10 @@ public sealed class CustomPuzzle
 
     public static readonly Vector2 BoardCentre = new(1.5f, 4.0f);
 
-    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture)
+    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture, string saveName)
     {
         Id = id;
+        SaveName = saveName;
         Grid = grid;
         Crop = crop;
         Picture = picture;
@@ -54,6 +55,9 @@ public sealed class CustomPuzzle
     public string Id { get; }
 
     public CustomGrid Grid { get; }
+
+    /// <summary>What its save files are called in the picture's folder: the grid, and the frame when it has one.</summary>
+    public string SaveName { get; }
 
     /// <summary>The frame the player chose on the kept picture; the puzzle shows it cut to the grid's shape.</summary>
     public CropFrame Crop { get; }

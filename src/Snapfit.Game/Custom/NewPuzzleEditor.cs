@@ -78,7 +78,7 @@ public sealed class NewPuzzleEditor : Component
         ShowPicture(shown);
 
         // Where the player left off with this picture, else the whole of it at about a hundred pieces.
-        var latest = CustomSaves.Latest(library, id, SaveSystem.FilesOf(Scene));
+        var latest = CustomSaves.Latest(library, id);
         crop = latest?.Crop ?? CropFrame.Whole;
         choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
         if (latest is { } last && !choices.Contains(last.Grid))
@@ -108,6 +108,9 @@ public sealed class NewPuzzleEditor : Component
     public void NextShape() => SetShape((shape + 1) % Shapes.Length);
 
     public void MorePieces() => Choose(choice + 1);
+
+    /// <summary>Moves the slider to the count it offers nearest <paramref name="pieces"/>.</summary>
+    public void ChooseNearest(int pieces) => Choose(Nearest(pieces));
 
     public void FewerPieces() => Choose(choice - 1);
 
@@ -308,8 +311,7 @@ public sealed class NewPuzzleEditor : Component
             return "";
         }
 
-        var saves = new CustomSaves(pictures.Library, pictureId, grid);
-        return saves.Crop() is { } kept && kept.IsCloseTo(crop) && saves.Percent(SaveSystem.FilesOf(Scene)) is >= 1 and <= 99 and var percent
+        return CustomSaves.Of(pictures.Library, pictureId, grid, crop).Percent() is >= 1 and <= 99 and var percent
             ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
             : "";
     }

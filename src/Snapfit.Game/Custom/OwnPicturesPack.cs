@@ -137,21 +137,12 @@ public sealed class OwnPicturesPack : Component
     /// <summary>Every puzzle of the picture under way, most pieces first: "48 pcs 12%  1014 pcs 37%".</summary>
     public string Started(string id)
     {
-        var folder = pictures!.Library.SavesOf(id);
-        var files = SaveSystem.FilesOf(Scene);
-        files.Flush();
-        if (!Directory.Exists(folder))
-        {
-            return "";
-        }
-
         var parts = new List<(int Pieces, string Text)>();
-        foreach (var stats in Directory.GetFiles(folder, "*.pzdstat"))
+        foreach (var saves in CustomSaves.All(pictures!.Library, id))
         {
-            if (CustomGrid.TryParse(Path.GetFileNameWithoutExtension(stats), out var grid)
-                && files.LoadLevelStatsAt(stats) is { percentComplete: >= 1 and <= 99 } found)
+            if (saves.Percent() is >= 1 and <= 99 and var percent)
             {
-                parts.Add((grid.Pieces, string.Format(CultureInfo.InvariantCulture, startedFormat, grid.Pieces, found.percentComplete)));
+                parts.Add((saves.Grid.Pieces, string.Format(CultureInfo.InvariantCulture, startedFormat, saves.Grid.Pieces, percent)));
             }
         }
 

@@ -35,7 +35,7 @@ public static class SaveSystem
     {
         var files = FilesOf(controlUI.Scene);
         return CustomOpen(controlUI, difficulty) is { } custom
-            ? files.CustomLevelPath(custom.Id, custom.Grid.ToString())
+            ? files.CustomLevelPath(custom.Id, custom.SaveName)
             : files.LevelPath(controlUI.preselectedPuzzle, difficulty);
     }
 
@@ -46,7 +46,7 @@ public static class SaveSystem
         var stats = new LevelStats(complete, percent, best);
         if (CustomOpen(controlUI, controlUI.ultimaDificultadSeleccionada) is { } custom)
         {
-            files.SaveLevelStatsAt(files.CustomStatsPath(custom.Id, custom.Grid.ToString()), stats);
+            files.SaveLevelStatsAt(files.CustomStatsPath(custom.Id, custom.SaveName), stats);
             return;
         }
 
@@ -58,7 +58,7 @@ public static class SaveSystem
     {
         var files = FilesOf(controlUI.Scene);
         return CustomOpen(controlUI, difficulty) is { } custom
-            ? files.LoadLevelAt(files.CustomLevelPath(custom.Id, custom.Grid.ToString()))
+            ? files.LoadLevelAt(files.CustomLevelPath(custom.Id, custom.SaveName))
             : files.LoadLevel(puzzleNum, difficulty);
     }
 
@@ -67,7 +67,7 @@ public static class SaveSystem
     {
         var files = FilesOf(controlUI.Scene);
         return CustomOpen(controlUI, difficulty) is { } custom
-            ? files.LoadLevelStatsAt(files.CustomStatsPath(custom.Id, custom.Grid.ToString()))
+            ? files.LoadLevelStatsAt(files.CustomStatsPath(custom.Id, custom.SaveName))
             : files.LoadLevelStats(puzzleNum, difficulty);
     }
 

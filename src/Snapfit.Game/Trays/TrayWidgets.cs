@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 
@@ -64,16 +65,19 @@ public static class TrayWidgets
         var size = new Vector2(width, row.SizeDelta.Y);
         row.SizeDelta = size;
         row.AnchoredPosition = new Vector2(width + gap, y);
-        MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap), y), size, 32f, () =>
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap), y), size, 32f, () =>
         {
             ui.EnableMenuInGame();
             view.NewTray();
         }).Localised(ui, "newTray");
-        MenuStyle.Secondary(scene, ui.SubMenu, SortColourButtonName, "By colour", new Vector2(0.5f, 0f), new Vector2(0f, y), size, 32f, () =>
+        InGameMenu.WideButton(wide, button, InGameMenu.NewTraySlot);
+        var sort = MenuStyle.Secondary(scene, ui.SubMenu, SortColourButtonName, "By colour", new Vector2(0.5f, 0f), new Vector2(0f, y), size, 32f, () =>
         {
             ui.EnableMenuInGame();
             sortByColour();
         }).Localised(ui, "sortColour");
+        InGameMenu.WideButton(wide, sort, InGameMenu.SortColourSlot);
     }
 
     private static TrayLook Look(Scene scene, TrayView view, SceneObject holder)

@@ -43,7 +43,7 @@ public static class GameLauncher
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
-        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes);
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes, saves);
 
         // Opening the window takes a third of a second: the pictures are checked and the scene, which is only
         // data, is built meanwhile. Sounds reach the window's device once it is there.
@@ -108,7 +108,9 @@ public static class GameLauncher
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
         if (options.Picture is { } file)
         {
-            controller.SceneObject.GetComponent<CustomPictures>()!.pendingFile = Path.GetFullPath(file);
+            var custom = controller.SceneObject.GetComponent<CustomPictures>()!;
+            custom.pendingFile = Path.GetFullPath(file);
+            custom.pendingPieces = options.Pieces;
         }
 
         if (keeper != null)

@@ -162,8 +162,10 @@ public sealed class TrayPlayTests : IDisposable
         var saved = File.ReadAllBytes(machine.LevelPath(0, 0));
         second.ZoomOutFully();
         second.Drag(second.Piece(0, 0), new Vector3(-3f, 12f, 0f));
+        second.Files.Flush();
         Assert.NotEqual(saved, File.ReadAllBytes(machine.LevelPath(0, 0)));
         again.Make();
+        second.Files.Flush();
         Assert.True(File.Exists(path));
     }
 
