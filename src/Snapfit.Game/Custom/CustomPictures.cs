@@ -24,6 +24,7 @@ public sealed class CustomPictures : Component
         [ImportRefusal.CutOff] = "the file is cut off",
         [ImportRefusal.TooLarge] = "it is over 100 megapixels or 200 MB",
         [ImportRefusal.DecodeFailed] = "it could not be decoded",
+        [ImportRefusal.NotAFile] = "it is no ordinary file (a pipe or a device)",
     };
 
     public ControlUI? controlUI;

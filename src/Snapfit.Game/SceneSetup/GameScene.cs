@@ -52,6 +52,7 @@ public static class GameScene
         scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
 
         BuildCamera(scene);
+        scene.Ui.SmallestShrunkText = MenuStyle.SmallestTextPixels;
 
         var controller = scene.CreateObject(ControllerName);
         // The catalogue's first run fills the picture list, which the controller's first run already needs.
@@ -75,6 +76,7 @@ public static class GameScene
         ui.testMode = scene.App.IsDevelopment;
 
         BuildSounds(scene, controller, ui);
+        controller.AddComponent<LandscapeLayout>();
         BuildScreens(scene, ui);
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
@@ -99,6 +101,7 @@ public static class GameScene
         BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
         controller.AddComponent<StorageNotice>();
+        BuildFraming(controller, ui, moves);
         return ui;
     }
 
@@ -171,10 +174,24 @@ public static class GameScene
         TrayWidgets.Build(scene, ui, trays);
     }
 
+    /// <summary>The screens that show the board on the table, each with the widgets the board keeps clear of.</summary>
+    private static void BuildFraming(SceneObject controller, ControlUI ui, MovePieces moves)
+    {
+        var framing = controller.AddComponent<BoardFraming>();
+        framing.moves = moves;
+        RectTransform Rect(Transform widget) => widget.SceneObject.GetComponent<RectTransform>()!;
+        framing.screens.Add((ui.panelPreGame!, [Rect(ui.panelPreGame!.Transform.Find(PregameScreen.BarName)!)]));
+        var menu = ui.completeMenu!.Transform;
+        framing.screens.Add((ui.panelComplete!, [
+            Rect(menu.Find(CompletionScreen.BoxName)!),
+            Rect(menu.Find(CompletionScreen.NoticeRoomName)!),
+            Rect(ui.panelComplete!.Transform.Find(CompletionScreen.HideMenuToggleName)!),
+        ]));
+    }
+
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
-        controller.AddComponent<LandscapeLayout>();
         MainScreen.Build(scene, ui);
         keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);

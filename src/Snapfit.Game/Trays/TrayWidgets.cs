@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 
@@ -62,11 +63,12 @@ public static class TrayWidgets
         var y = row.AnchoredPosition.Y;
         row.SizeDelta = row.SizeDelta with { X = width };
         row.AnchoredPosition = new Vector2((width + gap) / 2f, y);
-        MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap) / 2f, y), new Vector2(width, row.SizeDelta.Y), 36f, () =>
+        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap) / 2f, y), new Vector2(width, row.SizeDelta.Y), 36f, () =>
         {
             ui.EnableMenuInGame();
             view.NewTray();
         }).Localised(ui, "newTray");
+        InGameMenu.WideButton(ui.SceneObject.GetComponent<LandscapeLayout>()!, button, InGameMenu.NewTraySlot);
     }
 
     private static TrayLook Look(Scene scene, TrayView view, SceneObject holder)
