@@ -79,6 +79,7 @@ public sealed partial class MovePieces : Component
 
         if (!isPuzzlePlaying)
         {
+            StopZoom();
             return;
         }
 
@@ -123,7 +124,11 @@ public sealed partial class MovePieces : Component
         PanWithButton();
         if (input.Wheel != 0f)
         {
-            ZoomAbout(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
+            ZoomEased(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
+        }
+        else
+        {
+            StepZoom();
         }
     }
 
