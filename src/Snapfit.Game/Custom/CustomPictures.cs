@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
@@ -85,15 +86,16 @@ public sealed class CustomPictures : Component
     }
 
     /// <summary>
-    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> and starts it as the start button
-    /// would, resuming its save when the crop is the one it was saved with; another crop starts it afresh.
+    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> with <paramref name="options"/> and
+    /// starts it as the start button would, resuming its save when the crop and options are those it was saved with;
+    /// others start it afresh. The options are remembered for the picture's next puzzle.
     /// </summary>
-    public Routine? Play(string id, CustomGrid grid, CropFrame crop)
+    public Routine? Play(string id, CustomGrid grid, CropFrame crop, PuzzleOptions options = default)
     {
         var ui = controlUI!;
         var saves = new CustomSaves(Library, id, grid);
         var kept = saves.Crop();
-        var resumed = kept is { } old && old.IsCloseTo(crop);
+        var resumed = kept is { } old && old.IsCloseTo(crop) && saves.Options() == options;
         crop = resumed ? kept!.Value : crop;
         if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
         {
@@ -107,13 +109,15 @@ public sealed class CustomPictures : Component
         }
 
         saves.KeepCrop(crop);
-        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture);
+        saves.KeepOptions(options);
+        CustomSaves.RememberOptions(Library, id, options);
+        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, options);
         return StartRoutine(PlaySteps());
     }
 
-    /// <summary>Resumes a started puzzle with the crop it was saved with.</summary>
+    /// <summary>Resumes a started puzzle with the crop and options it was saved with.</summary>
     public Routine? Resume(string id, CustomGrid grid) =>
-        new CustomSaves(Library, id, grid).Crop() is { } crop ? Play(id, grid, crop) : null;
+        new CustomSaves(Library, id, grid) is var saves && saves.Crop() is { } crop ? Play(id, grid, crop, saves.Options()) : null;
 
     /// <summary>Forgets the picture and every puzzle of it.</summary>
     public void Remove(string id)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Cuts;
 
 namespace Snapfit.Game.Custom;
 
@@ -36,9 +38,11 @@ public sealed class CustomPuzzle
 
     public static readonly Vector2 BoardCentre = new(1.5f, 4.0f);
 
-    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture)
+    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture, PuzzleOptions options = default)
     {
         Id = id;
+        Options = options;
+        Cut = options.CutFor(id, grid.Columns, grid.Rows);
         Grid = grid;
         Crop = crop;
         Picture = picture;
@@ -54,6 +58,12 @@ public sealed class CustomPuzzle
     public string Id { get; }
 
     public CustomGrid Grid { get; }
+
+    /// <summary>The style of cut and whether pieces turn.</summary>
+    public PuzzleOptions Options { get; }
+
+    /// <summary>The cut the piece material draws, with the edge codes it gives every piece.</summary>
+    public PieceCut Cut { get; }
 
     /// <summary>The frame the player chose on the kept picture; the puzzle shows it cut to the grid's shape.</summary>
     public CropFrame Crop { get; }

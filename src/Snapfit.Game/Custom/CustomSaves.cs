@@ -1,16 +1,20 @@
 using System.Globalization;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
 
 /// <summary>
 /// The files of one grid of one of the player's pictures: the saved puzzle and its statistics (written by the
-/// save system), and beside them the crop they were made with, so a resume shows the same cut.
+/// save system), and beside them the crop and the options they were made with, so a resume shows the same cut.
 /// </summary>
 public sealed class CustomSaves
 {
     private readonly string folder;
     private readonly string grid;
+
+    /// <summary>The file beside a saved puzzle that holds the turns of its pieces.</summary>
+    public const string TurnFileExtension = ".turns";
 
     public CustomSaves(PictureLibrary library, string id, CustomGrid grid)
     {
@@ -20,10 +24,18 @@ public sealed class CustomSaves
 
     private string CropPath => Path.Combine(folder, grid + ".crop");
 
+    private string OptionsPath => Path.Combine(folder, grid + OptionFiles.PuzzleExtension);
+
+    /// <summary>The options the picture's new-puzzle screen offers: those its last puzzle was started with.</summary>
+    public static PuzzleOptions PictureOptions(PictureLibrary library, string id) => OptionFiles.Read(Path.Combine(library.SavesOf(id), OptionFiles.PictureFile));
+
+    public static void RememberOptions(PictureLibrary library, string id, PuzzleOptions options) =>
+        OptionFiles.Write(Path.Combine(library.SavesOf(id), OptionFiles.PictureFile), options);
+
     /// <summary>
     /// The grid and crop of the picture's puzzle under way that was saved last, or null when none is under way.
     /// </summary>
-    public static (CustomGrid Grid, CropFrame Crop)? Latest(PictureLibrary library, string id, SaveFiles files)
+    public static (CustomGrid Grid, CropFrame Crop, PuzzleOptions Options)? Latest(PictureLibrary library, string id, SaveFiles files)
     {
         var folder = library.SavesOf(id);
         files.Flush();
@@ -39,7 +51,7 @@ public sealed class CustomSaves
                 && saves.Crop() is { } crop
                 && saves.Percent(files) is >= 1 and <= 99)
             {
-                return (grid, crop);
+                return (grid, crop, saves.Options());
             }
         }
 
@@ -64,6 +76,11 @@ public sealed class CustomSaves
         }
     }
 
+    /// <summary>The options of the saved puzzle; a puzzle saved before there were options had the plain ones.</summary>
+    public PuzzleOptions Options() => OptionFiles.Read(OptionsPath);
+
+    public void KeepOptions(PuzzleOptions options) => OptionFiles.Write(OptionsPath, options);
+
     public void KeepCrop(CropFrame crop)
     {
         Directory.CreateDirectory(folder);
@@ -80,7 +97,7 @@ public sealed class CustomSaves
             return;
         }
 
-        foreach (var extension in new[] { ".pzd", ".pzdstat", ".crop" })
+        foreach (var extension in new[] { ".pzd", ".pzdstat", ".crop", OptionFiles.PuzzleExtension, TurnFileExtension })
         {
             var path = Path.Combine(folder, grid + extension);
             File.Delete(path);
