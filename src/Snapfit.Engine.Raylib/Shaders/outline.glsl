@@ -21,7 +21,6 @@ const int STRAIGHT = 14;
 const float JITTER = 0.04;
 const float NECK_BLEND = 0.05;
 const float BASE_BLEND = 0.04;
-const float PI = 3.14159265;
 
 // The classic cut's seven outlines, one per pair of codes: a neck (a capsule) leading to a round head. Each is
 // given in the frame of its edge, shared by the two pieces that meet there: s runs along the edge from 0 to 1 in
@@ -45,7 +44,7 @@ const vec2 HEADS[7] = vec2[7](
 
 // One cell as the cut makes it, in cell units about its centre. Sides go left, right, top, bottom, as the edge
 // codes do. A varied side: neck centre, neck half-width, head depth, head radius, and its lean and width; a
-// wavy side: the heights of its two waves.
+// wavy side: the height of its bump and how much higher it rises towards one end.
 struct Cell
 {
     ivec4 codes;
@@ -216,8 +215,13 @@ float shapedOutline(Cell cell, vec2 p, float pixel)
         if (cut.x == WAVY && code < STRAIGHT)
         {
             vec4 wave = cell.sides[k];
-            float height = wave.x * sin(PI * s) + wave.y * sin(2.0 * PI * s);
-            float slope = (wave.x * PI * cos(PI * s) + wave.y * 2.0 * PI * cos(2.0 * PI * s)) * inversesqrt(length2);
+            // A bump over the edge, 4t(1 - t), times a height that runs from one end to the other: polynomials,
+            // which cost the software renderer far less than waves of sines. Past its ends an edge goes on straight.
+            float t = clamp(s, 0.0, 1.0);
+            float bump = 4.0 * t * (1.0 - t);
+            float lift = wave.x + wave.y * (2.0 * t - 1.0);
+            float height = bump * lift;
+            float slope = (4.0 * (1.0 - 2.0 * t) * lift + bump * 2.0 * wave.y) * inversesqrt(length2);
             float outward = (code & 1) == 0 ? 1.0 : -1.0;
             d = (d - outward * height) * inversesqrt(1.0 + slope * slope);
         }

@@ -24,7 +24,7 @@ public sealed class CellShape
 
     /// <summary>
     /// Per side, for a varied cut: neck centre along the edge, neck half-width, head depth, head radius; for a wavy
-    /// one: the heights of its two waves.
+    /// one: the height of its bump and how much higher it rises towards one end.
     /// </summary>
     public IReadOnlyList<Vector4> Sides { get; }
 

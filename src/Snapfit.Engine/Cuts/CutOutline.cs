@@ -154,8 +154,14 @@ public static class CutOutline
             if (style == CutStyle.Wavy && code < PieceCut.StraightEdge)
             {
                 var wave = shape.Sides[k];
-                var height = (wave.X * MathF.Sin(MathF.PI * s)) + (wave.Y * MathF.Sin(2f * MathF.PI * s));
-                var slope = ((wave.X * MathF.PI * MathF.Cos(MathF.PI * s)) + (wave.Y * 2f * MathF.PI * MathF.Cos(2f * MathF.PI * s))) / MathF.Sqrt(length2);
+                // A bump over the edge, 4s(1 - s), times a height that runs from one end to the other: polynomials,
+                // which cost the software renderer far less than waves of sines.
+                // Past its ends an edge goes on straight.
+                var t = Math.Clamp(s, 0f, 1f);
+                var bump = 4f * t * (1f - t);
+                var lift = wave.X + (wave.Y * ((2f * t) - 1f));
+                var height = bump * lift;
+                var slope = ((4f * (1f - (2f * t)) * lift) + (bump * 2f * wave.Y)) / MathF.Sqrt(length2);
                 var outward = (code & 1) == 0 ? 1f : -1f;
                 d = (d - (outward * height)) / MathF.Sqrt(1f + (slope * slope));
             }
