@@ -61,6 +61,9 @@ public sealed class DeskKeys : Component
         CameraKeys(input);
     }
 
+    /// <summary>Whether the table's keys rest: a dialog or the help is up, or no puzzle is being played.</summary>
+    public bool KeysRest => DialogUp() || helpOverlay is { ActiveInHierarchy: true } || !InPuzzle();
+
     private bool DialogUp()
     {
         foreach (var dialog in dialogs)

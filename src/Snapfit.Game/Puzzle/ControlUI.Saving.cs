@@ -3,6 +3,7 @@ using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Persistence;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Puzzle;
 
@@ -83,11 +84,18 @@ public sealed partial class ControlUI
             children.TryAdd(child.SceneObject.Name, child);
         }
 
+        // A puzzle whose pieces turn reads the turns back from the rotations its records hold, before the passes
+        // below join and lock what lies right.
+        var turning = customPuzzle?.Options.Turning == true;
         foreach (var piece in level.pieces)
         {
             if (children.TryGetValue(piece.name, out var found))
             {
                 found.Position = new Vector3(piece.position[0], piece.position[1], 0f);
+                if (turning)
+                {
+                    found.LocalRotation = PieceTurn.Rotation(PieceTurn.FromRecord(piece.rotation));
+                }
             }
         }
 

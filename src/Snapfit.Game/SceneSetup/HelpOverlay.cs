@@ -20,7 +20,7 @@ public static class HelpOverlay
     public static readonly string[] LineKeys =
     [
         "helpHelp", "helpHint", "helpSort", "helpScatter", "helpTidy", "helpEdges", "helpHome", "helpZoom",
-        "helpPan", "helpMenu", "helpSelect", "helpEscape", "helpFullscreen", "helpShot",
+        "helpPan", "helpMenu", "helpSelect", "helpTurn", "helpEscape", "helpFullscreen", "helpShot",
     ];
 
     private const float Width = 680f;
