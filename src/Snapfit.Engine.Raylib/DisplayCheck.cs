@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Whether a window can open at all. Without a reachable X display (or without GLX on it) raylib's window
-/// set-up crashes the process, so the host asks first and the game can say so in one line.
+/// Whether a window can open at all. Without a reachable X display, without GLX on it, or when its OpenGL
+/// can't make the context raylib asks for, raylib's window set-up crashes the process, so the host asks first
+/// and the game can say why in one line.
 /// </summary>
 public static partial class DisplayCheck
 {
@@ -12,23 +13,26 @@ public static partial class DisplayCheck
 
     public static bool DisplayAvailable()
     {
-        using var held = Hold();
-        return held != null;
+        using var held = Hold(out _);
+        return held?.ContextProblem() == null;
     }
 
     /// <summary>
     /// A connection to the display, checked for GLX, kept open until disposed; null when there is no usable
-    /// display. Hold it while the window opens: an X server whose last client leaves resets itself, and a
-    /// window asked for during that reset fails inside raylib, which then crashes.
+    /// display, with <paramref name="problem"/> saying why. The context the window needs is tried meanwhile
+    /// (<see cref="DisplayHold.ContextProblem"/>). Hold it while the window opens: an X server whose last client
+    /// leaves resets itself, and a window asked for during that reset fails inside raylib, which then crashes.
     /// </summary>
-    public static IDisposable? Hold()
+    public static DisplayHold? Hold(out string problem)
     {
+        problem = NoDisplayMessage;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
-            return new Connection(IntPtr.Zero);
+            return new DisplayHold(IntPtr.Zero, "", 0);
         }
 
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
         {
             return null;
         }
@@ -41,13 +45,14 @@ public static partial class DisplayCheck
                 return null;
             }
 
-            if (HasGlx(display))
+            if (GlxProblem(display, name, out var errorBase) is { } found)
             {
-                return new Connection(display);
+                problem = found;
+                _ = XCloseDisplay(display);
+                return null;
             }
 
-            _ = XCloseDisplay(display);
-            return null;
+            return new DisplayHold(display, name, errorBase);
         }
         catch (DllNotFoundException)
         {
@@ -59,29 +64,20 @@ public static partial class DisplayCheck
         }
     }
 
-    private static bool HasGlx(IntPtr display)
+    internal static void Close(IntPtr display) => _ = XCloseDisplay(display);
+
+    private static string? GlxProblem(IntPtr display, string name, out int errorBase)
     {
+        errorBase = 0;
         try
         {
-            return glXQueryExtension(display, out _, out _) != 0;
+            return glXQueryExtension(display, out errorBase, out _) == 0
+                ? $"the display {name} has no OpenGL: its X server lacks the GLX extension"
+                : null;
         }
         catch (DllNotFoundException)
         {
-            return false;
-        }
-    }
-
-    private sealed class Connection(IntPtr display) : IDisposable
-    {
-        private IntPtr display = display;
-
-        public void Dispose()
-        {
-            if (display != IntPtr.Zero)
-            {
-                _ = XCloseDisplay(display);
-                display = IntPtr.Zero;
-            }
+            return "no OpenGL library (libGL.so.1) found: install libgl1 and libglx-mesa0";
         }
     }
 

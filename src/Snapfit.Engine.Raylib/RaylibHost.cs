@@ -12,6 +12,12 @@ namespace Snapfit.Engine.Raylib;
 /// The game in a desktop window: opens it, runs the scene's frames at the display's rate, feeds it the
 /// mouse, touches, wheel, keys and dropped files, and draws it. Without a usable display, or when the window
 /// does not open, it throws <see cref="InvalidOperationException"/> rather than let raylib take the process down.
+/// <para>
+/// Idle is idle: once a frame shows what the one before it showed and the scene has nothing due (see
+/// <see cref="Scene.SecondsUntilFrameDue"/>), <see cref="Run"/> draws nothing more and waits for the window's
+/// events, and for the time the next delayed call or routine step is due. Input ends the wait at once; the game
+/// clock then moves on by the whole time waited.
+/// </para>
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -27,12 +33,18 @@ public sealed class RaylibHost : IDisposable
     private readonly InputReader input = new();
     private readonly FontTextMeasurer measurer;
     private readonly RaylibWindow window = new();
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private IdleWaker? waker;
     private bool stopRequested;
+    private bool frameRequested;
+    private double frameStartedAt;
+    private double waited;
+    private (Rendering.Color Background, Vector2 Screen) shown;
 
     public RaylibHost(RaylibHostOptions options, Log log)
     {
         // Held until raylib has its own connection, so the display cannot reset in between.
-        using var display = DisplayCheck.Hold() ?? throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        using var display = DisplayCheck.Hold(out var problem) ?? throw new InvalidOperationException(problem);
 
         this.log = log;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -52,6 +64,12 @@ public sealed class RaylibHost : IDisposable
         Rl.SetConfigFlags(flags);
         // The sound device opens on a worker thread while the window does.
         var sound = options.Sound ? Task.Run(() => new RaylibAudioDevice(log)) : null;
+        if (display.ContextProblem() is { } unusable)
+        {
+            sound?.GetAwaiter().GetResult().Dispose();
+            throw new InvalidOperationException(unusable);
+        }
+
         Rl.InitWindow(options.Width, options.Height, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -105,6 +123,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Seconds <see cref="Run"/> has spent waiting for events with nothing to draw.</summary>
+    public double IdleSeconds { get; private set; }
+
     /// <summary>The window's size in pixels.</summary>
     public Vector2 ScreenSize => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -133,9 +154,10 @@ public sealed class RaylibHost : IDisposable
     public int Run(Scene scene)
     {
         stopRequested = false;
+        waker ??= IdleWaker.ForWindow();
         while (!stopRequested && !Rl.WindowShouldClose())
         {
-            if (!RunFrame(scene))
+            if (!RunFrame(scene, mayWait: waker != null))
             {
                 return 1;
             }
@@ -144,23 +166,45 @@ public sealed class RaylibHost : IDisposable
         return 0;
     }
 
-    /// <summary>Runs and draws one frame; false when it threw (already logged).</summary>
-    public bool RunFrame(Scene scene)
+    /// <summary>Runs and draws one frame, never waiting for events; false when it threw (already logged).</summary>
+    public bool RunFrame(Scene scene) => RunFrame(scene, mayWait: false);
+
+    /// <summary>
+    /// For <see cref="FrameDrawn"/>'s handlers: one more frame after this one even if nothing changes, for
+    /// something outside the scene that counts frames or watches the window.
+    /// </summary>
+    public void RequestFrame() => frameRequested = true;
+
+    private bool RunFrame(Scene scene, bool mayWait)
     {
         scene.Ui.TextMeasurer = measurer;
         var frame = input.Read();
-        var step = FrameCount == 0 ? 0f : Math.Min(Rl.GetFrameTime(), LongestFrame);
+        var started = clock.Elapsed.TotalSeconds;
+
+        // A stall counts as a short frame; a wait for events counts in full, so delayed calls come on time.
+        var step = FrameCount == 0 ? 0f : (float)(Math.Min(started - frameStartedAt - waited, LongestFrame) + waited);
+        frameStartedAt = started;
+        waited = 0d;
+        var due = 0d;
         Rl.BeginDrawing();
         try
         {
             scene.BeginFrame(step, frame);
-            Rl.ClearBackground(Background(scene));
+            var background = BackgroundOf(scene);
+            Rl.ClearBackground(WidgetDrawer.ToRaylib(background));
             widgetDrawer.Collect(scene);
             sceneDrawer.Draw(scene, frame.ScreenSize, new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()));
             widgetDrawer.Draw(frame.ScreenSize);
             FrameCount++;
             FrameDrawn?.Invoke(this);
             scene.EndFrame();
+
+            // A frame that changed what is shown gets one more: whatever changes by itself keeps frames coming.
+            var look = (background, frame.ScreenSize);
+            var changed = sceneDrawer.Changed || widgetDrawer.Changed || look.background != shown.Background || look.ScreenSize != shown.Screen || frameRequested;
+            shown = look;
+            frameRequested = false;
+            due = changed ? 0d : scene.SecondsUntilFrameDue();
         }
         catch (Exception e)
         {
@@ -170,9 +214,29 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
 
-        Rl.EndDrawing();
+        if (mayWait && due > 0d && waker != null)
+        {
+            EndDrawingAndWait(waker, due);
+        }
+        else
+        {
+            Rl.EndDrawing();
+        }
+
         window.ApplyPending();
         return true;
+    }
+
+    /// <summary>Shows the frame, then waits inside raylib's event poll until input comes or <paramref name="due"/> seconds pass.</summary>
+    private void EndDrawingAndWait(IdleWaker idle, double due)
+    {
+        idle.WakeIn(due);
+        var from = clock.Elapsed.TotalSeconds;
+        Rl.EnableEventWaiting();
+        Rl.EndDrawing();
+        Rl.DisableEventWaiting();
+        waited = clock.Elapsed.TotalSeconds - from;
+        IdleSeconds += waited;
     }
 
     /// <summary>Asks <see cref="Run"/> to return after the current frame.</summary>
@@ -219,6 +283,7 @@ public sealed class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        waker?.Dispose();
         audio?.Dispose();
         Fonts.Dispose();
         sceneDrawer.Dispose();
@@ -233,6 +298,7 @@ public sealed class RaylibHost : IDisposable
         return rate > 0 ? rate : 60;
     }
 
-    private static Color Background(Scene scene) =>
-        WidgetDrawer.ToRaylib(scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f));
+    private static Rendering.Color BackgroundOf(Scene scene) => scene.MainCamera?.Background ?? new Rendering.Color(0.1f, 0.1f, 0.12f);
+
+    private static Color Background(Scene scene) => WidgetDrawer.ToRaylib(BackgroundOf(scene));
 }

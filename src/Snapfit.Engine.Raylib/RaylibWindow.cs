@@ -45,20 +45,29 @@ internal sealed class RaylibWindow : IWindowControl
         : Windowed();
 
     /// <summary>
-    /// Puts the window where it was last time. A place off every screen (a monitor unplugged since) is
-    /// ignored and the window stays where the desktop put it; <paramref name="keepSize"/> keeps the size asked for.
+    /// Puts the window where it was last time, no larger than the screen it was on. The place is kept only where
+    /// the whole window fits on a screen (a monitor unplugged since, another size asked for): elsewhere the window
+    /// is centred on the screen it opened on. <paramref name="keepSize"/> keeps the size asked for.
     /// </summary>
     public void Restore(WindowPlacement placement, bool keepSize)
     {
+        var screens = Screens();
+        var current = CurrentScreen();
+        var sized = keepSize
+            ? placement with { Width = Rl.GetScreenWidth(), Height = Rl.GetScreenHeight() }
+            : placement.FittedTo(placement.ScreenAt(screens) ?? current);
         if (!keepSize)
         {
-            Rl.SetWindowSize(placement.Width, placement.Height);
+            Rl.SetWindowSize(sized.Width, sized.Height);
         }
 
-        var onScreen = placement.IsOnAnyScreen(Screens());
-        if (onScreen)
+        if (sized.FitsOnAnyScreen(screens))
         {
-            Rl.SetWindowPosition(placement.X, placement.Y);
+            Rl.SetWindowPosition(sized.X, sized.Y);
+        }
+        else
+        {
+            Rl.SetWindowPosition(current.X + ((current.Width - sized.Width) / 2), current.Y + ((current.Height - sized.Height) / 2));
         }
 
         windowed = Windowed();
@@ -73,6 +82,13 @@ internal sealed class RaylibWindow : IWindowControl
     {
         var at = Rl.GetWindowPosition();
         return new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), false);
+    }
+
+    private static (int X, int Y, int Width, int Height) CurrentScreen()
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var at = Rl.GetMonitorPosition(monitor);
+        return ((int)at.X, (int)at.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
     }
 
     private static List<(int X, int Y, int Width, int Height)> Screens()

@@ -8,12 +8,11 @@ using EngineMesh = Snapfit.Engine.Rendering.Mesh;
 namespace Snapfit.Engine.Raylib;
 
 /// <summary>
-/// Draws the scene's renderers through the table camera: held ones above all others, then render queue
-/// ascending, then farther (larger z) first, then scene order. What rests and what is held are each kept in
-/// a <see cref="LayerTexture"/> once they stop changing and shown again from it, a held layer that only moved
-/// where it went; what is off screen is left out. Each run (one queue under one parent) is drawn at a depth of
-/// its own, then its shadows just behind it, so a piece shades what lies below it but never its neighbours in
-/// the same run, and the renderer skips the shadow wherever a piece covers it.
+/// Draws the scene's renderers through the table camera in <see cref="DrawOrder"/>, then scene order. What rests
+/// and what is held are each kept in a <see cref="LayerTexture"/> once they stop changing and shown again from it,
+/// a held layer that only moved where it went; what is off screen is left out. Each run (one queue and one drop
+/// under one parent) is drawn at a depth of its own, then its shadows just behind it, so a piece shades what lies
+/// below it but never its neighbours in the same run, and the renderer skips the shadow wherever a piece covers it.
 /// </summary>
 internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) : IDisposable
 {
@@ -50,6 +49,9 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     private bool layerHoldsShown;
     private float nextDepth;
     private HeldState heldState;
+    private Raylib_cs.Rectangle heldShownAt;
+    private Vector2 heldAnchor;
+    private (bool Table, bool Still, bool Held) drew;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnCount => items.Count;
@@ -60,10 +62,17 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>Frames that had to draw the held pieces again rather than move their last picture.</summary>
     public int HeldRedraws { get; private set; }
 
+    /// <summary>Whether the last <see cref="Draw"/> showed anything other than the frame before it did.</summary>
+    public bool Changed { get; private set; }
+
     /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
     public void Draw(Scene scene, Vector2 screen, Vector2 pixels)
     {
-        if (!Prepare(scene, screen, out var mvp))
+        var prepared = Prepare(scene, screen, out var mvp);
+        var now = (prepared, prepared && still.VertexCount > 0, prepared && held.VertexCount > 0);
+        Changed = now != drew;
+        drew = now;
+        if (!prepared)
         {
             return;
         }
@@ -74,6 +83,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         {
             if (state != shownState || !still.SameContent(shown))
             {
+                Changed = true;
                 // Still changing (a pan, pieces on the move): straight onto the window. The layer is drawn once
                 // a frame repeats the one before, so a change that goes on costs no copy.
                 still.Draw(mvp);
@@ -164,7 +174,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         {
             if (components[i] is Renderer { Enabled: true } renderer && IsDrawable(renderer))
             {
-                items.Add(new Item(renderer, renderer.Held, renderer.RenderQueue, t.Position.Z, items.Count));
+                items.Add(new Item(renderer, DrawOrder.Of(renderer, t.Position.Z), items.Count));
             }
         }
 
@@ -222,12 +232,15 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     {
         var unitsPerPixel = camera.UnitsPerPixel(screen);
         var anchor = camera.WorldToScreenPoint(held.Positions[0], screen);
+        var moved = anchor != heldAnchor;
+        heldAnchor = anchor;
         if (heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
         {
             held.Draw(mvp);
             heldState = new HeldState(pixels, unitsPerPixel, anchor, default, Whole: false);
             (held, heldShown) = (heldShown, held);
             HeldRedraws++;
+            Changed = true;
             return;
         }
 
@@ -236,8 +249,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
             var (area, whole) = ScreenArea(camera, screen, held.Positions);
             if (!whole)
             {
+                // The same shape, cut by the window's edge.
                 held.Draw(mvp);
                 HeldRedraws++;
+                Changed |= moved;
                 return;
             }
 
@@ -252,7 +267,10 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var density = pixels / screen;
         var shift = Vector2.Round(anchor - heldState.Anchor);
         var source = new Raylib_cs.Rectangle(shown.X * density.X, shown.Y * density.Y, shown.Width * density.X, shown.Height * density.Y);
-        heldLayer.Show(source, new Raylib_cs.Rectangle(shown.X + shift.X, shown.Y - shift.Y, shown.Width, shown.Height));
+        var target = new Raylib_cs.Rectangle(shown.X + shift.X, shown.Y - shift.Y, shown.Width, shown.Height);
+        Changed |= target.X != heldShownAt.X || target.Y != heldShownAt.Y || target.Width != heldShownAt.Width || target.Height != heldShownAt.Height;
+        heldShownAt = target;
+        heldLayer.Show(source, target);
     }
 
     /// <summary>
@@ -284,10 +302,11 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var start = from;
         while (start < to)
         {
-            // A run: one queue under one parent, so a group shades the loose pieces it lies on.
+            // A run: one queue and one drop under one parent, so a group shades the loose pieces it lies on.
             var end = start + 1;
             var parent = items[start].Renderer.Transform.Parent;
-            while (end < to && items[end].Queue == items[start].Queue && items[end].Renderer.Transform.Parent == parent)
+            var (queue, down) = (items[start].Draw.Queue, items[start].Draw.PutDown);
+            while (end < to && items[end].Draw.Queue == queue && items[end].Draw.PutDown == down && items[end].Renderer.Transform.Parent == parent)
             {
                 end++;
             }
@@ -426,23 +445,14 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// </summary>
     private readonly record struct HeldState(Vector2 Pixels, float UnitsPerPixel, Vector2 Anchor, Raylib_cs.Rectangle Area, bool Whole);
 
-    internal readonly record struct Item(Renderer Renderer, bool Held, int Queue, float Z, int Order)
+    internal readonly record struct Item(Renderer Renderer, DrawOrder Draw, int Order)
     {
+        public bool Held => Draw.Held;
+
         public static int Compare(Item a, Item b)
         {
-            if (a.Held != b.Held)
-            {
-                return a.Held ? 1 : -1;
-            }
-
-            var byQueue = a.Queue.CompareTo(b.Queue);
-            if (byQueue != 0)
-            {
-                return byQueue;
-            }
-
-            var byDepth = b.Z.CompareTo(a.Z);
-            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+            var byDraw = DrawOrder.Compare(a.Draw, b.Draw);
+            return byDraw != 0 ? byDraw : a.Order.CompareTo(b.Order);
         }
     }
 }

@@ -14,7 +14,11 @@ namespace Snapfit.Engine.Raylib;
 /// </summary>
 internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderLibrary shaders)
 {
-    private readonly List<WidgetDraw> draws = [];
+    private List<WidgetDraw> draws = [];
+    private List<WidgetDraw> drawnBefore = [];
+
+    /// <summary>Whether the last <see cref="Collect"/> read anything other than the one before it.</summary>
+    public bool Changed { get; private set; }
 
     /// <summary>
     /// Reads what the widgets will draw this frame and starts preparing, on worker threads, the pictures shown
@@ -22,7 +26,9 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderL
     /// </summary>
     public void Collect(Scene scene)
     {
+        (draws, drawnBefore) = (drawnBefore, draws);
         scene.Ui.CollectDrawList(draws);
+        Changed = !SameDraws(draws, drawnBefore);
         foreach (var draw in draws)
         {
             if (draw.Kind != WidgetDrawKind.Text)
@@ -63,6 +69,24 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderL
         {
             Rl.EndScissorMode();
         }
+    }
+
+    private static bool SameDraws(List<WidgetDraw> a, List<WidgetDraw> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i] != b[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static void SetClip(UiRect clip, UiRect whole, float height)

@@ -8,7 +8,8 @@ namespace Snapfit.Engine.Raylib.Tests;
 public class DrawOrderTests
 {
     // Each renderer is "name:queue:z", optionally ":parent" (whose z it adds to), in scene order;
-    // names starting with "s" are sprites, the rest meshes; names starting with "h" are held.
+    // names starting with "s" are sprites, the rest meshes; names starting with "h" are held, with "d" held and put
+    // down again, those with the same digit in the same frame.
     [Theory]
     [InlineData("a:2000:0 b:3000:0 c:1000:0", "c a b")] // queue ascending
     [InlineData("a:2000:-1 b:2000:4 c:2000:2", "b c a")] // farther first
@@ -17,6 +18,9 @@ public class DrawOrderTests
     [InlineData("p:2000:5 c:2000:-4:p q:2000:2", "p q c")] // a child's depth is its world depth
     [InlineData("p:2000:0 c:2000:0:p q:2000:0", "p c q")] // scene order is depth-first
     [InlineData("a:3001:0 h1:3002:0 b:3003:0 h2:3002:-1 c:3000:5", "c a b h1 h2")] // held above any queue, then as usual
+    [InlineData("a:3003:0 d1:3000:0 b:3001:-5 c:3000:1", "c b a d1")] // put down above its layer whatever its queue
+    [InlineData("d1:3000:0 x:4000:0 d2:2000:0 e:1000:0", "e d2 d1 x")] // but never above another layer
+    [InlineData("d2:3000:0 d1:3001:0 d1b:3000:-1 d2b:3000:1", "d1b d1 d2b d2")] // the later drop above, each drop as usual
     public void Renderers_draw_by_queue_then_farther_first_then_in_scene_order(string renderers, string expected)
     {
         using var host = new HeadlessHost();
@@ -40,10 +44,21 @@ public class DrawOrderTests
                 obj.AddComponent<MeshRenderer>().SharedMaterial = material;
             }
 
-            if (fields[0].StartsWith('h'))
+            if (fields[0][0] is 'h' or 'd')
             {
                 obj.GetComponent<Renderer>()!.Hold(Vector2.Zero);
             }
+        }
+
+        // The drops, earliest digit first, one frame each.
+        foreach (var drop in scene.Roots.Select(t => t.SceneObject).Where(o => o.Name[0] == 'd').GroupBy(o => o.Name[1]).OrderBy(g => g.Key))
+        {
+            foreach (var obj in drop)
+            {
+                obj.GetComponent<Renderer>()!.PutDown();
+            }
+
+            host.RunFrame();
         }
 
         Assert.Equal(expected, string.Join(' ', Collect(scene)));

@@ -22,14 +22,15 @@ public sealed class HeadlessHost : IDisposable
     private List<Touch> touches = [];
     private float wheel;
 
-    public HeadlessHost(int? seed = 1, string? dataFolder = null, IPreferenceStore? preferences = null, Vector2? screenSize = null, string language = "ENGLISH", AppInfo? app = null, WriteWatch? writes = null)
+    /// <param name="saves">The writing thread the game's files are finished on, as in the window; without it they are written at once.</param>
+    public HeadlessHost(int? seed = 1, string? dataFolder = null, IPreferenceStore? preferences = null, Vector2? screenSize = null, string language = "ENGLISH", AppInfo? app = null, WriteWatch? writes = null, WriteQueue? saves = null)
     {
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("snapfit-test-").FullName;
         LogLines = new MemoryLogSink();
         var log = new Log(LogLines);
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Scene = new Scene(new SceneServices(log, Preferences, new SilentAudioDevice(), (app ?? new AppInfo("", language)) with { DataFolder = DataFolder }, seed, writes));
+        Scene = new Scene(new SceneServices(log, Preferences, new SilentAudioDevice(), (app ?? new AppInfo("", language)) with { DataFolder = DataFolder }, seed, writes, saves));
         ScreenSize = screenSize ?? new Vector2(540, 960);
     }
 

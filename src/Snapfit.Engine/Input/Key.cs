@@ -23,6 +23,23 @@ public enum Key
     R,
     S,
     T,
+    N,
+    A,
+    F,
+    C,
+    P,
+    F2,
+
+    /// <summary>The digit keys 1 to 9 of the main row or the keypad, in order.</summary>
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 
     /// <summary>The question mark, whichever keys the keyboard's layout types it with.</summary>
     Question,

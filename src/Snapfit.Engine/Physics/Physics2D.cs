@@ -19,9 +19,8 @@ public sealed class Physics2D
     private int removed;
 
     /// <summary>
-    /// The active collider containing <paramref name="point"/>; when several do, the one drawn on top
-    /// (a held renderer above every other, then the highest render queue, then nearest the camera, then the
-    /// latest added).
+    /// The active collider containing <paramref name="point"/>; when several do, the one drawn on top (see
+    /// <see cref="DrawOrder"/>), and of two level ones the latest added.
     /// </summary>
     public BoxCollider2D? Raycast(Vector2 point)
     {
@@ -30,9 +29,7 @@ public sealed class Physics2D
         index.Containing(point, hits);
         hits.Sort();
         BoxCollider2D? best = null;
-        var bestHeld = false;
-        var bestQueue = int.MinValue;
-        var bestZ = float.MaxValue;
+        DrawOrder bestOrder = default;
         foreach (var slot in hits)
         {
             var collider = colliders[slot]!;
@@ -41,17 +38,14 @@ public sealed class Physics2D
                 continue;
             }
 
-            var renderer = collider.SceneObject.GetComponent<Renderer>();
-            var held = renderer?.Held ?? false;
-            var queue = renderer?.RenderQueue ?? int.MinValue;
             var z = collider.Transform.Position.Z;
-            var above = held != bestHeld ? held : queue > bestQueue || (queue == bestQueue && z <= bestZ);
-            if (best == null || above)
+            var order = collider.SceneObject.GetComponent<Renderer>() is { } renderer
+                ? DrawOrder.Of(renderer, z)
+                : new DrawOrder(false, int.MinValue, 0, z);
+            if (best == null || DrawOrder.Compare(order, bestOrder) >= 0)
             {
                 best = collider;
-                bestHeld = held;
-                bestQueue = queue;
-                bestZ = z;
+                bestOrder = order;
             }
         }
 

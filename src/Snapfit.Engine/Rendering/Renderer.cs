@@ -67,6 +67,12 @@ public abstract class Renderer : Component
     /// </summary>
     public bool Held { get; private set; }
 
+    /// <summary>
+    /// The frame it was last put down in, 0 for never: within its layer of render queues it lies above what was put
+    /// down before it (see <see cref="DrawOrder"/>). What is dropped together shares the frame.
+    /// </summary>
+    public long PutDownFrame { get; private set; }
+
     /// <summary>The world point a lift grows about: the dragged object's origin.</summary>
     public Vector2 LiftPivot { get; private set; }
 
@@ -91,6 +97,7 @@ public abstract class Renderer : Component
         if (Held)
         {
             StartLift(held: false);
+            PutDownFrame = (SceneObject.Scene?.Time.Frame ?? 0) + 1;
         }
     }
 
@@ -107,6 +114,7 @@ public abstract class Renderer : Component
         FlashKind = kind;
         flashStart = Now + delay;
         flashDuration = duration;
+        SceneObject.Scene?.RequestFrames(delay + duration);
     }
 
     /// <summary>What is left of the flash at <paramref name="time"/>: 1 as it starts, falling to 0 as it ends; 0 outside it.</summary>
@@ -131,5 +139,6 @@ public abstract class Renderer : Component
         liftAtChange = LiftAt(now);
         liftChangedAt = now;
         Held = held;
+        SceneObject.Scene?.RequestFrames(LiftTime);
     }
 }

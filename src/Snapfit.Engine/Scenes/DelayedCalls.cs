@@ -26,6 +26,18 @@ internal sealed class DelayedCalls(GameTime time)
         pending.RemoveAll(e => e.Cancelled);
     }
 
+    /// <summary>Seconds of game clock until the next call is due (0 when one is overdue), infinity without any.</summary>
+    public double SecondsUntilDue()
+    {
+        var next = double.PositiveInfinity;
+        foreach (var entry in pending)
+        {
+            next = Math.Min(next, entry.At);
+        }
+
+        return Math.Max(0d, next - time.Clock);
+    }
+
     /// <summary>Runs every call whose time has come, in the order they were made.</summary>
     public void RunDue()
     {

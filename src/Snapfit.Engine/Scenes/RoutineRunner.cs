@@ -24,6 +24,24 @@ internal sealed class RoutineRunner(GameTime time)
     /// <summary>Resumes the routines that wait for the end of the frame.</summary>
     public void AdvanceEndOfFrame() => Run(endOfFrame: true);
 
+    /// <summary>
+    /// Seconds of game clock until a live routine's next step is due: 0 for one that waits a frame or the end of
+    /// one, infinity without any. A routine whose object is hidden still counts: it ends at its next step.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        var next = double.PositiveInfinity;
+        foreach (var routine in routines)
+        {
+            if (!routine.IsFinished)
+            {
+                next = Math.Min(next, Math.Max(0d, routine.ResumeAt - time.Clock));
+            }
+        }
+
+        return next;
+    }
+
     private void Run(bool endOfFrame)
     {
         running.Clear();

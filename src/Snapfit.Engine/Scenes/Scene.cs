@@ -20,6 +20,7 @@ public sealed class Scene
     private readonly List<Component> awaitingFirstRun = [];
     private readonly List<SceneObject> toDestroy = [];
     private readonly List<Component> frameList = [];
+    private readonly FrameDemand demand;
 
     public Scene(SceneServices services)
     {
@@ -33,6 +34,7 @@ public sealed class Scene
         Time = new GameTime();
         Routines = new RoutineRunner(Time);
         DelayedCalls = new DelayedCalls(Time);
+        demand = new FrameDemand(Time);
         Physics = new Physics2D();
         Ui = new UiSystem(this);
         ScreenCapture = new BlankScreenCapture(Input);
@@ -140,6 +142,36 @@ public sealed class Scene
         }
 
         return found;
+    }
+
+    /// <summary>
+    /// "I am animating": the window draws frames without a pause for <paramref name="seconds"/> of game clock, and
+    /// at least the next one. A window with nothing to do draws nothing and waits for input, so whatever changes
+    /// by itself over time asks here: once with its length (a 0.4 s ease), or in every frame while it runs.
+    /// Routines and delayed calls need no asking: a routine that waits a frame keeps frames coming, one that
+    /// waits some seconds and a delayed call get their frame on time.
+    /// </summary>
+    public void RequestFrames(float seconds = 0f) => demand.Busy(seconds);
+
+    /// <summary>
+    /// One frame no later than <paramref name="seconds"/> from now, with no frames asked for in between: for
+    /// something that looks the same until then (a countdown's next figure, a notice that goes away).
+    /// </summary>
+    public void RequestFrameIn(float seconds) => demand.WakeIn(seconds);
+
+    /// <summary>
+    /// After <see cref="EndFrame"/>: how many seconds the scene can go without a frame if no input comes. 0 when
+    /// the next frame is needed at once (an animation, a routine waiting a frame, a component's first run),
+    /// infinity when nothing is due at all.
+    /// </summary>
+    public double SecondsUntilFrameDue()
+    {
+        if (toDestroy.Count > 0 || awaitingFirstRun.Exists(c => c.IsRunnable))
+        {
+            return 0d;
+        }
+
+        return Math.Min(demand.SecondsUntilDue(), Math.Min(Routines.SecondsUntilDue(), DelayedCalls.SecondsUntilDue()));
     }
 
     /// <summary>Runs the logic of one frame: clock, input, first runs, widgets, components, delayed calls, routines.</summary>

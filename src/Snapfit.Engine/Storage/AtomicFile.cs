@@ -14,9 +14,19 @@ public static class AtomicFile
         var spare = SparePathFor(path);
         using (var handle = RegularFile.OpenForWriting(spare))
         {
-            RandomAccess.Write(handle, bytes, 0);
-            RandomAccess.SetLength(handle, bytes.Length);
-            RegularFile.FlushData(handle);
+            try
+            {
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.SetLength(handle, bytes.Length);
+                RegularFile.FlushData(handle);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A spare cut off by a full disk holds nothing anyone could use and only takes room.
+                handle.Dispose();
+                TryDelete(spare);
+                throw;
+            }
         }
 
         if (!FileExchange.TryExchange(spare, path))
@@ -39,4 +49,16 @@ public static class AtomicFile
     }
 
     public static string SparePathFor(string path) => path + ".prev";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The failure that brought us here is the one to report.
+        }
+    }
 }

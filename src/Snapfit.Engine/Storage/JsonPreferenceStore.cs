@@ -6,8 +6,9 @@ namespace Snapfit.Engine.Storage;
 /// <summary>
 /// Preferences in a small JSON object of integers, rewritten atomically on every change. The file is read key
 /// by key: a value that isn't a whole 32-bit number is dropped (the rest is kept) and the original set aside as
-/// prefs.json.bad, with one warning naming the keys. A write the folder refuses is logged once and the value
-/// lives on in memory, written with the next change that gets through.
+/// prefs.json.bad, with one warning naming the keys; what it lost is read from its spare, the write before, so a
+/// damaged file never costs the settings that spare still holds. A write the folder refuses is logged once and
+/// the value lives on in memory, written with the next change that gets through.
 /// </summary>
 public sealed class JsonPreferenceStore : IPreferenceStore
 {
@@ -18,16 +19,19 @@ public sealed class JsonPreferenceStore : IPreferenceStore
     private readonly string path;
     private readonly Log log;
     private readonly WriteWatch writes;
+    private readonly WriteQueue? queue;
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
 
     // A save getting through on the save files' writing thread retries the preferences from there.
     private readonly Lock gate = new();
     private bool unsaved;
 
-    public JsonPreferenceStore(string path, Log log, WriteWatch? writes = null)
+    /// <param name="queue">Where the writes are finished, as the saves' are; without it they are written at once.</param>
+    public JsonPreferenceStore(string path, Log log, WriteWatch? writes = null, WriteQueue? queue = null)
     {
         this.path = path;
         this.log = log;
+        this.queue = queue;
         this.writes = writes ?? new WriteWatch(log);
         this.writes.WritesGetThrough += () =>
         {
@@ -129,37 +133,71 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Load()
     {
+        var spare = AtomicFile.SparePathFor(path);
         if (!File.Exists(path))
         {
+            // Only the spare is there: the settings written last before the file went, never to be replaced by defaults.
+            if (File.Exists(spare) && ReadFile(spare, out _) is { } alone)
+            {
+                Keep(alone.Kept);
+                log.Warning($"Preferences in {path} are missing; the ones before them, in {spare}, are used");
+            }
+
             return;
         }
 
-        string problem;
-        try
+        var read = ReadFile(path, out var problem);
+        if (read is { Dropped.Count: 0 } whole)
         {
-            var parsed = Parse(RegularFile.ReadAll(path, MaxFileBytes));
-            if (parsed is { Dropped.Count: 0 } whole)
+            Keep(whole.Kept);
+            return;
+        }
+
+        // The spare holds the settings of the write before: what the file lost is taken from there.
+        var before = File.Exists(spare) ? ReadFile(spare, out _)?.Kept : null;
+        if (read is { } partly)
+        {
+            Keep(partly.Kept);
+            var restored = partly.Dropped.Where(key => before?.ContainsKey(key) == true).ToList();
+            foreach (var key in restored)
             {
-                Keep(whole.Kept);
-                return;
+                values[key] = before![key];
             }
 
-            if (parsed is { } partly)
-            {
-                Keep(partly.Kept);
-                problem = "these values are not whole numbers: " + string.Join(", ", partly.Dropped) + "; they read as their defaults";
-            }
-            else
-            {
-                problem = "it is not a JSON object of numbers; every setting reads as its default";
-            }
+            problem += restored.Count > 0 ? $"; they read as in {spare}" : "; they read as their defaults";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else if (before != null)
         {
-            problem = e.Message + "; every setting reads as its default";
+            Keep(before);
+            problem += $"; the settings before it, in {spare}, are used";
+        }
+        else
+        {
+            problem += "; every setting reads as its default";
         }
 
         SetAside(problem);
+    }
+
+    // The values of a preference file, or null with what is wrong with it.
+    private static (Dictionary<string, int> Kept, List<string> Dropped)? ReadFile(string file, out string problem)
+    {
+        try
+        {
+            var parsed = Parse(RegularFile.ReadAll(file, MaxFileBytes));
+            problem = parsed switch
+            {
+                null => "it is not a JSON object of numbers",
+                { Dropped.Count: > 0 } partly => "these values are not whole numbers: " + string.Join(", ", partly.Dropped),
+                _ => "",
+            };
+            return parsed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
     }
 
     private void Keep(Dictionary<string, int> kept)
@@ -187,19 +225,40 @@ public sealed class JsonPreferenceStore : IPreferenceStore
 
     private void Save()
     {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(values, Indented);
+        if (queue == null)
+        {
+            Write(bytes);
+        }
+        else
+        {
+            queue.Post(path, () => Write(bytes));
+        }
+    }
+
+    private void Write(byte[] bytes)
+    {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(values, Indented));
+            AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            unsaved = true;
-            writes.Refused(path, $"Preferences could not be written to {path} ({e.Message}); kept in memory until they can be");
+            lock (gate)
+            {
+                unsaved = true;
+            }
+
+            writes.Refused(path, $"Preferences could not be written to {path} ({e.Message}); kept in memory until they can be", WriteWatch.IsDiskFull(e));
             return;
         }
 
-        unsaved = false;
+        lock (gate)
+        {
+            unsaved = false;
+        }
+
         writes.Written(path);
     }
 }

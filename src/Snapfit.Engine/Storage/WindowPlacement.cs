@@ -49,21 +49,28 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
     }
 
-    /// <summary>Whether the window's title bar would show on one of the screens, given as (x, y, width, height).</summary>
-    public bool IsOnAnyScreen(IEnumerable<(int X, int Y, int Width, int Height)> screens)
+    /// <summary>Whether the whole window lies on one of the screens, given as (x, y, width, height).</summary>
+    public bool FitsOnAnyScreen(IEnumerable<(int X, int Y, int Width, int Height)> screens) =>
+        screens.Any(s => X >= s.X && Y >= s.Y && X + Width <= s.X + s.Width && Y + Height <= s.Y + s.Height);
+
+    /// <summary>The same shape of window made small enough for <paramref name="screen"/>; as it is when it fits already.</summary>
+    public WindowPlacement FittedTo((int X, int Y, int Width, int Height) screen)
     {
-        // The top strip of the window must be reachable to drag it: at least this much of it on a screen.
-        const int grip = 40;
+        var scale = Math.Min(1.0, Math.Min(screen.Width / (double)Width, screen.Height / (double)Height));
+        return this with { Width = Math.Max(1, (int)(Width * scale)), Height = Math.Max(1, (int)(Height * scale)) };
+    }
+
+    /// <summary>The screen whose area holds the window's top-left corner, or null when none does.</summary>
+    public (int X, int Y, int Width, int Height)? ScreenAt(IEnumerable<(int X, int Y, int Width, int Height)> screens)
+    {
         foreach (var s in screens)
         {
-            var left = Math.Max(X, s.X);
-            var right = Math.Min(X + Width, s.X + s.Width);
-            if (right - left >= grip && Y >= s.Y && Y < s.Y + s.Height - grip / 2)
+            if (X >= s.X && Y >= s.Y && X < s.X + s.Width && Y < s.Y + s.Height)
             {
-                return true;
+                return s;
             }
         }
 
-        return false;
+        return null;
     }
 }

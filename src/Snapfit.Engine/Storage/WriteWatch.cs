@@ -18,8 +18,19 @@ public sealed class WriteWatch(Log log)
     /// <summary>The folder of the file that began the spell of refusals, for the notice.</summary>
     public string RefusedFolder { get; private set; } = "";
 
+    /// <summary>The file that began the spell of refusals was refused for want of room.</summary>
+    public bool Full { get; private set; }
+
+    /// <summary>Whether <paramref name="failure"/> says the disk is full.</summary>
+    public static bool IsDiskFull(Exception failure)
+    {
+        // ENOSPC, or Windows' ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL.
+        var code = failure.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code is 112 or 39 : code == 28;
+    }
+
     /// <summary>Records that <paramref name="path"/> could not be written; logs <paramref name="line"/> unless it is already known.</summary>
-    public void Refused(string path, string line)
+    public void Refused(string path, string line, bool full = false)
     {
         lock (refused)
         {
@@ -31,6 +42,7 @@ public sealed class WriteWatch(Log log)
             if (refused.Count == 1)
             {
                 RefusedFolder = Path.GetDirectoryName(path) ?? path;
+                Full = full;
                 noticeDue = true;
             }
         }

@@ -12,6 +12,7 @@ public sealed partial class UiSystem
     private Selectable? hovered;
     private Selectable? pressed;
     private ScrollView? dragged;
+    private DragHandle? handle;
     private bool pressing;
     private bool dragging;
     private Vector2 pressPoint;
@@ -44,7 +45,12 @@ public sealed partial class UiSystem
             EndPress(under, input.RawFocusLost);
         }
 
-        if (input.RawWheel != 0f && FindUp<ScrollView>(hit) is { } scroll)
+        if (input.RawWheel != 0f && FindUp<DragHandle>(hit) is { Wheeled: { } wheeled })
+        {
+            wheeled(input.RawWheel);
+            input.WheelTakenByWidget = true;
+        }
+        else if (input.RawWheel != 0f && FindUp<ScrollView>(hit) is { } scroll)
         {
             scroll.ScrollBy(-input.RawWheel * scroll.WheelStep);
             input.WheelTakenByWidget = true;
@@ -66,6 +72,13 @@ public sealed partial class UiSystem
         pressed = FindUp<Selectable>(hit) is { Interactable: true } selectable ? selectable : null;
         pressed?.IsPressed = true;
         dragged = FindUp<ScrollView>(hit);
+        handle = FindUp<DragHandle>(hit) is { Interactable: true } grabbed ? grabbed : null;
+        if (handle != null)
+        {
+            handle.IsDragging = true;
+            handle.Travelled = false;
+            handle.Began?.Invoke(point);
+        }
     }
 
     private void ContinuePress(Selectable? under, Vector2 point)
@@ -87,6 +100,11 @@ public sealed partial class UiSystem
 
         lastPoint = point;
         pressed?.IsPressed = under == pressed;
+        if (handle != null)
+        {
+            handle.Travelled |= Vector2.Distance(point, pressPoint) > DragThreshold;
+            handle.Dragged?.Invoke(point);
+        }
     }
 
     private void EndPress(Selectable? under, bool focusLost)
@@ -94,7 +112,10 @@ public sealed partial class UiSystem
         var clicked = !dragging && !focusLost && pressed != null && under == pressed && pressed.IsRunnable && pressed.Interactable
             ? pressed
             : null;
+        var released = handle;
         ClearPress();
+        released?.Ended?.Invoke(released.Travelled || focusLost);
+
         clicked?.Clicked();
     }
 
@@ -103,6 +124,8 @@ public sealed partial class UiSystem
         pressed?.IsPressed = false;
         pressed = null;
         dragged = null;
+        handle?.IsDragging = false;
+        handle = null;
         pressing = false;
         dragging = false;
     }

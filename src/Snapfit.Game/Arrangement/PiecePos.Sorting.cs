@@ -60,7 +60,16 @@ public sealed partial class PiecePos
 
         if (cui.newPuzzle is { Exists: true } root)
         {
-            LayOutInSlots(root.Transform, cui.puzzleWidth, cui.puzzleHeight);
+            if (WideLayout(root.Transform) is { } wide)
+            {
+                SortWide(root.Transform, wide);
+                Moves?.FrameBoard();
+            }
+            else
+            {
+                LayOutInSlots(root.Transform, cui.puzzleWidth, cui.puzzleHeight);
+            }
+
             cui.SaveGame();
         }
 
@@ -110,9 +119,17 @@ public sealed partial class PiecePos
         Preferences.YaUsoBotonSort.Write(Scene.Preferences, 1);
         if (cui.newPuzzle is { Exists: true } root)
         {
-            foreach (var child in LooseChildren(root.Transform))
+            if (WideLayout(root.Transform) is { } wide)
             {
-                StartRoutine(LerpChild(child, cui.puzzleHeight));
+                ScatterWide(LooseChildren(root.Transform), wide);
+                Moves?.FrameBoard();
+            }
+            else
+            {
+                foreach (var child in LooseChildren(root.Transform))
+                {
+                    StartRoutine(LerpChild(child, cui.puzzleHeight));
+                }
             }
 
             cui.SaveGame();

@@ -17,9 +17,17 @@ public sealed partial class PiecePos
 
         if (cui.newPuzzle is { Exists: true } root)
         {
-            foreach (var child in LooseChildren(root.Transform))
+            if (WideLayout(root.Transform) is { } wide)
             {
-                StartRoutine(LerpTighten(child, cui.puzzleHeight));
+                TidyWide(root.Transform, wide);
+                Moves?.FrameBoard();
+            }
+            else
+            {
+                foreach (var child in LooseChildren(root.Transform))
+                {
+                    StartRoutine(LerpTighten(child, cui.puzzleHeight));
+                }
             }
 
             // Each object is placed in its routine's first step, so the save sees them all where they end up;

@@ -34,6 +34,13 @@ public sealed partial class PiecePos : Component
         }
 
         var children = root.Transform.Children;
+        if (WideLayout(root.Transform) is { } wide)
+        {
+            ScatterWide([.. children], wide);
+            PlayShuffleSound();
+            return;
+        }
+
         for (var i = 0; i < children.Count; i++)
         {
             StartRoutine(LerpChild(children[i], cui.puzzleHeight));

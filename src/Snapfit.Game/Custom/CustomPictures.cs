@@ -41,10 +41,13 @@ public sealed class CustomPictures : Component
     /// <summary>A file waiting to be brought in: the command line's picture, or one dropped while another came in.</summary>
     public string? pendingFile;
 
+    /// <summary>The piece count the new-puzzle screen of the next picture opened starts at, instead of its usual one.</summary>
+    public int? pendingPieces;
+
     private PictureLibrary? library;
     private (string File, Task<ImportOutcome> Work)? importing;
 
-    public PictureLibrary Library => library ??= new PictureLibrary(Scene.App.DataFolder);
+    public PictureLibrary Library => library ??= new PictureLibrary(SaveSystem.FilesOf(Scene), Scene.Log);
 
     /// <summary>The notice shown for a refused file of that path.</summary>
     public string RefusalNotice(string file, ImportRefusal why) =>
@@ -81,43 +84,50 @@ public sealed class CustomPictures : Component
             return;
         }
 
+        if (outcome.InMemory)
+        {
+            Log.Warning("Picture kept in memory: " + file + " could not be copied into " + Library.Folder);
+            SceneObject.GetComponent<ToastFactory>()?.SendToast(InMemoryNotice(file), true);
+        }
+
         controlUI!.LeaveForAnotherPuzzle();
         editor?.Open(outcome.Id!);
+        if (pendingPieces is { } pieces)
+        {
+            pendingPieces = null;
+            editor?.ChooseNearest(pieces);
+        }
     }
+
+    /// <summary>The notice for a picture the data folder refused to keep: it plays from memory meanwhile.</summary>
+    public string InMemoryNotice(string file) =>
+        Path.GetFileName(file) + " is kept only until the game closes:\n" + Library.Folder + (Scene.Writes.Full ? " is full" : " can't be written");
 
     /// <summary>
     /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> with <paramref name="options"/> and
-    /// starts it as the start button would, resuming its save when the crop and options are those it was saved with;
-    /// others start it afresh. The options are remembered for the picture's next puzzle.
+    /// starts it as the start button would, resuming its save when that grid was saved with that crop and those
+    /// options; another crop or other options are another puzzle, and the saves of the others stay as they are.
     /// </summary>
     public Routine? Play(string id, CustomGrid grid, CropFrame crop, PuzzleOptions options = default)
     {
         var ui = controlUI!;
-        var saves = new CustomSaves(Library, id, grid);
-        var kept = saves.Crop();
-        var resumed = kept is { } old && old.IsCloseTo(crop) && saves.Options() == options;
-        crop = resumed ? kept!.Value : crop;
+        var saves = CustomSaves.Of(Library, id, grid, crop, options);
+        crop = saves.Crop() ?? crop;
         if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
         {
             return null;
         }
 
         ui.LeaveForAnotherPuzzle();
-        if (!resumed)
-        {
-            saves.Clear(SaveSystem.FilesOf(Scene));
-        }
-
         saves.KeepCrop(crop);
-        saves.KeepOptions(options);
-        CustomSaves.RememberOptions(Library, id, options);
-        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, options);
+        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, saves.Name, options);
         return StartRoutine(PlaySteps());
     }
 
-    /// <summary>Resumes a started puzzle with the crop and options it was saved with.</summary>
+    /// <summary>Resumes the puzzle of the grid under way that was saved last, with the crop and options it was saved with.</summary>
     public Routine? Resume(string id, CustomGrid grid) =>
-        new CustomSaves(Library, id, grid) is var saves && saves.Crop() is { } crop ? Play(id, grid, crop, saves.Options()) : null;
+        CustomSaves.All(Library, id).Where(s => s.Grid == grid && File.Exists(s.LevelPath)).OrderByDescending(s => File.GetLastWriteTimeUtc(s.LevelPath))
+            .FirstOrDefault() is { } saves && saves.Crop() is { } crop ? Play(id, grid, crop, saves.Options) : null;
 
     /// <summary>Forgets the picture and every puzzle of it.</summary>
     public void Remove(string id)
@@ -136,6 +146,11 @@ public sealed class CustomPictures : Component
         {
             importing = null;
             Opened(done.File, done.Work.IsCompletedSuccessfully ? done.Work.Result : ImportOutcome.Refused(ImportRefusal.Unreadable));
+        }
+        else if (importing != null)
+        {
+            // The import runs on a worker thread, and an idle window waits for input: look again soon.
+            Scene.RequestFrameIn(0.05f);
         }
 
         var dropped = Scene.DroppedFiles;

@@ -38,9 +38,10 @@ public sealed class CustomPuzzle
 
     public static readonly Vector2 BoardCentre = new(1.5f, 4.0f);
 
-    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture, PuzzleOptions options = default)
+    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture, string saveName, PuzzleOptions options = default)
     {
         Id = id;
+        SaveName = saveName;
         Options = options;
         Cut = options.CutFor(id, grid.Columns, grid.Rows);
         Grid = grid;
@@ -58,6 +59,9 @@ public sealed class CustomPuzzle
     public string Id { get; }
 
     public CustomGrid Grid { get; }
+
+    /// <summary>What its save files are called in the picture's folder: the grid, and the frame when it has one.</summary>
+    public string SaveName { get; }
 
     /// <summary>The style of cut and whether pieces turn.</summary>
     public PuzzleOptions Options { get; }

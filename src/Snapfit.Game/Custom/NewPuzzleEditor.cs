@@ -100,7 +100,7 @@ public sealed class NewPuzzleEditor : Component
         ShowPicture(shown);
 
         // Where the player left off with this picture, else the whole of it at about a hundred pieces.
-        var latest = CustomSaves.Latest(library, id, SaveSystem.FilesOf(Scene));
+        var latest = CustomSaves.Latest(library, id);
         crop = latest?.Crop ?? CropFrame.Whole;
         choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
         if (latest is { } last && !choices.Contains(last.Grid))
@@ -110,7 +110,7 @@ public sealed class NewPuzzleEditor : Component
         }
 
         choice = Nearest(latest?.Grid.Pieces ?? 100);
-        options = latest?.Options ?? CustomSaves.PictureOptions(library, id);
+        options = latest?.Options ?? CustomSaves.LastOptions(library, id);
         pictures.controlUI!.SetActiveCanvas(Name);
         justOpened = true;
         Refresh();
@@ -145,6 +145,9 @@ public sealed class NewPuzzleEditor : Component
     public void NextShape() => SetShape((shape + 1) % Shapes.Length);
 
     public void MorePieces() => Choose(choice + 1);
+
+    /// <summary>Moves the slider to the count it offers nearest <paramref name="pieces"/>.</summary>
+    public void ChooseNearest(int pieces) => Choose(Nearest(pieces));
 
     public void FewerPieces() => Choose(choice - 1);
 
@@ -331,9 +334,7 @@ public sealed class NewPuzzleEditor : Component
             return "";
         }
 
-        var saves = new CustomSaves(pictures.Library, pictureId, grid);
-        return saves.Crop() is { } kept && kept.IsCloseTo(crop) && saves.Options() == options
-            && saves.Percent(SaveSystem.FilesOf(Scene)) is >= 1 and <= 99 and var percent
+        return CustomSaves.Of(pictures.Library, pictureId, grid, crop, options).Percent() is >= 1 and <= 99 and var percent
             ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
             : "";
     }

@@ -149,22 +149,13 @@ public sealed class OwnPicturesPack : Component
     /// <summary>Every puzzle of the picture under way, most pieces first, with its cut and turning when not plain: "48 pcs 12%  1014 pcs 37% · varied, turns".</summary>
     public string Started(string id)
     {
-        var folder = pictures!.Library.SavesOf(id);
-        var files = SaveSystem.FilesOf(Scene);
-        files.Flush();
-        if (!Directory.Exists(folder))
-        {
-            return "";
-        }
-
         var parts = new List<(int Pieces, string Text)>();
-        foreach (var stats in Directory.GetFiles(folder, "*.pzdstat"))
+        foreach (var saves in CustomSaves.All(pictures!.Library, id))
         {
-            if (CustomGrid.TryParse(Path.GetFileNameWithoutExtension(stats), out var grid)
-                && files.LoadLevelStatsAt(stats) is { percentComplete: >= 1 and <= 99 } found)
+            if (saves.Percent() is >= 1 and <= 99 and var percent)
             {
-                var text = string.Format(CultureInfo.InvariantCulture, startedFormat, grid.Pieces, found.percentComplete);
-                parts.Add((grid.Pieces, text + Tags(new CustomSaves(pictures.Library, id, grid).Options())));
+                var text = string.Format(CultureInfo.InvariantCulture, startedFormat, saves.Grid.Pieces, percent);
+                parts.Add((saves.Grid.Pieces, text + Tags(saves.Options)));
             }
         }
 

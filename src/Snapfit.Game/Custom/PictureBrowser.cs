@@ -265,7 +265,12 @@ public sealed class PictureBrowser : Component
                 thumbnails[entry.Path] = task;
             }
 
-            if (task.IsCompletedSuccessfully && task.Result is { } texture && image.Sprite?.Texture != texture)
+            if (!task.IsCompleted)
+            {
+                // The window waits for input when idle: look again soon for the thumbnails still being made.
+                Scene.RequestFrameIn(0.05f);
+            }
+            else if (task.IsCompletedSuccessfully && task.Result is { } texture && image.Sprite?.Texture != texture)
             {
                 image.Sprite = new Sprite(texture);
                 image.Enabled = true;

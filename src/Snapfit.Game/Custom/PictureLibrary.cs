@@ -1,15 +1,18 @@
 using System.IO.Hashing;
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Snapfit.Engine.Logging;
 using Snapfit.Engine.Rendering;
-using Snapfit.Engine.Storage;
+using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
 
 /// <summary>
 /// The player's own pictures, copied into "pictures/" of the data folder as "&lt;id&gt;.png", the id taken from
 /// the hash of the file brought in: the same photo brought in twice is one picture, and moving or deleting
-/// the original loses nothing. Their puzzles are saved under "leveldata/custom/&lt;id&gt;/".
+/// the original loses nothing. Their puzzles are saved under "leveldata/custom/&lt;id&gt;/". Only names of that
+/// form are pictures: anything else in the folder is left alone. Every file is written as the saves are, and
+/// held in memory while the folder refuses it, so a picture brought in on a full disk still plays.
 /// </summary>
 public sealed class PictureLibrary
 {
@@ -22,33 +25,61 @@ public sealed class PictureLibrary
     /// <summary>Long side of the picture on the new-puzzle screen, in pixels.</summary>
     public const int PreviewSide = 1024;
 
-    private readonly string dataFolder;
+    private readonly HashSet<string> ignored = new(StringComparer.Ordinal);
 
-    public PictureLibrary(string dataFolder) => this.dataFolder = dataFolder;
+    public PictureLibrary(SaveFiles files, Log log)
+    {
+        Files = files;
+        Log = log;
+    }
 
-    public string Folder => Path.Combine(dataFolder, "pictures");
+    /// <summary>How the pictures, their thumbnails and their puzzles are written and read.</summary>
+    public SaveFiles Files { get; }
+
+    public Log Log { get; }
+
+    public string Folder => Path.Combine(Files.DataFolder, "pictures");
 
     public string PathOf(string id) => Path.Combine(Folder, id + ".png");
 
     /// <summary>The folder of every saved puzzle of the picture.</summary>
-    public string SavesOf(string id) => Path.Combine(dataFolder, "leveldata", "custom", id);
+    public string SavesOf(string id) => Files.CustomFolderPath(id);
 
-    private string ThumbnailPathOf(string id) => Path.Combine(dataFolder, "cache", "custom", id + ".png");
+    private string ThumbnailPathOf(string id) => Path.Combine(Files.DataFolder, "cache", "custom", id + ".png");
 
-    /// <summary>The ids of the pictures kept, oldest first.</summary>
+    /// <summary>Whether <paramref name="id"/> is of the form the library gives: the 16 hexadecimal digits of a hash.</summary>
+    public static bool IsId(string id) => id.Length == 16 && id.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');
+
+    /// <summary>The ids of the pictures kept, oldest first; one only in memory comes last.</summary>
     public IReadOnlyList<string> Ids()
     {
-        if (!Directory.Exists(Folder))
+        Files.Flush();
+        var onDisk = Directory.Exists(Folder)
+            ? new DirectoryInfo(Folder).GetFiles("*.png").OrderBy(f => f.CreationTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal).Select(f => f.Name)
+            : [];
+        var held = Files.HeldIn(Folder).Select(Path.GetFileName).OfType<string>().Where(n => n.EndsWith(".png", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
+        var ids = new List<string>();
+        foreach (var name in onDisk.Concat(held))
         {
-            return [];
+            var id = name[..^".png".Length];
+            if (!IsId(id))
+            {
+                if (ignored.Add(name))
+                {
+                    Log.Info("Pictures: " + Path.Combine(Folder, name) + " is ignored: the game never names a picture so");
+                }
+            }
+            else if (!ids.Contains(id))
+            {
+                ids.Add(id);
+            }
         }
 
-        return [.. new DirectoryInfo(Folder).GetFiles("*.png")
-            .OrderBy(f => f.CreationTimeUtc).ThenBy(f => f.Name, StringComparer.Ordinal)
-            .Select(f => Path.GetFileNameWithoutExtension(f.Name))];
+        return ids;
     }
 
-    public bool Contains(string id) => File.Exists(PathOf(id));
+    public bool Contains(string id) =>
+        IsId(id) && (Files.TryHeld(PathOf(id), out var held) ? held != null : File.Exists(PathOf(id)));
 
     /// <summary>Decodes <paramref name="file"/> and keeps it; a refused file changes nothing on disk.</summary>
     public ImportOutcome Import(string file)
@@ -77,7 +108,7 @@ public sealed class PictureLibrary
         var id = Convert.ToHexStringLower(XxHash64.Hash(content));
         if (Contains(id))
         {
-            return new ImportOutcome(id, ImportRefusal.None);
+            return new ImportOutcome(id, ImportRefusal.None, InMemory: Files.TryHeld(PathOf(id), out _));
         }
 
         using var bitmap = PictureDecoder.Decode(content, out var refusal);
@@ -87,21 +118,36 @@ public sealed class PictureLibrary
         }
 
         using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Folder);
-        AtomicFile.WriteAllBytes(PathOf(id), png.Span);
-        File.Delete(AtomicFile.SparePathFor(PathOf(id)));
-        return new ImportOutcome(id, ImportRefusal.None);
+        var path = PathOf(id);
+        Files.SaveBytesAt(path, png.ToArray());
+        return new ImportOutcome(id, ImportRefusal.None, InMemory: Files.TryHeld(path, out _));
     }
 
-    /// <summary>Deletes the picture, its thumbnail and every saved puzzle of it.</summary>
+    /// <summary>
+    /// Deletes the picture, its thumbnail and every saved puzzle of it, after the writes on their way, and with them
+    /// what the folder refused and memory held: nothing of it comes back. Nothing but those files is touched.
+    /// </summary>
     public void Remove(string id)
     {
-        File.Delete(PathOf(id));
-        File.Delete(ThumbnailPathOf(id));
-        if (Directory.Exists(SavesOf(id)))
+        if (!IsId(id))
         {
-            Directory.Delete(SavesOf(id), recursive: true);
+            Log.Warning("Pictures: " + id + " is no picture's name; nothing is removed");
+            return;
         }
+
+        // The saves of the puzzle just left may still be on their way, and would bring the folder back.
+        Files.Flush();
+        var saves = SavesOf(id);
+        var names = Directory.Exists(saves) && new DirectoryInfo(saves).LinkTarget == null
+            ? Directory.GetFiles(saves).Select(Path.GetFileName).OfType<string>()
+            : [];
+        var own = names.Where(CustomSaves.IsOwnFile).Select(n => saves + n).Concat(Files.HeldIn(saves));
+        foreach (var path in own.Append(PathOf(id)).Append(ThumbnailPathOf(id)).Distinct(StringComparer.Ordinal))
+        {
+            Files.DeleteAt(path);
+        }
+
+        Files.RemoveFolder(saves);
     }
 
     /// <summary>The kept picture as a texture, or null when it is gone or can't be read.</summary>
@@ -138,16 +184,7 @@ public sealed class PictureLibrary
     }
 
     /// <summary>The width and height of the kept picture in pixels, read from its header; null when it is gone.</summary>
-    public (int Width, int Height)? SizeOf(string id)
-    {
-        if (!File.Exists(PathOf(id)))
-        {
-            return null;
-        }
-
-        using var codec = SKCodec.Create(PathOf(id));
-        return codec == null ? null : (codec.Info.Width, codec.Info.Height);
-    }
+    public (int Width, int Height)? SizeOf(string id) => WithCodec(PathOf(id), codec => ((int Width, int Height)?)(codec.Info.Width, codec.Info.Height));
 
     /// <summary>A copy sharp enough for the new-puzzle screen, long side <see cref="PreviewSide"/>; null when it is gone.</summary>
     public Texture2D? Preview(string id)
@@ -182,8 +219,7 @@ public sealed class PictureLibrary
 
         using var small = Shrink(full, ThumbnailSide);
         using var png = small.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, png.ToArray());
+        Files.SaveBytesAt(path, png.ToArray());
         return ToTexture("thumb-" + id, small);
     }
 
@@ -239,19 +275,34 @@ public sealed class PictureLibrary
         return new Texture2D(name, bitmap.Width, bitmap.Height, pixels);
     }
 
-    private static SKBitmap? Decode(string path)
+    private SKBitmap? Decode(string path) => WithCodec(path, Decode);
+
+    // The codec of the file as it stands, in memory while the folder refuses it, else on the disk.
+    private T? WithCodec<T>(string path, Func<SKCodec, T?> use)
     {
+        if (Files.TryHeld(path, out var held))
+        {
+            if (held == null)
+            {
+                return default;
+            }
+
+            using var data = SKData.CreateCopy(held);
+            using var inMemory = SKCodec.Create(data);
+            return inMemory == null ? default : use(inMemory);
+        }
+
         if (!File.Exists(path))
         {
-            return null;
+            return default;
         }
 
         using var codec = SKCodec.Create(path);
-        if (codec == null)
-        {
-            return null;
-        }
+        return codec == null ? default : use(codec);
+    }
 
+    private static SKBitmap? Decode(SKCodec codec)
+    {
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var bitmap = new SKBitmap(info);
         if (codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)

@@ -5,32 +5,35 @@ using Snapfit.Engine.Cuts;
 namespace Snapfit.Game.Cuts;
 
 /// <summary>
-/// What a puzzle of the player's own picture is cut and played with beyond its grid: the style of cut, and whether
-/// its pieces start turned and can be turned. Written as one line, "Varied turns" or "Classic", in the files that
-/// remember it for a picture and for each of its puzzles.
+/// What a puzzle of the player's own picture is cut and played with beyond its grid and frame: the style of cut, and
+/// whether its pieces start turned and can be turned. Its save files carry them in their name ("varied-turns").
 /// </summary>
 public readonly record struct PuzzleOptions(CutStyle Cut, bool Turning)
 {
-    private const string TurningWord = "turns";
+    private const string TurningWord = "-turns";
 
+    /// <summary>The classic cut with pieces upright, as every puzzle had before there were others.</summary>
     public static PuzzleOptions Plain => default;
 
-    public override string ToString() => Cut + (Turning ? " " + TurningWord : "");
+    /// <summary>"varied", "classic-turns": how a save's name carries them.</summary>
+    public string ToName() => Cut.ToString().ToLowerInvariant() + (Turning ? TurningWord : "");
 
-    /// <summary>Reads a line back; false for anything else.</summary>
-    public static bool TryParse(string text, out PuzzleOptions options)
+    /// <summary>Reads a name back; false for anything else.</summary>
+    public static bool TryParseName(string name, out PuzzleOptions options)
     {
         options = default;
-        var words = text.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length is < 1 or > 2
-            || !Enum.TryParse<CutStyle>(words[0], ignoreCase: false, out var cut) || !Enum.IsDefined(cut)
-            || (words.Length == 2 && words[1] != TurningWord))
+        var turning = name.EndsWith(TurningWord, StringComparison.Ordinal);
+        var style = turning ? name[..^TurningWord.Length] : name;
+        foreach (var cut in Enum.GetValues<CutStyle>())
         {
-            return false;
+            if (string.Equals(style, cut.ToString().ToLowerInvariant(), StringComparison.Ordinal))
+            {
+                options = new PuzzleOptions(cut, turning);
+                return true;
+            }
         }
 
-        options = new PuzzleOptions(cut, words.Length == 2);
-        return true;
+        return false;
     }
 
     /// <summary>

@@ -68,6 +68,11 @@ public sealed partial class MovePieces
         var p = PointerWorldPoint();
         var hit = Scene.Physics.Raycast(new Vector2(p.X, p.Y));
         var loose = hit != null && hit.SceneObject.Tag == AttachPieces.LooseTag ? hit.SceneObject : null;
+        if (loose != null && input.IsKeyHeld(Key.Shift) && shiftPressOnPiece?.Invoke(loose) == true)
+        {
+            return true;
+        }
+
         if (loose == null && input.IsKeyHeld(Key.Shift))
         {
             StartBand(p);
@@ -212,6 +217,7 @@ public sealed partial class MovePieces
         var before = BeforeRelease();
         ReadjustMovedPieces();
         LightUpRelease(before);
+        TellDropped();
         selection.Clear();
         foreach (var piece in movedPieces)
         {

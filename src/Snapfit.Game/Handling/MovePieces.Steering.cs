@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Assembly;
 
 namespace Snapfit.Game.Handling;
@@ -74,7 +75,8 @@ public sealed partial class MovePieces
 
     /// <summary>
     /// The whole board with its frame, as large as fits in the window above the in-game bar, centred there; the
-    /// opening view of every puzzle and the Home key's.
+    /// opening view of every puzzle and the Home key's. A window wider than tall has the loose pieces beside the
+    /// board, and frames them with it as far as the widest zoom allows.
     /// </summary>
     public void FrameBoard()
     {
@@ -84,9 +86,16 @@ public sealed partial class MovePieces
         }
 
         var screen = Scene.Input.ScreenSize;
-        var bar = BarHeightPixels(screen);
+        var bar = LoweredBarHeight(screen);
         var room = new Vector2(screen.X, Math.Max(1f, screen.Y - bar)) * FrameFill;
         var (min, max) = boardArea;
+        if (screen.X > screen.Y && LoosePieceExtent() is { } pieces)
+        {
+            // Centres widened by half a piece with its tabs, so the pieces at the rim show whole.
+            var reach = new Vector2(0.75f * PieceSpacing());
+            min = Vector2.Min(min, pieces.Min - reach);
+            max = Vector2.Max(max, pieces.Max + reach);
+        }
         var size = max - min;
         var unitsPerPixel = Math.Max(size.X / room.X, size.Y / room.Y);
         var orthographic = Math.Clamp(unitsPerPixel * screen.Y / 2f, zoomOutMin, WidestZoom);
@@ -94,6 +103,21 @@ public sealed partial class MovePieces
         var k = mainCamera.UnitsPerPixel(screen);
         var centre = (min + max) / 2f;
         mainCamera.Transform.Position = mainCamera.Transform.Position with { X = centre.X, Y = centre.Y - (bar / 2f * k) };
+    }
+
+    /// <summary>
+    /// The camera's place and size that show the whole board with its frame as large as fits in <paramref name="room"/>
+    /// (pixels, origin bottom-left), centred there: the view of the screens that show the board beside their widgets,
+    /// where no zoom limit applies.
+    /// </summary>
+    public (Vector2 Position, float Size) BoardViewIn(UiRect room)
+    {
+        var screen = Scene.Input.ScreenSize;
+        var (min, max) = boardArea;
+        var size = max - min;
+        var unitsPerPixel = Math.Max(size.X / Math.Max(1f, room.Width * FrameFill), size.Y / Math.Max(1f, room.Height * FrameFill));
+        var shift = room.Center - (screen / 2f);
+        return (((min + max) / 2f) - (shift * unitsPerPixel), unitsPerPixel * screen.Y / 2f);
     }
 
     /// <summary>The right or middle button pans wherever it is pressed, over pieces too, as long as nothing is dragged.</summary>
@@ -131,6 +155,20 @@ public sealed partial class MovePieces
         return p.X >= min.X && p.Y >= min.Y && p.X <= max.X && p.Y <= max.Y;
     }
 
+    /// <summary>Width over height of the window above the in-game bar, as the puzzle is played with the menu lowered.</summary>
+    public float ViewAspect()
+    {
+        var screen = Scene.Input.ScreenSize;
+        return screen.X / Math.Max(1f, screen.Y - LoweredBarHeight(screen));
+    }
+
+    /// <summary>World distance between neighbouring home cells of the open puzzle.</summary>
+    private float PieceSpacing() => controlUI?.newPuzzle is { Exists: true } root ? root.Transform.LossyScale.X : 1f;
+
+    /// <summary>The in-game bar's height in pixels: where its top stands while the menu is lowered, raised or not.</summary>
+    private float LoweredBarHeight(Vector2 screen) =>
+        bottomBar is { } bar ? Math.Clamp(Scene.Ui.PixelRect(bar).Height, 0f, screen.Y / 2f) : 0f;
+
     private float BarHeightPixels(Vector2 screen)
     {
         if (bottomBar is not { ActiveInHierarchy: true } bar)
@@ -154,7 +192,8 @@ public sealed partial class MovePieces
         var any = false;
         foreach (var piece in AttachPieces.unplacedPieces)
         {
-            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || IsDragged(piece.Transform))
+            // A piece put away in a folded tray is reached through the tray's tab, not by panning.
+            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || !piece.ActiveInHierarchy || IsDragged(piece.Transform))
             {
                 continue;
             }

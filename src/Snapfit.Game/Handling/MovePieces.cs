@@ -51,6 +51,12 @@ public sealed partial class MovePieces : Component
     public SceneObject? controllerObject;
     public ControlUI? controlUI;
 
+    /// <summary>A table tool's say over a Shift-press on a loose piece; true when it took the press.</summary>
+    public Func<SceneObject, bool>? shiftPressOnPiece;
+
+    /// <summary>Told of the pieces a release has just put down, after the board model and before the save, with the pointer's world point.</summary>
+    public Action<IReadOnlyList<Transform>, Vector2>? piecesDropped;
+
     /// <summary>The pointer is held since a press this component saw, so <see cref="touchStart"/> belongs to this hold.</summary>
     private bool holdSeen;
 
@@ -220,6 +226,7 @@ public sealed partial class MovePieces : Component
             var before = BeforeRelease();
             ReadjustMovedPieces();
             LightUpRelease(before);
+            TellDropped();
         }
 
         clickedPiece = null;
@@ -242,6 +249,15 @@ public sealed partial class MovePieces : Component
         else
         {
             ReleasePiece();
+        }
+    }
+
+    private void TellDropped()
+    {
+        if (piecesDropped != null && mainCamera != null)
+        {
+            var p = PointerWorldPoint();
+            piecesDropped(movedPieces, new Vector2(p.X, p.Y));
         }
     }
 

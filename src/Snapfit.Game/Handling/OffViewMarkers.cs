@@ -68,7 +68,8 @@ public sealed class OffViewMarkers : Component
         var high = camera.ScreenToWorldPoint(new Vector3(screen, 0f));
         foreach (var piece in AttachPieces.unplacedPieces)
         {
-            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || !moves.IsOnTable(piece.Transform))
+            // A piece put away in a folded tray is reached through the tray's tab.
+            if (!piece.Exists || piece.Tag != AttachPieces.LooseTag || !piece.ActiveInHierarchy || !moves.IsOnTable(piece.Transform))
             {
                 continue;
             }

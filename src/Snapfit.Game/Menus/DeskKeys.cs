@@ -4,13 +4,14 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Trays;
 
 namespace Snapfit.Game.Menus;
 
 /// <summary>
 /// The keyboard's ways into what the mouse and the menus already do: full screen, the help, and in a puzzle
-/// the hints, the menu, the edge view and the camera. Nothing answers while a dialog is up; Escape is
-/// <see cref="MenuKeys"/>'s.
+/// the hints, the menu, the edge view and the camera. Nothing answers while a dialog is up, but the help still
+/// opens and closes over the tip; Escape is <see cref="MenuKeys"/>'s.
 /// </summary>
 public sealed class DeskKeys : Component
 {
@@ -25,9 +26,13 @@ public sealed class DeskKeys : Component
     public PieceHighlights? highlights;
     public PiecePos? arrangement;
     public SceneObject? helpOverlay;
+    public TrayView? trays;
 
     /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
+
+    /// <summary>The tip pop-up, one of <see cref="dialogs"/>, which leaves the help key working.</summary>
+    public SceneObject? tip;
 
     /// <summary>The picture hint is showing because Space is held, and goes when it is let go.</summary>
     private bool spaceHint;
@@ -35,9 +40,15 @@ public sealed class DeskKeys : Component
     protected override void Update()
     {
         var input = Scene.Input;
-        if (DialogUp())
+        var helpKey = input.IsKeyDown(Key.F1) || input.IsKeyDown(Key.Question);
+        if (DialogUp() is { } dialog)
         {
             EndSpaceHint();
+            if (dialog == tip && helpKey)
+            {
+                ToggleHelp();
+            }
+
             return;
         }
 
@@ -46,9 +57,9 @@ public sealed class DeskKeys : Component
             Scene.Window.ToggleFullscreen();
         }
 
-        if (input.IsKeyDown(Key.F1) || input.IsKeyDown(Key.Question))
+        if (helpKey)
         {
-            helpOverlay?.SetActive(!helpOverlay.ActiveSelf);
+            ToggleHelp();
         }
 
         if (helpOverlay is { ActiveInHierarchy: true } || !InPuzzle())
@@ -62,20 +73,23 @@ public sealed class DeskKeys : Component
     }
 
     /// <summary>Whether the table's keys rest: a dialog or the help is up, or no puzzle is being played.</summary>
-    public bool KeysRest => DialogUp() || helpOverlay is { ActiveInHierarchy: true } || !InPuzzle();
+    public bool KeysRest => DialogUp() != null || helpOverlay is { ActiveInHierarchy: true } || !InPuzzle();
 
-    private bool DialogUp()
+    /// <summary>The first dialog of the list that is showing, if any.</summary>
+    private SceneObject? DialogUp()
     {
         foreach (var dialog in dialogs)
         {
             if (dialog.ActiveInHierarchy)
             {
-                return true;
+                return dialog;
             }
         }
 
-        return false;
+        return null;
     }
+
+    private void ToggleHelp() => helpOverlay?.SetActive(!helpOverlay.ActiveSelf);
 
     private bool InPuzzle() => ui is { panelInGame.ActiveInHierarchy: true, newPuzzle.Exists: true };
 
@@ -121,6 +135,8 @@ public sealed class DeskKeys : Component
         {
             arrangement.TightenPieces();
         }
+
+        trays?.Keys(input);
     }
 
     private void CameraKeys(InputState input)

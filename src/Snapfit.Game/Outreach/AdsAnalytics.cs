@@ -7,7 +7,7 @@ namespace Snapfit.Game.Outreach;
 /// <summary>
 /// The advert flows and the analytics wrappers, on "Controller" beside the controller. A rewarded request whose
 /// video isn't ready grants its reward at once and queues a plain video; a video that fails grants it too,
-/// only a skipped one withholds it.
+/// only a skipped one withholds it. With adverts off nothing waits for a video, since none will ever be ready.
 /// </summary>
 public sealed class AdsAnalytics : Component
 {
@@ -23,6 +23,9 @@ public sealed class AdsAnalytics : Component
     private bool rewardRequested;
 
     private IAdService? Ads => controlUI?.platform?.Ads;
+
+    /// <summary>Adverts are on, so one that isn't ready yet is worth waiting for.</summary>
+    private bool AdvertsMayCome => Ads is { IsEnabled: true };
 
     protected override void Created() => controlUI = SceneObject.GetComponent<ControlUI>();
 
@@ -43,6 +46,11 @@ public sealed class AdsAnalytics : Component
     {
         while (Ads?.IsReady(InWindowAdvert.RewardedPlacement) != true)
         {
+            if (!AdvertsMayCome)
+            {
+                yield break;
+            }
+
             yield return Wait.ForSeconds(PollSeconds);
         }
 
@@ -55,6 +63,11 @@ public sealed class AdsAnalytics : Component
     {
         while (Ads?.IsReady() != true)
         {
+            if (!AdvertsMayCome)
+            {
+                yield break;
+            }
+
             yield return Wait.ForSeconds(PollSeconds);
         }
 

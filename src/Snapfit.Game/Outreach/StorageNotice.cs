@@ -8,8 +8,8 @@ namespace Snapfit.Game.Outreach;
 /// </summary>
 public sealed class StorageNotice : Component
 {
-    /// <summary>The notice, with the folder that refused.</summary>
-    public static string Text(string folder) => "Progress isn't being saved:\n" + folder + " can't be written";
+    /// <summary>The notice, with the folder that refused and whether it is full.</summary>
+    public static string Text(string folder, bool full = false) => "Progress isn't being saved:\n" + folder + (full ? " is full" : " can't be written");
 
     protected override void Update()
     {
@@ -18,7 +18,7 @@ public sealed class StorageNotice : Component
             return;
         }
 
-        var text = Text(Scene.Writes.RefusedFolder);
+        var text = Text(Scene.Writes.RefusedFolder, Scene.Writes.Full);
         Log.Warning(text.Replace('\n', ' '));
         SceneObject.GetComponent<ToastFactory>()?.SendToast(text, false);
     }

@@ -29,7 +29,9 @@ public sealed class ToastFactory : Component
     {
         noticeText?.Content = message;
         notice?.SetActive(true);
-        hideAt = Scene.Time.Time + (isLongToast ? ShortSeconds : LongSeconds);
+        var seconds = isLongToast ? ShortSeconds : LongSeconds;
+        hideAt = Scene.Time.Time + seconds;
+        Scene.RequestFrameIn(seconds);
     }
 
     protected override void Update()

@@ -33,6 +33,12 @@ public static class Preferences
     public static readonly Preference BGTexture = new("BGTexture", 1);
 
     /// <summary>
+    /// The table chosen in the settings, as <c>ControlUI.TableCount</c> numbers them; "BGTexture" still says
+    /// whether a textured one or plain white shows.
+    /// </summary>
+    public static readonly Preference TableColour = new("TableColour", 0);
+
+    /// <summary>
     /// Completion level of picture <paramref name="puzzle"/>: 0 never completed, else 1 + the hardest level
     /// completed. Only ever raised.
     /// </summary>

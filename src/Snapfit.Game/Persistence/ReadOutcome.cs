@@ -1,7 +1,7 @@
 namespace Snapfit.Game.Persistence;
 
 /// <summary>What became of reading one save file.</summary>
-internal enum ReadOutcome
+public enum ReadOutcome
 {
     /// <summary>The file held the expected record, which is returned.</summary>
     Decoded,

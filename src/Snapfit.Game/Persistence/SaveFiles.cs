@@ -47,7 +47,8 @@ public sealed class SaveFiles
         this.writes.WritesGetThrough += RetryUnsaved;
     }
 
-    private delegate ReadOutcome Decoder<T>(Stream stream, out T? value);
+    /// <summary>Reads one record of a file's bytes; damage is an outcome, never an exception.</summary>
+    public delegate ReadOutcome Decoder<T>(Stream stream, out T? value);
 
     /// <summary>The folder holding both files of every level of one picture.</summary>
     public string FolderPath(int puzzleNum) => dataFolder + "/leveldata/" + Decimal(puzzleNum) + "/";
@@ -59,10 +60,12 @@ public sealed class SaveFiles
     /// <summary>The folder of every saved grid of one of the player's own pictures.</summary>
     public string CustomFolderPath(string pictureId) => dataFolder + "/leveldata/custom/" + pictureId + "/";
 
-    /// <summary>The saved puzzle of a picture of the player's own at a grid named "&lt;columns&gt;x&lt;rows&gt;".</summary>
-    public string CustomLevelPath(string pictureId, string grid) => CustomFolderPath(pictureId) + grid + LevelExtension;
+    public string DataFolder => dataFolder;
 
-    public string CustomStatsPath(string pictureId, string grid) => CustomFolderPath(pictureId) + grid + StatsExtension;
+    /// <summary>The saved puzzle of a picture of the player's own under the name of its grid and frame.</summary>
+    public string CustomLevelPath(string pictureId, string name) => CustomFolderPath(pictureId) + name + LevelExtension;
+
+    public string CustomStatsPath(string pictureId, string name) => CustomFolderPath(pictureId) + name + StatsExtension;
 
     /// <summary>Writes the saved puzzle of the picture and level the record names.</summary>
     public void SaveLevel(LevelData level) => SaveLevelAt(LevelPath(level.puzzleNum, level.difficulty), level);
@@ -94,6 +97,82 @@ public sealed class SaveFiles
     public LevelStats? LoadLevelStats(int puzzleNum, int difficulty) => LoadLevelStatsAt(StatsPath(puzzleNum, difficulty));
 
     public LevelStats? LoadLevelStatsAt(string path) => Load<LevelStats>(path, NrbfSaveReader.ReadStats, out _);
+
+    /// <summary>
+    /// Writes any other file of the game's own as the saves are written, its bytes held in memory while the folder
+    /// refuses it. Unlike a save, it is not kept to compare the next write with: a picture would cost its size twice.
+    /// </summary>
+    public void SaveBytesAt(string path, byte[] bytes)
+    {
+        lock (gate)
+        {
+            written.Remove(path);
+            Run(path, () => TryWrite(path, bytes));
+        }
+    }
+
+    /// <summary>
+    /// The record in the file, read as a save is (a damaged file set aside and its spare read instead); null when
+    /// there is none or neither reads. <paramref name="decode"/> gives null for a file it can't take.
+    /// </summary>
+    public T? LoadAt<T>(string path, Func<Stream, T?> decode, out bool found)
+        where T : class =>
+        Load(path, (Stream stream, out T? value) => (value = decode(stream)) != null ? ReadOutcome.Decoded : ReadOutcome.Damaged, out found);
+
+    /// <summary>
+    /// True when the folder refused the file and it lives in memory, in <paramref name="bytes"/>; null bytes stand
+    /// for a file that should be gone. Waits for the file's writes first.
+    /// </summary>
+    public bool TryHeld(string path, out byte[]? bytes)
+    {
+        queue?.WaitFor(path);
+        lock (gate)
+        {
+            return unsaved.TryGetValue(path, out bytes);
+        }
+    }
+
+    /// <summary>
+    /// The files in <paramref name="folder"/> that live only in memory, for the folder refused them; after a
+    /// <see cref="Flush"/>, the refusals of every write handed over.
+    /// </summary>
+    public IReadOnlyList<string> HeldIn(string folder)
+    {
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        lock (gate)
+        {
+            return [.. unsaved.Where(u => u.Value != null && Path.GetDirectoryName(Path.GetFullPath(u.Key)) == full).Select(u => u.Key)];
+        }
+    }
+
+    /// <summary>Takes the folder away once the writes handed over before are done, if it is empty by then.</summary>
+    public void RemoveFolder(string folder) => Run(folder, () =>
+    {
+        try
+        {
+            Directory.Delete(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Files the folder refused to let go of are still in it, and follow when it takes writes again.
+        }
+    });
+
+    /// <summary>Writes a file kept beside a save, as safely as the save: whole, in its turn on the writer, kept in memory when refused.</summary>
+    public void SaveFileAt(string path, ReadOnlySpan<byte> content) => Replace(path, content);
+
+    /// <summary>A file kept beside a save, or null when it is missing or damaged (a damaged one is set aside and its spare tried).</summary>
+    public T? LoadFileAt<T>(string path, Decoder<T> decode)
+        where T : class => Load(path, decode, out _);
+
+    /// <summary>The generation before the one at <paramref name="path"/>, from its spare, or null; the spare is only read.</summary>
+    public T? LoadSpareAt<T>(string path, Decoder<T> decode)
+        where T : class
+    {
+        Settle(path);
+        var spare = AtomicFile.SparePathFor(path);
+        return File.Exists(spare) && Read(spare, decode, out var record) == ReadOutcome.Decoded ? record : null;
+    }
 
     /// <summary>Deletes the saved puzzle only: the statistics outlive it.</summary>
     public void DeleteLevelData(int puzzleNum, int difficulty) => DeleteAt(LevelPath(puzzleNum, difficulty));
@@ -302,7 +381,7 @@ public sealed class SaveFiles
             unsaved[path] = content;
         }
 
-        writes.Refused(content is null ? path + DeleteMark : path, what + path + " (" + e.Message + "); kept in memory until it can be written");
+        writes.Refused(content is null ? path + DeleteMark : path, what + path + " (" + e.Message + "); kept in memory until it can be written", WriteWatch.IsDiskFull(e));
     }
 
     private void Done(string path)
@@ -339,12 +418,18 @@ public sealed class SaveFiles
         }
     }
 
-    // The file is trusted to hold what we wrote only while it is still there at the same length.
+    // The file is trusted to hold what we wrote only while it is still there at the same length, or on its way there:
+    // writing the same bytes twice would leave the spare without the generation before.
     private bool AlreadyHolds(string path, ReadOnlySpan<byte> content)
     {
         if (!written.TryGetValue(path, out var last) || !content.SequenceEqual(last))
         {
             return false;
+        }
+
+        if (queue?.Pending(path) == true)
+        {
+            return true;
         }
 
         var file = new FileInfo(path);

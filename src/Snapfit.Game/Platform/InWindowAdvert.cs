@@ -101,6 +101,9 @@ public sealed class InWindowAdvert : Component, IAdService
             else
             {
                 UpdateCountdown();
+
+                // The figure shows whole seconds: the next frame it needs is when it drops by one.
+                Scene.RequestFrameIn(remaining - (MathF.Ceiling(remaining) - 1f));
             }
         }
     }

@@ -23,6 +23,9 @@ public sealed partial class ControlUI
     public Image? helpThumbnail;
     public SceneObject? tutorialAlert;
 
+    /// <summary>What can lie over the table and take the input (the help, the review panel, a question); the scene fills it.</summary>
+    public List<SceneObject> overlays = [];
+
     /// <summary>The thumbnail shows the whole picture of the puzzle, in its own proportions.</summary>
     public void EnableBackgroundHelp()
     {
@@ -70,8 +73,8 @@ public sealed partial class ControlUI
 
     /// <summary>
     /// Shows the pop-up only while a puzzle is on screen (a player who left in the meantime sees nothing) and
-    /// the sort hint is still unused. It takes the input, so it waits while a piece is held, the menu is up or
-    /// an advert covers the table, and asks again <see cref="TutorialRetryDelay"/> later.
+    /// the sort hint is still unused. It takes the input, so it waits while a piece is held, the menu is up, an
+    /// advert or any other overlay covers the table, and asks again <see cref="TutorialRetryDelay"/> later.
     /// </summary>
     public void EnableTutorialPopUp()
     {
@@ -80,7 +83,7 @@ public sealed partial class ControlUI
             return;
         }
 
-        if (menuInGameEnabled || Input is { isSelected: true } || platform?.Ads.IsShowing == true)
+        if (menuInGameEnabled || Input is { isSelected: true } || platform?.Ads.IsShowing == true || overlays.Exists(o => o.ActiveInHierarchy))
         {
             Invoke(EnableTutorialPopUp, TutorialRetryDelay);
             return;

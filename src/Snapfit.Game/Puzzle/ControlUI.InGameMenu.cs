@@ -84,6 +84,6 @@ public sealed partial class ControlUI
         yield return Wait.NextFrame;
     }
 
-    /// <summary>Shows the sort hint's advert mark exactly while the hint is not free.</summary>
-    public void UpdatePauseButtons() => tickSort?.SetActive(!sortPiecesAlreadyRequested);
+    /// <summary>Shows the sort hint's advert mark exactly while the hint is not free; with adverts off it always is.</summary>
+    public void UpdatePauseButtons() => tickSort?.SetActive(!sortPiecesAlreadyRequested && platform?.Ads.IsEnabled != false);
 }

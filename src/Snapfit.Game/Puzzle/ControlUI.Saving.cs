@@ -16,6 +16,12 @@ public sealed partial class ControlUI
     /// <summary>The in-progress icon of every catalogue button, by puzzle number; the catalogue fills them in.</summary>
     public SceneObject?[] progressIcons = new SceneObject?[ProgressIconCount];
 
+    /// <summary>Told of each save of the open puzzle, with its record and path, just before it is written.</summary>
+    public Action<LevelData, string>? levelSaving;
+
+    /// <summary>Told once a puzzle's pieces lie where its save left them and its groups are rebuilt; null when it had no save.</summary>
+    public Action<LevelData?>? piecesResumed;
+
     /// <summary>Play time of the open puzzle so far, in whole seconds.</summary>
     public int PlayTime => WholeSeconds(Scene.Time.Time - startingTime);
 
@@ -73,6 +79,7 @@ public sealed partial class ControlUI
             // The board starts fresh, so it shows none placed whatever the statistics kept.
             percentComplete = 0;
             ShowPercentComplete();
+            piecesResumed?.Invoke(null);
             return;
         }
 
@@ -111,6 +118,7 @@ public sealed partial class ControlUI
         }
 
         ReportTiming("resume", watch);
+        piecesResumed?.Invoke(level);
 
         ShowRewardOrVideoAd();
         SendAnalyticsEvent("Puzzle Resumed", null);

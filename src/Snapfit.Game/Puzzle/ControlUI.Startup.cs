@@ -94,6 +94,7 @@ public sealed partial class ControlUI
         soundfx = Preferences.SoundFx.Read(store) == 1;
         sfxToggle?.SetIsOnWithoutNotify(soundfx);
         SetBackgroundColor(Preferences.FrameColor.Read(store));
+        ShowTableTexture(Preferences.TableColour.Read(store));
         var textured = Preferences.BGTexture.Read(store) == 1;
         bgToggle?.SetIsOnWithoutNotify(textured);
         ToggleBackground(bgToggle?.IsOn ?? textured);

@@ -12,6 +12,7 @@ using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Trays;
 using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.SceneSetup;
@@ -52,6 +53,7 @@ public static class GameScene
         scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
 
         BuildCamera(scene);
+        scene.Ui.SmallestShrunkText = MenuStyle.SmallestTextPixels;
 
         var controller = scene.CreateObject(ControllerName);
         // The catalogue's first run fills the picture list, which the controller's first run already needs.
@@ -77,10 +79,12 @@ public static class GameScene
         ui.testMode = scene.App.IsDevelopment;
 
         BuildSounds(scene, controller, ui);
+        controller.AddComponent<LandscapeLayout>();
         BuildScreens(scene, ui);
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
+        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!);
         TableBackdrop.Build(scene, ui);
         moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
@@ -94,10 +98,13 @@ public static class GameScene
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
         var (help, closeHelp) = HelpOverlay.Build(scene, ui);
         keys.overlays.Add((help, closeHelp));
+        var trayView = controller.GetComponent<TrayView>()!;
+        keys.overlays.Add((trayView.renameGuard!, trayView.renameGuard!.GetComponent<Button>()!));
         keys.moves = moves;
         BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
         controller.AddComponent<StorageNotice>();
+        BuildFraming(controller, ui, moves);
         return ui;
     }
 
@@ -157,6 +164,7 @@ public static class GameScene
         ui.canvasMain = Screen(scene, canvas, "Main");
         ui.panelSelection = Screen(scene, canvas, "Selection");
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
+        var trays = Screen(scene, canvas, TrayWidgets.HolderName);
         var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
@@ -166,12 +174,27 @@ public static class GameScene
 
         ui.SetActiveCanvas("Main");
         EdgeMarkers.Build(scene, ui, markers);
+        TrayWidgets.Build(scene, ui, trays);
+    }
+
+    /// <summary>The screens that show the board on the table, each with the widgets the board keeps clear of.</summary>
+    private static void BuildFraming(SceneObject controller, ControlUI ui, MovePieces moves)
+    {
+        var framing = controller.AddComponent<BoardFraming>();
+        framing.moves = moves;
+        RectTransform Rect(Transform widget) => widget.SceneObject.GetComponent<RectTransform>()!;
+        framing.screens.Add((ui.panelPreGame!, [Rect(ui.panelPreGame!.Transform.Find(PregameScreen.BarName)!)]));
+        var menu = ui.completeMenu!.Transform;
+        framing.screens.Add((ui.panelComplete!, [
+            Rect(menu.Find(CompletionScreen.BoxName)!),
+            Rect(menu.Find(CompletionScreen.NoticeRoomName)!),
+            Rect(ui.panelComplete!.Transform.Find(CompletionScreen.HideMenuToggleName)!),
+        ]));
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
-        controller.AddComponent<LandscapeLayout>();
         MainScreen.Build(scene, ui);
         keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
@@ -195,9 +218,12 @@ public static class GameScene
         desk.highlights = controller.GetComponent<PieceHighlights>();
         desk.arrangement = controller.GetComponent<PiecePos>();
         desk.helpOverlay = help;
+        desk.trays = controller.GetComponent<TrayView>();
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
         // The picture browser's path field takes every typed key.
-        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!];
+        desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!, desk.trays!.renameGuard!];
+        desk.tip = ui.tutorialAlert;
+        ui.overlays = [help, advertCard, ui.panelReview!, question];
     }
 
     private static Button ButtonOf(Transform widget) => widget.SceneObject.GetComponent<Button>()!;

@@ -25,7 +25,7 @@ public static class SettingsScreen
 
         ui.sfxToggle = MenuStyle.Switch(scene, row, SoundToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), ui.ToggleSoundFX);
 
-        var rate = MenuStyle.Panel(scene, screen, "RateRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 592f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
+        var rate = MenuStyle.Panel(scene, screen, "RateRow", top, new Vector2(0f, -(MenuStyle.HeaderHeight + 682f)), new Vector2(660f, 130f), MenuStyle.Card).SceneObject;
         MenuStyle.Label(scene, rate, "Label", "Enjoying Snapfit?", 38f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(380f, 60f), TextAlignment.MiddleLeft).Localised(ui, "enjoying");
         MenuStyle.Primary(scene, rate, RateButtonName, "Rate it", new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(200f, 90f), 36f, ui.SettingsReview).Localised(ui, "rateIt");
 

@@ -19,8 +19,8 @@ public static class TableBackdrop
     public const int FrameRenderQueue = 1300;
     public const float FrameWidth = 0.12f;
 
-    /// <summary>The selection band draws over every piece, the dragged ones too.</summary>
-    public const int BandRenderQueue = 3500;
+    /// <summary>The selection band draws over every resting piece: a layer above the loose pieces' own.</summary>
+    public const int BandRenderQueue = 4000;
 
     /// <summary>World units of table one tile of felt covers.</summary>
     public const float TileSize = 3f;
@@ -37,7 +37,9 @@ public static class TableBackdrop
         var board = (min + max) / 2f;
         var size = max - min;
 
-        ui.bgMat = new Material("TableFelt", SpriteShader, TableRenderQueue) { MainTexture = TableFelt.Texture() };
+        var cloth = TableFelt.Texture();
+        ui.bgMat = new Material("TableFelt", SpriteShader, TableRenderQueue) { MainTexture = cloth };
+        ui.tableTexture = new TableSurfaces(cloth).Texture;
         ui.bgWhite = new Material("TableWhite", SpriteShader, TableRenderQueue);
         ui.BGTexture = MeshObject(scene, "BGTexture", TiledTable(), ui.bgMat);
 

@@ -5,7 +5,8 @@ namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
 /// The cloth of the table: a dark slate felt of soft mottling and fine fibres, drawn so its edges meet when
-/// tiled. Quiet on purpose: the pieces are what the eye should find.
+/// tiled. Quiet on purpose: the pieces are what the eye should find. The other felts of the settings are the
+/// same weave in their own colours.
 /// </summary>
 internal static class TableFelt
 {
@@ -15,7 +16,10 @@ internal static class TableFelt
 
     private static readonly (float R, float G, float B) Base = (40f, 50f, 64f);
 
-    public static Texture2D Texture()
+    public static Texture2D Texture() => Texture("TableFelt", Base, 0.09f, 0.05f);
+
+    /// <summary>A felt of <paramref name="colour"/>, its shade varying by <paramref name="mottling"/> in patches and <paramref name="fibres"/> from pixel to pixel.</summary>
+    public static Texture2D Texture(string name, (float R, float G, float B) colour, float mottling, float fibres)
     {
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
@@ -24,20 +28,20 @@ internal static class TableFelt
             {
                 var mottle = (0.6f * Periodic(x, y, 64, Seed)) + (0.4f * Periodic(x, y, 16, Seed + 1));
                 var fibre = Noise.Hash01(x, y, Seed + 2) + Noise.Hash01((x + 1) % Size, y, Seed + 2) - 1f;
-                var shade = 1f + (0.09f * (mottle - 0.5f)) + (0.05f * fibre);
+                var shade = 1f + (mottling * (mottle - 0.5f)) + (fibres * fibre);
                 var i = ((y * Size) + x) * 4;
-                pixels[i] = Channel(Base.R * shade);
-                pixels[i + 1] = Channel(Base.G * shade);
-                pixels[i + 2] = Channel(Base.B * shade);
+                pixels[i] = Channel(colour.R * shade);
+                pixels[i + 1] = Channel(colour.G * shade);
+                pixels[i + 2] = Channel(colour.B * shade);
                 pixels[i + 3] = 255;
             }
         }
 
-        return new Texture2D("TableFelt", Size, Size, pixels);
+        return new Texture2D(name, Size, Size, pixels);
     }
 
     /// <summary>Smooth value noise on a lattice of <paramref name="cell"/> pixels that repeats every <see cref="Size"/> pixels.</summary>
-    private static float Periodic(int x, int y, int cell, uint seed)
+    public static float Periodic(int x, int y, int cell, uint seed)
     {
         var cells = Size / cell;
         var (cx, fx) = (x / cell, Smooth((x % cell) / (float)cell));
@@ -50,5 +54,5 @@ internal static class TableFelt
 
     private static float Smooth(float t) => t * t * (3f - (2f * t));
 
-    private static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v), 0f, 255f);
+    public static byte Channel(float v) => (byte)Math.Clamp(MathF.Round(v), 0f, 255f);
 }

@@ -8,13 +8,19 @@ using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
 
-/// <summary>The table's rows of "Settings", below the sound row: the cloth switch and the seven frame colours.</summary>
+/// <summary>The table's rows of "Settings", below the sound row: the cloth switch with the six tables, and the seven frame colours.</summary>
 public static class TableSettings
 {
     public const string ClothToggleName = "ClothToggle";
 
     /// <summary>The swatch of frame colour k is named this followed by k.</summary>
     public const string SwatchPrefix = "FrameColor";
+
+    /// <summary>The swatch of table k is named this followed by k.</summary>
+    public const string TablePrefix = "Table";
+
+    /// <summary>Height of the rows whose swatches stand under their label.</summary>
+    public const float SwatchRowHeight = RowHeight + 90f;
 
     private const float RowHeight = 130f;
     private const float RowGap = 24f;
@@ -25,11 +31,16 @@ public static class TableSettings
         var top = new Vector2(0.5f, 1f);
         var firstRow = -(MenuStyle.HeaderHeight + 40f + RowHeight + RowGap);
 
-        var cloth = MenuStyle.Panel(scene, screen, "ClothRow", top, new Vector2(0f, firstRow), new Vector2(660f, RowHeight), MenuStyle.Card).SceneObject;
-        MenuStyle.Label(scene, cloth, "Label", "Table cloth", 40f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(480f, 60f), TextAlignment.MiddleLeft).Localised(ui, "tableCloth");
-        ui.bgToggle = MenuStyle.Switch(scene, cloth, ClothToggleName, new Vector2(1f, 0.5f), new Vector2(-32f, 0f), ui.ToggleBackground);
+        var cloth = MenuStyle.Panel(scene, screen, "ClothRow", top, new Vector2(0f, firstRow), new Vector2(660f, SwatchRowHeight), MenuStyle.Card).SceneObject;
+        MenuStyle.Label(scene, cloth, "Label", "Table cloth", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(480f, 60f), TextAlignment.MiddleLeft).Localised(ui, "tableCloth");
+        var tables = TableSwatches(scene, ui, cloth);
+        ui.bgToggle = MenuStyle.Switch(scene, cloth, ClothToggleName, new Vector2(1f, 1f), new Vector2(-32f, -8f), on =>
+        {
+            ui.ToggleBackground(on);
+            tables.Mark();
+        });
 
-        var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - RowHeight - RowGap), new Vector2(660f, RowHeight + 90f), MenuStyle.Card).SceneObject;
+        var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - SwatchRowHeight - RowGap), new Vector2(660f, SwatchRowHeight), MenuStyle.Card).SceneObject;
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
         wide.Move(cloth, new Vector2(-SettingsScreen.LandscapeColumn, firstRow));
         wide.Move(frame, new Vector2(SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
@@ -71,5 +82,30 @@ public static class TableSettings
         }
 
         Mark(Preferences.FrameColor.Read(scene.Preferences));
+    }
+    /// <summary>A swatch for each table in a line under the row's label; the one that shows is ringed and ticked.</summary>
+    private static TableSwatchSet TableSwatches(Scene scene, ControlUI ui, SceneObject row)
+    {
+        var set = row.AddComponent<TableSwatchSet>();
+        set.ui = ui;
+        for (var k = 0; k < ControlUI.TableCount; k++)
+        {
+            var chosen = k;
+            var swatch = GameScene.Widget(scene, row, TablePrefix + k, new Vector2(0f, 0f), new Vector2(32f + (k * 100f), 28f), new Vector2(84f, 76f));
+            var rim = swatch.AddComponent<Image>();
+            var face = MenuStyle.Panel(scene, swatch, "Colour", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(68f, 60f), Color.White);
+            var tick = MenuStyle.Panel(scene, swatch, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), Color.White);
+            tick.Sprite = MenuIcons.Tick();
+            set.swatches.Add((rim, face, tick));
+            swatch.AddComponent<Button>().OnClick.Add(() =>
+            {
+                ui.PlaySound(ui.clickSFX);
+                ui.SetTable(chosen);
+                set.Mark();
+            });
+        }
+
+        set.Mark();
+        return set;
     }
 }

@@ -24,10 +24,10 @@ public static class GameLauncher
         }
 
         // Held open until the window has its own connection: a display left without clients resets itself.
-        var display = DisplayCheck.Hold();
+        var display = DisplayCheck.Hold(out var problem);
         if (display == null)
         {
-            Console.Error.WriteLine($"snapfit: {DisplayCheck.NoDisplayMessage}");
+            Console.Error.WriteLine($"snapfit: {problem}");
             return 1;
         }
 
@@ -43,7 +43,7 @@ public static class GameLauncher
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
-        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes);
+        var preferences = new JsonPreferenceStore(Path.Combine(dataFolder, "prefs.json"), log, writes, saves);
 
         // Opening the window takes a third of a second: the pictures are checked and the scene, which is only
         // data, is built meanwhile. Sounds reach the window's device once it is there.
@@ -60,10 +60,24 @@ public static class GameLauncher
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remember = options.Screenshot == null;
         var placement = remember ? WindowPlacement.Read(placementPath, log) : null;
+        if (display.ContextProblem() is { } unusable)
+        {
+            display.Dispose();
+            Console.Error.WriteLine($"snapfit: {unusable}");
+            return 1;
+        }
+
         using var host = OpenWindow(options, placement, log);
         display.Dispose();
         if (host == null)
         {
+            if (placement != null)
+            {
+                // It may be what failed: the next start opens without it.
+                AtomicFile.SetAside(placementPath);
+                log.Warning($"The window did not open with the place in {placementPath}; the file is kept as {placementPath}.bad");
+            }
+
             return 1;
         }
 
@@ -94,7 +108,9 @@ public static class GameLauncher
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
         if (options.Picture is { } file)
         {
-            controller.SceneObject.GetComponent<CustomPictures>()!.pendingFile = Path.GetFullPath(file);
+            var custom = controller.SceneObject.GetComponent<CustomPictures>()!;
+            custom.pendingFile = Path.GetFullPath(file);
+            custom.pendingPieces = options.Pieces;
         }
 
         if (keeper != null)
@@ -136,8 +152,9 @@ public static class GameLauncher
             return new RaylibHost(
                 new RaylibHostOptions
                 {
-                    Width = placement != null && !options.SizeGiven ? placement.Width : options.Width,
-                    Height = placement != null && !options.SizeGiven ? placement.Height : options.Height,
+                    // The window opens at the size asked for; the remembered one, fitted to its screen, follows.
+                    Width = options.Width,
+                    Height = options.Height,
                     Fullscreen = options.Fullscreen,
                     Placement = placement,
                     SizeGiven = options.SizeGiven,

@@ -17,10 +17,20 @@ public sealed class PlacementKeeper(string path, Log log, WindowPlacement? remem
     private WindowPlacement? seen;
     private int steady;
 
-    public void OnFrameDrawn(RaylibHost host) => Observe(host.Placement);
+    /// <summary>Watches the placement; an idle window draws the frames a change needs to settle.</summary>
+    public void OnFrameDrawn(RaylibHost host)
+    {
+        if (Observe(host.Placement))
+        {
+            host.RequestFrame();
+        }
+    }
 
-    /// <summary>Takes this frame's placement; writes it when it differs from the file and has held for a while.</summary>
-    public void Observe(WindowPlacement now)
+    /// <summary>
+    /// Takes this frame's placement; writes it when it differs from the file and has held for a while. True while
+    /// a placement that is not written yet is settling.
+    /// </summary>
+    public bool Observe(WindowPlacement now)
     {
         steady = now == seen ? steady + 1 : 0;
         seen = now;
@@ -28,6 +38,8 @@ public sealed class PlacementKeeper(string path, Log log, WindowPlacement? remem
         {
             Write(now);
         }
+
+        return now != written && steady < SettleFrames;
     }
 
     public void Write(WindowPlacement now)

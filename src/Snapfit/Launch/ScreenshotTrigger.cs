@@ -2,7 +2,10 @@ using Snapfit.Engine.Raylib;
 
 namespace Snapfit.Launch;
 
-/// <summary>Counts drawn frames once the game is ready, then writes the window to a PNG and stops the host.</summary>
+/// <summary>
+/// Counts drawn frames once the game is ready, then writes the window to a PNG and stops the host. The frames
+/// are drawn whether or not anything changes in them.
+/// </summary>
 public sealed class ScreenshotTrigger(string path, int frames, Func<bool> ready)
 {
     private int counted;
@@ -11,7 +14,13 @@ public sealed class ScreenshotTrigger(string path, int frames, Func<bool> ready)
 
     public void OnFrameDrawn(RaylibHost host)
     {
-        if (Written || !ready())
+        if (Written)
+        {
+            return;
+        }
+
+        host.RequestFrame();
+        if (!ready())
         {
             return;
         }

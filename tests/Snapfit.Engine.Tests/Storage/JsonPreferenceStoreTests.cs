@@ -155,6 +155,84 @@ public sealed class JsonPreferenceStoreTests : IDisposable
         Assert.Equal(2, new JsonPreferenceStore(PrefsPath, new Log(lines)).GetInt("FrameColor"));
     }
 
+    [Theory]
+    [InlineData("[ \"SessionCount\": 4, \"FrameColor\": 2 }")] // one character turned
+    [InlineData("{ \"SessionCount\": 4, \"Fra")] // torn
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("deep")]
+    [InlineData("huge")]
+    [InlineData("fifo")]
+    [InlineData("endless device")]
+    [InlineData("missing")]
+    public void A_damaged_file_gives_way_to_its_spare_and_the_spare_is_never_replaced_by_defaults(string damage)
+    {
+        var good = new JsonPreferenceStore(PrefsPath, new Log());
+        good.SetInt("SessionCount", 5);
+        good.SetInt("FrameColor", 3);
+        good.SetInt("SessionCount", 6); // the spare now holds 5 and 3
+        File.Delete(PrefsPath);
+        switch (damage)
+        {
+            case "deep":
+                File.WriteAllText(PrefsPath, new string('[', 10_000) + new string(']', 10_000));
+                break;
+            case "huge":
+                File.WriteAllText(PrefsPath, "{\"SessionCount\": " + new string('1', JsonPreferenceStore.MaxFileBytes) + "}");
+                break;
+            case "fifo":
+                Assert.Equal(0, Mkfifo(PrefsPath, 0x1B6));
+                break;
+            case "endless device":
+                File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+                break;
+            case "missing":
+                break;
+            default:
+                File.WriteAllText(PrefsPath, damage);
+                break;
+        }
+
+        var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
+
+        Assert.Equal((5, 3), (store.GetInt("SessionCount"), store.GetInt("FrameColor")));
+        Assert.Contains(AtomicFile.SparePathFor(PrefsPath), Assert.Single(lines.Lines));
+        store.SetInt("Settings_SoundFX", 0);
+        var again = new JsonPreferenceStore(PrefsPath, new Log());
+        Assert.Equal((5, 3, 0), (again.GetInt("SessionCount"), again.GetInt("FrameColor"), again.GetInt("Settings_SoundFX", 1)));
+    }
+
+    [Fact]
+    public void A_value_the_file_lost_is_read_from_the_spare_and_the_rest_from_the_file()
+    {
+        var good = new JsonPreferenceStore(PrefsPath, new Log());
+        good.SetInt("SessionCount", 5);
+        good.SetInt("FrameColor", 3);
+        good.SetInt("SessionCount", 6); // the spare now holds 5 and 3
+        File.WriteAllText(PrefsPath, "{\"SessionCount\": 9, \"FrameColor\": \"blue\", \"LeftReview\": true}");
+
+        var store = new JsonPreferenceStore(PrefsPath, new Log(lines));
+
+        Assert.Equal((9, 3, false), (store.GetInt("SessionCount"), store.GetInt("FrameColor"), store.HasKey("LeftReview")));
+        Assert.Contains("they read as in " + AtomicFile.SparePathFor(PrefsPath), Assert.Single(lines.Lines));
+    }
+
+    [Fact]
+    public void Writes_handed_to_a_write_queue_are_finished_there_in_order()
+    {
+        using (var queue = new WriteQueue())
+        {
+            var store = new JsonPreferenceStore(PrefsPath, new Log(), queue: queue);
+            for (var i = 1; i <= 50; i++)
+            {
+                store.SetInt("SessionCount", i);
+            }
+
+            queue.WaitFor(PrefsPath);
+            Assert.Equal(50, new JsonPreferenceStore(PrefsPath, new Log()).GetInt("SessionCount"));
+        }
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int Mkfifo(string path, int mode);
 

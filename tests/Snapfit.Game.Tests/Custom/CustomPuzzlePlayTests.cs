@@ -110,7 +110,7 @@ public sealed class CustomPuzzlePlayTests
         Assert.True(run.Ui.panelComplete!.ActiveSelf);
         Assert.StartsWith("48 pieces\n\nTime ", run.Ui.completeInfo!.Content, StringComparison.Ordinal);
         Assert.Equal("100%", run.Ui.percComplete!.Content);
-        Assert.Equal(100, files.LoadLevelStatsAt(files.CustomStatsPath(id, "6x8"))!.percentComplete);
+        Assert.Equal(100, files.LoadLevelStatsAt(files.CustomStatsPath(id, "6x8_0_0_10000_10000"))!.percentComplete);
         Assert.All(Enumerable.Range(0, 16), p => Assert.Equal(0, machine.Preferences.GetInt(AttachPieces.CompletionKey(p), 0)));
 
         run.Click(run.Ui.panelComplete, CompletionScreen.BackButtonName);
@@ -137,7 +137,7 @@ public sealed class CustomPuzzlePlayTests
             before = Snapshot(first);
 
             var files = first.Files;
-            var level = files.LoadLevelAt(files.CustomLevelPath(id, grid.ToString()))!;
+            var level = files.LoadLevelAt(files.CustomLevelPath(id, first.Ui.customPuzzle!.SaveName))!;
             Assert.Equal((-1, CustomPuzzle.Difficulty, grid.Pieces), (level.puzzleNum, level.difficulty, level.pieces.Length));
             Assert.False(Directory.Exists(Path.Combine(machine.DataFolder, "leveldata", "0")));
         }

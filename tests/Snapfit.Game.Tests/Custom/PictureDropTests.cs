@@ -124,6 +124,27 @@ public sealed class PictureDropTests
         Assert.True(run.Ui.canvasNewPuzzle!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_count_given_with_the_file_sets_the_slider_of_its_screen_only()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var pictures = run.Pictures();
+        var file = TestPictures.Write(Path.Combine(machine.DataFolder, "wide.jpg"), 900, 600, SKEncodedImageFormat.Jpeg);
+        var choices = CustomGrid.Choices(1.5f);
+        var nearest = choices.MinBy(g => Math.Abs(g.Pieces - 500));
+
+        pictures.pendingFile = file;
+        pictures.pendingPieces = 500;
+        run.SettleImports();
+        Assert.Equal(nearest, pictures.editor!.Grid);
+
+        // The next picture opens at the screen's own count again.
+        pictures.OpenFile(TestPictures.Write(Path.Combine(machine.DataFolder, "other.jpg"), 900, 600, SKEncodedImageFormat.Jpeg));
+        run.SettleImports();
+        Assert.Equal(choices.MinBy(g => Math.Abs(g.Pieces - 100)), pictures.editor.Grid);
+    }
+
     private static string NoticeText(GameRun run) =>
         GameRun.Below(run.Scene.Find(NoticeBoard.ObjectName)!.Transform, "Text")!.SceneObject.GetComponent<Text>()!.Content;
 

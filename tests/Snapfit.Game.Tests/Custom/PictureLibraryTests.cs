@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
 using SkiaSharp;
+using Snapfit.Engine.Logging;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Persistence;
 using Snapfit.Game.Tests.Outreach;
 
 namespace Snapfit.Game.Tests.Custom;
@@ -12,7 +14,9 @@ public sealed class PictureLibraryTests : IDisposable
     private readonly TempFolder originals = new();
     private readonly PictureLibrary library;
 
-    public PictureLibraryTests() => library = new PictureLibrary(data.Path);
+    private readonly MemoryLogSink lines = new();
+
+    public PictureLibraryTests() => library = new PictureLibrary(new SaveFiles(data.Path, new Log()), new Log(lines));
 
     public static TheoryData<string, int, int> Formats => new()
     {
@@ -160,6 +164,46 @@ public sealed class PictureLibraryTests : IDisposable
         Assert.Empty(library.Ids());
         Assert.False(Directory.Exists(library.SavesOf(id)));
         Assert.Null(library.Thumbnail(id));
+    }
+
+    [Fact]
+    public void Only_names_the_library_gives_are_pictures_and_a_removal_touches_that_picture_s_own_files_alone()
+    {
+        var id = library.Import(Original("photo.jpg", 300, 200)).Id!;
+        Directory.CreateDirectory(library.Folder);
+        string[] planted = ["...png", ".png", "holiday.png", "0123456789ABCDEF.png", "0123456789abcdef0.png"];
+        foreach (var name in planted)
+        {
+            File.WriteAllBytes(Path.Combine(library.Folder, name), File.ReadAllBytes(library.PathOf(id)));
+        }
+
+        // Everything else the data folder holds, and a file of the player's own beside the picture's saves.
+        var level = Path.Combine(data.Path, "leveldata", "3", "0.pzd");
+        var other = Path.Combine(library.SavesOf("00000000000000aa"), "6x8.pzd");
+        var saves = library.SavesOf(id);
+        string[] kept = [level, other, saves + "notes.txt", saves + "6x8.pzd.txt"];
+        string[] own = [saves + "6x8.pzd", saves + "6x8.pzd.prev", saves + "6x8_0_0_10000_10000.crop", saves + "4x6.pzdstat.bad", saves + "6x8.trays"];
+        foreach (var file in kept.Concat(own))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, [1, 2, 3]);
+        }
+
+        Assert.Equal([id], library.Ids());
+        Assert.Equal([id], library.Ids());
+        foreach (var name in planted)
+        {
+            Assert.Single(lines.Lines, l => l.Contains(Path.Combine(library.Folder, name) + " is ignored", StringComparison.Ordinal));
+        }
+
+        library.Remove("..");
+        library.Remove("");
+        library.Remove(id);
+
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+        Assert.All(own, f => Assert.False(File.Exists(f), f));
+        Assert.All(planted, n => Assert.True(File.Exists(Path.Combine(library.Folder, n)), n));
+        Assert.False(library.Contains(id));
     }
 
     [Fact]

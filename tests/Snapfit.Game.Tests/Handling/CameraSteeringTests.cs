@@ -181,7 +181,7 @@ public sealed class OpeningViewTests
     // A narrow window, where the fixed start view cuts off the board's sides.
     [InlineData(360, 960, 3)]
     [InlineData(1920, 600, 2)]
-    public void The_opening_view_frames_the_whole_board_above_the_bar(int width, int height, int level)
+    public void The_opening_view_frames_the_whole_board_above_the_bar_and_in_wide_windows_the_pieces_with_it(int width, int height, int level)
     {
         using var host = new HeadlessHost(1, screenSize: new Vector2(width, height));
         var ui = GameScene.Build(host.Scene, [new Texture2D("picture", 64, 128)]);
@@ -202,7 +202,21 @@ public sealed class OpeningViewTests
         Assert.InRange(low.Y, bar.YMax, height);
         Assert.InRange(high.Y, bar.YMax, height);
 
-        // As large as fits: the board fills the room one way or the other.
+        // As large as fits: the board fills the room one way or the other; a window wider than tall frames the
+        // loose pieces beside the board with it.
+        if (width > height)
+        {
+            var reach = new Vector2(0.75f * ui.newPuzzle!.Transform.LossyScale.X);
+            foreach (var piece in AttachPieces.unplacedPieces)
+            {
+                var at = new Vector2(piece.Transform.Position.X, piece.Transform.Position.Y);
+                (min, max) = (Vector2.Min(min, at - reach), Vector2.Max(max, at + reach));
+            }
+
+            low = camera.WorldToScreenPoint(new Vector3(min, 0f), host.ScreenSize);
+            high = camera.WorldToScreenPoint(new Vector3(max, 0f), host.ScreenSize);
+        }
+
         var filled = Math.Max((high.X - low.X) / width, (high.Y - low.Y) / (height - bar.YMax));
         Assert.InRange(filled, MovePieces.FrameFill - 0.01f, 1f);
     }

@@ -131,6 +131,38 @@ public sealed class PickAndDropTests : IDisposable
         Assert.Equal(3004, renderer.RenderQueue);
     }
 
+    [Theory]
+    [InlineData("piece", 3004)]
+    [InlineData("group", 3000)]
+    [InlineData("selection", 3000)]
+    public void Whatever_is_dropped_on_a_pile_shows_and_is_picked_above_it_with_the_queue_the_drop_gives(string what, int queue)
+    {
+        var pile = new Vector3(5.0f, 1.0f, 0f);
+        table.DragPiece(table.Piece(0, 0), pile);
+        table.DragPiece(table.Piece(2, 0), pile + new Vector3(0.2f, 0f, 0f));
+        table.DragPiece(table.Piece(0, 2), pile + new Vector3(0.4f, 0f, 0f));
+        table.DragPiece(table.Piece(2, 2), pile + new Vector3(0.6f, 0f, 0f));
+        var dropped = table.Piece(0, 4);
+        if (what == "group")
+        {
+            table.DragPiece(table.Piece(1, 4), dropped.Position + (table.Home(1, 4) - table.Home(0, 4)));
+            Assert.True(PuzzleHost.IsGrouped(dropped));
+        }
+        else if (what == "selection")
+        {
+            table.Host.HoldKey(Engine.Input.Key.Control);
+            table.Host.Click(table.ScreenOf(dropped.Position));
+            table.Host.LetGoKey(Engine.Input.Key.Control);
+            Assert.Single(table.Moves.Selection);
+        }
+
+        var at = pile + new Vector3(0.3f, 0f, 0f);
+        table.DragPiece(dropped, at);
+
+        Assert.Same(dropped.SceneObject, table.Scene.Physics.Raycast(new Vector2(at.X, at.Y))?.SceneObject);
+        Assert.Equal(queue, Table.RendererOf(dropped).RenderQueue);
+    }
+
     [Fact]
     public void A_press_on_any_piece_of_a_group_drags_the_group_around_that_piece()
     {

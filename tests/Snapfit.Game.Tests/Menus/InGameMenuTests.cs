@@ -3,6 +3,7 @@ using Snapfit.Engine.Input;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
@@ -182,11 +183,12 @@ public sealed class InGameMenuTests : IDisposable
     public void The_sort_mark_shows_exactly_while_the_sort_hint_needs_an_advert()
     {
         var arrangement = Ui.SceneObject.GetComponent<PiecePos>()!;
+        var ads = new FakePlatform().Install(Ui).Ads;
+        ads.IsEnabled = true;
         run.RaiseMenu();
         Assert.True(Ui.tickSort!.ActiveInHierarchy);
 
         // The edges button while the hint is paid goes to the advert, which grants nothing until it ends.
-        var ads = new FakePlatform().Install(Ui).Ads;
         ads.Ready.Add(InWindowAdvert.RewardedPlacement);
         var before = run.Pieces.Select(p => p.Position).ToList();
         run.Click(Ui.panelInGame!, InGameMenu.SortButtonName);
@@ -206,6 +208,27 @@ public sealed class InGameMenuTests : IDisposable
         Ui.sortPiecesAlreadyRequested = true;
         run.RaiseMenu();
         Assert.False(Ui.tickSort.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_adverts_off_the_sort_tile_has_no_advert_mark_and_sorts_at_once_with_nothing_left_waiting()
+    {
+        // The game's own advert card, which adverts off never makes ready; the watch counts how often it is asked.
+        var watch = new WatchedAds(Ui.platform!.Ads);
+        Ui.platform = Ui.platform with { Ads = watch };
+        run.RaiseMenu();
+        Assert.False(Ui.tickSort!.ActiveSelf);
+
+        var before = run.Pieces.Select(p => p.Position).ToList();
+        run.Click(Ui.panelInGame!, InGameMenu.SortButtonName);
+        Assert.NotEqual(before, run.Pieces.Select(p => p.Position));
+        Assert.False(Ui.tickSort.ActiveSelf);
+
+        run.Host.RunFrame();
+        var asked = watch.ReadyAsks;
+        run.Host.RunSeconds(10f);
+        Assert.Equal(asked, watch.ReadyAsks);
+        Assert.False(Ui.platform.Ads.IsShowing);
     }
 
     [Fact]
@@ -276,7 +299,9 @@ public sealed class InGameMenuTests : IDisposable
     [Theory]
     [InlineData("piece held")]
     [InlineData("menu up")]
-    public void The_tutorial_waits_until_no_piece_is_held_and_the_menu_is_down(string busy)
+    [InlineData("help up")]
+    [InlineData("review up")]
+    public void The_tutorial_waits_until_no_piece_is_held_the_menu_is_down_and_no_overlay_is_up(string busy)
     {
         run.Host.FrameStep = 0.25f;
         run.Host.RunSeconds(25f);
@@ -287,6 +312,14 @@ public sealed class InGameMenuTests : IDisposable
             run.Host.Press(camera.WorldToScreenPoint(piece.Position, run.Host.ScreenSize));
             run.Host.MoveTo(run.Host.PointerPosition + new Vector2(10f, 0f));
             Assert.True(run.Moves.isSelected);
+        }
+        else if (busy == "help up")
+        {
+            run.Host.TapKey(Key.F1);
+        }
+        else if (busy == "review up")
+        {
+            Ui.AskForReview();
         }
         else
         {
@@ -301,12 +334,37 @@ public sealed class InGameMenuTests : IDisposable
         {
             run.Host.Release();
         }
+        else if (busy == "help up")
+        {
+            run.Host.TapKey(Key.F1);
+        }
+        else if (busy == "review up")
+        {
+            Ui.DontReview();
+        }
         else
         {
             run.Click(Ui.panelInGame!, InGameMenu.MenuButtonName);
         }
 
         run.Host.RunSeconds(0.5f);
+        Assert.True(Ui.tutorialAlert.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_help_key_opens_and_closes_the_help_over_the_tutorial_while_the_other_keys_rest()
+    {
+        var help = Ui.SceneObject.GetComponent<DeskKeys>()!.helpOverlay!;
+        run.Host.FrameStep = 0.25f;
+        run.Host.RunSeconds(31f);
+        Assert.True(Ui.tutorialAlert!.ActiveInHierarchy);
+
+        run.Host.TapKey(Key.F1);
+        Assert.True(help.ActiveSelf);
+        run.Host.TapKey(Key.M);
+        Assert.False(Ui.menuInGameEnabled);
+        run.Host.TapKey(Key.F1);
+        Assert.False(help.ActiveSelf);
         Assert.True(Ui.tutorialAlert.ActiveInHierarchy);
     }
 

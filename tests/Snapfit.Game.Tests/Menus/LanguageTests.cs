@@ -1,5 +1,6 @@
 using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
@@ -108,6 +109,23 @@ public sealed class LanguageTests
         Assert.Equal(easy, Label(run.Ui.panelSelection!, DifficultyScreen.LevelButtonName(0), "Name"));
         Assert.Equal((start, back), (Caption(run.Ui.panelPreGame!, GameScene.StartButtonName), Caption(run.Ui.panelPreGame!, MenuStyle.BackButtonName)));
         Assert.Equal(time, run.Ui.langManager!.timerString);
+    }
+
+    [Theory]
+    [InlineData("ENGLISH", "AD")]
+    [InlineData("SPANISH", "ANUNCIO")]
+    [InlineData("GERMAN", "WERBUNG")]
+    public void The_sort_tile_s_advert_mark_is_in_the_game_s_language_and_its_plate_holds_the_word(string language, string word)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(app: new AppInfo("", Language: language, Adverts: true)).Play(3, 0);
+        run.RaiseMenu();
+
+        var mark = run.Ui.tickSort!;
+        var text = mark.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal(word, text.Content);
+        var plate = mark.GetComponent<RectTransform>()!.SizeDelta.X;
+        Assert.InRange(run.Scene.Ui.TextMeasurer.MeasureWidth(word, text.FontSize), 0f, plate - (2f * BadgeFit.Margin) + 0.01f);
     }
 
     [Fact]

@@ -38,32 +38,28 @@ public sealed class AdvertFlowTests
     }
 
     [Fact]
-    public void With_no_video_ready_the_reward_comes_at_once_and_a_plain_video_follows_once_one_is()
+    public void With_adverts_off_the_reward_comes_at_once_and_nothing_waits_for_a_video()
     {
         using var machine = new PlayerMachine();
         using var run = machine.Launch();
         var fake = new FakePlatform().Install(run.Ui);
+        var watch = new WatchedAds(fake.Ads);
+        run.Ui.platform = run.Ui.platform! with { Ads = watch };
         var ads = run.Ui.adsAnalytics!;
         var packs = run.Ui.packsLoaded;
 
         ads.ShowRewardedAdUnlockLevel();
         ads.ShowRewardedAdSortPieces();
+        run.Ui.ShowRewardOrVideoAd();
 
         Assert.Equal(packs + 1, run.Ui.packsLoaded);
         Assert.True(run.Ui.sortPiecesAlreadyRequested);
-        run.Host.RunSeconds(3f);
+        run.Host.RunFrame();
+        var asked = watch.ReadyAsks;
+        run.Host.RunSeconds(10f);
+        Assert.Equal(asked, watch.ReadyAsks);
         Assert.Empty(fake.Ads.Shows);
-
-        fake.Ads.Ready.Add(null);
-        run.Host.RunSeconds(AdsAnalytics.PollSeconds + 0.1f);
-        Assert.Equal([InWindowAdvert.VideoPlacement, InWindowAdvert.VideoPlacement], fake.Ads.Placements);
-
-        // A plain video grants nothing, however it ends.
-        fake.Ads.End(ShowResult.Finished);
-        Assert.Equal(packs + 1, run.Ui.packsLoaded);
-        Assert.Equal(
-            ["LvlUnlock - Reward Ad Not Ready", "Ad Not Ready (Sort RewardVideo)", "Sort Border Pieces", "Ad Video Shown", "Ad Video Shown", "Video Ad Finished"],
-            fake.Analytics.Names);
+        Assert.Equal(["LvlUnlock - Reward Ad Not Ready", "Ad Not Ready (Sort RewardVideo)", "Sort Border Pieces"], fake.Analytics.Names);
     }
 
     [Fact]

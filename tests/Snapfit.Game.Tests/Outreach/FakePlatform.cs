@@ -79,3 +79,23 @@ internal sealed class FakeGallery : IGallery
         return Answer;
     }
 }
+
+/// <summary>Another advert service, asked through this one, which counts how often it is asked whether a video is ready.</summary>
+internal sealed class WatchedAds(IAdService inner) : IAdService
+{
+    public int ReadyAsks { get; private set; }
+
+    public bool IsEnabled => inner.IsEnabled;
+
+    public bool IsShowing => inner.IsShowing;
+
+    public void Initialize(string gameId, bool testMode) => inner.Initialize(gameId, testMode);
+
+    public bool IsReady(string? placement = null)
+    {
+        ReadyAsks++;
+        return inner.IsReady(placement);
+    }
+
+    public void Show(string placement, Action<ShowResult> resultCallback) => inner.Show(placement, resultCallback);
+}

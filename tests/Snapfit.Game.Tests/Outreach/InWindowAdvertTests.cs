@@ -31,6 +31,10 @@ public sealed class InWindowAdvertTests
         Assert.True(advert.card!.ActiveInHierarchy);
         Assert.Equal("Back to the puzzles in 8", advert.countdown!.Content);
 
+        // An idle window is woken for each figure of the countdown.
+        run.Host.RunFrame();
+        Assert.InRange(run.Scene.SecondsUntilFrameDue(), 0d, 1d);
+
         run.Host.Click(GameRun.Below(advert.card.Transform, AdvertCard.SkipButtonName)!.SceneObject);
         run.Host.RunFrame();
         Assert.False(advert.card.ActiveInHierarchy);

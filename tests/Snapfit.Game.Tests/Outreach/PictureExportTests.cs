@@ -219,7 +219,11 @@ public sealed class PictureExportTests
         var toasts = run.Ui.SceneObject.GetComponent<ToastFactory>()!;
 
         toasts.SendToast("Hello", isLongToast);
-        run.Host.RunSeconds(seconds - 0.1f);
+        run.Host.RunSeconds(0.5f);
+
+        // An idle window is woken to take it away.
+        Assert.InRange(run.Scene.SecondsUntilFrameDue(), 0d, seconds - 0.4d);
+        run.Host.RunSeconds(seconds - 0.6f);
         Assert.True(toasts.IsShowing);
         run.Host.RunSeconds(0.2f);
         Assert.False(toasts.IsShowing);

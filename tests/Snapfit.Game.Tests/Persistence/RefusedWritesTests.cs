@@ -26,6 +26,7 @@ public sealed class RefusedWritesTests
         run.Spread();
         run.DragHome(0, 0);
         run.DragHome(1, 0);
+        run.Files.Flush();
         run.Host.RunFrames(2);
 
         Assert.Equal(1, Preferences.SessionCount.Read(run.Scene.Preferences));
@@ -50,9 +51,11 @@ public sealed class RefusedWritesTests
         File.Delete(leveldata);
         run.Spread();
         run.DragHome(2, 0);
+        run.Files.Flush();
         Assert.False(run.Scene.Writes.Failing);
         Assert.NotNull(new SaveFiles(machine.DataFolder, new()).LoadLevel(Picture, Easy));
         run.FinishPuzzle();
+        run.Files.Flush();
         Assert.Equal(Easy + 1, Preferences.PuzzleCompleto(Picture).Read(new JsonPreferenceStore(prefs, new())));
     }
 }

@@ -19,7 +19,7 @@ internal sealed class GameRun : IDisposable
 {
     public GameRun(PlayerMachine machine, int seed, string language = "ENGLISH", AppInfo? app = null)
     {
-        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language, app: app, writes: machine.Writes);
+        Host = new HeadlessHost(seed, machine.DataFolder, machine.Preferences, language: language, app: app, writes: machine.Writes, saves: machine.Saves);
         var pictures = Enumerable.Range(1, PuzzleHost.PictureCount).Select(n => new Texture2D("puzzle" + n, 8, 16)).ToList();
         Ui = GameScene.Build(Host.Scene, pictures);
         Moves = Ui.SceneObject.GetComponent<MovePieces>()!;
@@ -134,5 +134,10 @@ internal sealed class GameRun : IDisposable
         return null;
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Quits: as the window, it waits for the files on their way to the disk.</summary>
+    public void Dispose()
+    {
+        Files.Flush();
+        Host.Dispose();
+    }
 }

@@ -19,6 +19,9 @@ internal sealed class PlayerMachine : IDisposable
 
     public MemoryLogSink StoreLog { get; } = new();
 
+    /// <summary>The writing thread of the game, as the window's: the saves and every other file are finished on it.</summary>
+    public WriteQueue Saves { get; } = new();
+
     /// <summary>A start of the game; <paramref name="app"/> stands for the build and the command line.</summary>
     public GameRun Launch(int seed = 1, string language = "ENGLISH", AppInfo? app = null) => new(this, seed, language, app);
 
@@ -27,11 +30,15 @@ internal sealed class PlayerMachine : IDisposable
     {
         var log = new Log(StoreLog);
         Writes = new WriteWatch(log);
-        Preferences = new JsonPreferenceStore(Path.Combine(DataFolder, "prefs.json"), log, Writes);
+        Preferences = new JsonPreferenceStore(Path.Combine(DataFolder, "prefs.json"), log, Writes, Saves);
         return Launch(seed);
     }
 
     public string LevelPath(int picture, int level) => DataFolder + "/leveldata/" + picture + "/" + level + ".pzd";
 
-    public void Dispose() => Directory.Delete(DataFolder, recursive: true);
+    public void Dispose()
+    {
+        Saves.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
+    }
 }

@@ -85,6 +85,7 @@ public sealed class ResumeGameplayTests
         Assert.True(run.Ui.newPuzzle!.Exists);
 
         run.Drag(run.Piece(0, 5), new Vector3(4f, 4f, 0f));
+        run.Files.Flush();
         var saved = File.ReadAllBytes(machine.LevelPath(Picture, Easy));
         run.RaiseMenu();
         run.Click(inGame, LeaveQuestion.LeaveButtonName);
@@ -94,6 +95,7 @@ public sealed class ResumeGameplayTests
         Assert.False(run.Moves.isPuzzlePlaying);
         Assert.False(GameRun.Below(inGame.Transform.Parent!, LeaveQuestion.QuestionName)!.SceneObject.ActiveSelf);
         run.Ui.SaveGame();
+        run.Files.Flush();
         Assert.Equal(saved, File.ReadAllBytes(machine.LevelPath(Picture, Easy)));
 
         run.Play(Picture, Easy);

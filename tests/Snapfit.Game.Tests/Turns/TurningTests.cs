@@ -207,7 +207,7 @@ public sealed class TurningTests
             grid = run.PlayCustom(id, 48, options: Turning);
             run.Spread();
             run.Drag(run.Piece(3, 3), run.Piece(3, 3).Position + new Vector3(0.5f, 0f, 0f));
-            path = run.Files.CustomLevelPath(id, grid.ToString());
+            path = run.Files.CustomLevelPath(id, run.Ui.customPuzzle!.SaveName);
             run.Files.Flush();
             first = File.ReadAllBytes(path);
             before = Lying(run);

@@ -20,24 +20,26 @@ public sealed class PlacementKeeperTests : IDisposable
         // The remembered one, unchanged: nothing to write.
         for (var i = 0; i <= PlacementKeeper.SettleFrames; i++)
         {
-            keeper.Observe(start);
+            Assert.False(keeper.Observe(start));
         }
 
         Assert.False(File.Exists(PathOf));
 
-        // Dragged across the screen one pixel a frame: still moving, nothing written.
+        // Dragged across the screen one pixel a frame: still moving, nothing written, frames wanted to see it settle.
         for (var x = 0; x < 3 * PlacementKeeper.SettleFrames; x++)
         {
-            keeper.Observe(start with { X = 20 + x });
+            Assert.True(keeper.Observe(start with { X = 20 + x }));
         }
 
         Assert.False(File.Exists(PathOf));
 
         var settled = start with { X = 400 };
-        for (var i = 0; i <= PlacementKeeper.SettleFrames; i++)
+        for (var i = 0; i < PlacementKeeper.SettleFrames; i++)
         {
-            keeper.Observe(settled);
+            Assert.True(keeper.Observe(settled));
         }
+
+        Assert.False(keeper.Observe(settled));
 
         Assert.Equal(settled, WindowPlacement.Read(PathOf, log));
     }

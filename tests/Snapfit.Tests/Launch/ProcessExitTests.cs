@@ -22,6 +22,29 @@ public class ProcessExitTests
         Assert.Equal("snapfit: no display found: run it in a desktop session, or under xvfb-run -a", errors.Trim());
     }
 
+    [Theory]
+    // Mesa told to offer only OpenGL 2.0: GLFW's context fails with GLXBadFBConfig, after which raylib crashed.
+    [InlineData("MESA_GL_VERSION_OVERRIDE=2.0", "", "can't make the 3.3 core context the game draws with (GLXBadFBConfig; it offers OpenGL 2.0")]
+    // An X server without GLX.
+    [InlineData("", "-extension GLX", "has no OpenGL: its X server lacks the GLX extension")]
+    public void A_display_that_cant_draw_says_why_in_one_line_and_exits_with_1(string environment, string server, string cause)
+    {
+        if (!File.Exists(XvfbRun))
+        {
+            return;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("snapfit-nogl-").FullName;
+        string[] wrapper = [XvfbRun, "-a", "-s", "-screen 0 1280x1024x24 " + server, "dotnet"];
+        var (code, output, errors) = Run(["--data-dir", folder], withoutDisplay: false, wrapper, environment);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        var line = Assert.Single(errors.Trim().Split('\n'));
+        Assert.StartsWith("snapfit: the display :", line);
+        Assert.Contains(cause, line);
+    }
+
     [Fact]
     public void A_second_start_on_a_data_folder_in_use_says_so_in_one_line_and_exits_with_1()
     {
@@ -55,9 +78,22 @@ public class ProcessExitTests
         Assert.Contains(option, errors);
     }
 
-    private static (int Code, string Output, string Errors) Run(string[] args, bool withoutDisplay)
+    private const string XvfbRun = "/usr/bin/xvfb-run";
+
+    private static (int Code, string Output, string Errors) Run(string[] args, bool withoutDisplay, string[]? wrapper = null, string environment = "")
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        wrapper ??= ["dotnet"];
+        var start = new ProcessStartInfo(wrapper[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var word in wrapper[1..])
+        {
+            start.ArgumentList.Add(word);
+        }
+
+        if (environment.Split('=') is [var name, var value])
+        {
+            start.Environment[name] = value;
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "snapfit.dll"));
         foreach (var arg in args)
         {

@@ -1,0 +1,114 @@
+using Snapfit.Engine.Hosting;
+using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Scenes;
+
+namespace Snapfit.Engine.Tests.Scenes;
+
+/// <summary>When the scene next needs a frame with no input coming: what lets an idle window wait, and wakes it on time.</summary>
+public class FrameDueTests
+{
+    private static IEnumerator<Wait?> Waiting(params Wait?[] waits)
+    {
+        foreach (var wait in waits)
+        {
+            yield return wait;
+        }
+    }
+
+    public static TheoryData<string, double> Cases => new()
+    {
+        { "nothing", double.PositiveInfinity },
+        { "delayed call in 2 s", 2d },
+        { "routine waiting a frame", 0d },
+        { "routine waiting 1.5 s", 1.5d },
+        { "routine waiting for the end of a frame", 0d },
+        { "frames for 0.4 s", 0d },
+        { "a frame in 3 s", 3d },
+        { "a frame in 3 s and a call in 2 s", 2d },
+        { "a flash", 0d },
+        { "a lift", 0d },
+        { "a hidden component's first run", double.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_scene_says_how_long_it_can_wait(string what, double seconds)
+    {
+        using var host = new HeadlessHost { FrameStep = 0.1f };
+        var owner = host.Scene.CreateObject("Owner").AddComponent<FrameProbe>();
+        var renderer = owner.SceneObject.AddComponent<SpriteRenderer>();
+        host.RunFrames(2);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
+
+        switch (what)
+        {
+            case "delayed call in 2 s":
+                owner.Invoke(() => { }, 2f);
+                break;
+            case "routine waiting a frame":
+                owner.StartRoutine(Waiting(Wait.NextFrame));
+                break;
+            case "routine waiting 1.5 s":
+                owner.StartRoutine(Waiting(Wait.ForSeconds(1.5f)));
+                break;
+            case "routine waiting for the end of a frame":
+                owner.StartRoutine(Waiting(Wait.EndOfFrame));
+                break;
+            case "frames for 0.4 s":
+                host.Scene.RequestFrames(0.4f);
+                break;
+            case "a frame in 3 s":
+                host.Scene.RequestFrameIn(3f);
+                break;
+            case "a frame in 3 s and a call in 2 s":
+                host.Scene.RequestFrameIn(3f);
+                owner.Invoke(() => { }, 2f);
+                break;
+            case "a flash":
+                renderer.Flash(FlashKind.Glow, delay: 0.5f);
+                break;
+            case "a lift":
+                renderer.Hold(default);
+                break;
+            case "a hidden component's first run":
+                var hidden = host.Scene.CreateObject("Hidden");
+                hidden.SetActive(false);
+                hidden.AddComponent<FrameProbe>();
+                break;
+        }
+
+        Assert.Equal(seconds, host.Scene.SecondsUntilFrameDue(), 4);
+    }
+
+    [Fact]
+    public void What_was_asked_for_runs_out_on_time_and_a_new_component_gets_its_frame()
+    {
+        using var host = new HeadlessHost { FrameStep = 0.1f };
+        var owner = host.Scene.CreateObject("Owner").AddComponent<SpriteRenderer>();
+        host.RunFrame();
+
+        // An ease of 0.25 s: frames without a pause while it runs, then none.
+        host.Scene.RequestFrames(0.25f);
+        host.RunFrames(2);
+        Assert.Equal(0d, host.Scene.SecondsUntilFrameDue());
+        host.RunFrame();
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
+
+        // A countdown's next figure in 1 s: due in the first frame at or after it, and forgotten once reached.
+        host.Scene.RequestFrameIn(1f);
+        host.RunFrames(5);
+        Assert.Equal(0.5d, host.Scene.SecondsUntilFrameDue(), 4);
+        host.RunFrames(5);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
+
+        // A flash that starts later keeps frames coming until it has ended.
+        owner.Flash(FlashKind.Outline, delay: 0.3f, duration: 0.2f);
+        host.RunFrames(4);
+        Assert.Equal(0d, host.Scene.SecondsUntilFrameDue());
+        host.RunFrames(2);
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
+
+        host.Scene.CreateObject("Late").AddComponent<FrameProbe>();
+        Assert.Equal(0d, host.Scene.SecondsUntilFrameDue());
+    }
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Snapfit.Engine.Logging;
+using Snapfit.Engine.Storage;
+
+namespace Snapfit.Tests.Launch;
+
+/// <summary>The real window on a 1920 × 1080 X server, opened from a window.json left by an earlier run.</summary>
+public sealed class WindowRestoreTests : IDisposable
+{
+    private const string XvfbRun = "/usr/bin/xvfb-run";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("snapfit-restore-").FullName;
+
+    private string PathOf => Path.Combine(folder, WindowPlacement.FileName);
+
+    [Theory]
+    // Sizes that stopped every start with an X error until the file was deleted by hand.
+    [InlineData(0, 0, 100000, 100000, "")]
+    [InlineData(0, 0, 32767, 32767, "")]
+    // After a narrow run at x = 690 a wider size asked for ran 50 px past the screen's right edge.
+    [InlineData(690, 60, 540, 960, "1280x720")]
+    public async Task The_window_opens_whole_on_the_screen_whatever_the_file_remembers(int x, int y, int width, int height, string size)
+    {
+        if (!File.Exists(XvfbRun))
+        {
+            return;
+        }
+
+        var log = new Log(new MemoryLogSink());
+        var remembered = new WindowPlacement(x, y, width, height, false);
+        remembered.Write(PathOf, log);
+
+        var start = new ProcessStartInfo(XvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
+        string[] args = ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "snapfit.dll"), "--data-dir", folder];
+        foreach (var arg in size.Length > 0 ? [.. args, "--size", size] : args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        // The game writes where its window settled once it has stayed put for a moment.
+        WindowPlacement? settled = null;
+        using (var game = Process.Start(start)!)
+        {
+            var errors = game.StandardError.ReadToEndAsync();
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+            {
+                settled = WindowPlacement.Read(PathOf, log);
+                if (settled != remembered)
+                {
+                    break;
+                }
+
+                await Task.Delay(100);
+            }
+
+            var exited = game.HasExited;
+            game.Kill(entireProcessTree: true);
+            await game.WaitForExitAsync();
+            Assert.False(exited, "the game stopped: " + await errors);
+        }
+
+        Assert.NotNull(settled);
+        Assert.NotEqual(remembered, settled);
+        Assert.True(settled.FitsOnAnyScreen([(0, 0, 1920, 1080)]), $"{settled} is not whole on the screen");
+        if (size.Length > 0)
+        {
+            Assert.Equal((1280, 720), (settled.Width, settled.Height));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

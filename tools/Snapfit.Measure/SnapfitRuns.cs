@@ -1,0 +1,88 @@
+using System.Globalization;
+using Snapfit.Game.Assets.Pictures;
+
+namespace Snapfit.Measure;
+
+/// <summary>
+/// Snapfit's rows: each a process of its own on one data folder whose picture cache is made first, with a picture of
+/// the size of a photograph brought in and cut at a piece count, or a level of the catalogue.
+/// </summary>
+internal sealed class SnapfitRuns(string folder, double seconds)
+{
+    private const string Screen = "1920x1080";
+
+    private readonly string game = Path.Combine(AppContext.BaseDirectory, "snapfit.dll");
+    private readonly string data = Path.Combine(folder, "data");
+    private readonly string picture = Path.Combine(folder, "photograph.png");
+
+    public IEnumerable<Row> All()
+    {
+        Prepare();
+        yield return Idle("Snapfit, main menu", [], settle: 6);
+        yield return Idle("Snapfit, new-puzzle screen", ["--picture", picture, "--pieces", "2000"], settle: 8);
+        yield return Idle("Snapfit, Ultra (512) at 540×960", ["--play", "0", "--level", "5"], settle: 8, size: "540x960", drag: true);
+        foreach (var pieces in new[] { 500, 2000, 10000 })
+        {
+            yield return Puzzle(pieces);
+        }
+    }
+
+    /// <summary>A first start draws the pictures into the cache; the rows measure later starts.</summary>
+    private void Prepare()
+    {
+        Directory.CreateDirectory(data);
+        const int Width = 3240;
+        const int Height = 2560;
+        using (var file = File.Create(picture))
+        {
+            Png.Write(file, new RgbaImage(Width, Height, PictureGenerator.Generate(3, Width, Height)));
+        }
+
+        using var first = Start(["--screenshot", Path.Combine(folder, "first.png"), "--frames", "2"], Screen);
+        while (first.Running)
+        {
+            Thread.Sleep(200);
+        }
+    }
+
+    private Row Puzzle(int pieces)
+    {
+        using var run = Start(["--picture", picture, "--pieces", pieces.ToString(CultureInfo.InvariantCulture)], Screen);
+        Thread.Sleep(TimeSpan.FromSeconds(8));
+        Desktop.Key("Return");
+        Thread.Sleep(TimeSpan.FromSeconds(pieces >= 5000 ? 12 : 6));
+        return Measure(run, $"Snapfit, {pieces:N0} pieces", Screen, drag: true);
+    }
+
+    private Row Idle(string name, string[] arguments, double settle, string size = Screen, bool drag = false)
+    {
+        using var run = Start(arguments, size);
+        Thread.Sleep(TimeSpan.FromSeconds(settle));
+        return Measure(run, name, size, drag);
+    }
+
+    /// <summary>Idle, then with a piece dragged and the table panned, in a window of <paramref name="size"/> at the screen's top-left corner.</summary>
+    private Row Measure(MeasuredProcess run, string name, string size, bool drag)
+    {
+        var idle = run.IdlePercent(seconds);
+        if (!drag)
+        {
+            return new Row(name, idle, Peak: run.PeakMegabytes());
+        }
+
+        var parts = size.Split('x');
+        var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+
+        // The table, clear of the bars along the top and bottom of the window.
+        var piece = Desktop.Capture().FindUnlikeBackground((0, 80, width, height - 160), side: 9);
+        var dragging = piece is { } at ? run.CpuPercent(() => Desktop.Circle(at, button: 1, radius: 40, seconds)) : double.NaN;
+
+        // The right button pans wherever it is pressed.
+        var radius = Math.Min(width, height) / 8;
+        var panning = run.CpuPercent(() => Desktop.Circle((width / 2, (height / 2) - radius), button: 3, radius, seconds));
+        return new Row(name, idle, dragging, panning, run.PeakMegabytes());
+    }
+
+    private MeasuredProcess Start(string[] arguments, string size) =>
+        new("dotnet", [game, "--data-dir", data, "--size", size, "--ads", "off", "--seed", "1", .. arguments]);
+}
