@@ -76,6 +76,7 @@ internal sealed unsafe class InputReader
         {
             ScreenSize = screen,
             PointerHeld = touches.Count > 0 || mouseHeld,
+            PointerChanges = MouseButtonEvents.Drain(),
             PointerPosition = touches.Count > 0 ? touches[0].Position : Flip(Rl.GetMousePosition(), screen.Y),
             Touches = touches,
             Wheel = Rl.GetMouseWheelMove(),

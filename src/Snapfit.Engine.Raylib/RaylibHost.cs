@@ -79,6 +79,11 @@ public sealed class RaylibHost : IDisposable
 
         // Escape belongs to the game (it goes back a screen); closing is the window's own button.
         Rl.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.Install())
+        {
+            log.Info("Clicks are read from the mouse button's state: one pressed and let go between two frames is lost.");
+        }
+
         Rl.SetWindowMinSize(180, 320);
         if (options.Placement is { } placement)
         {

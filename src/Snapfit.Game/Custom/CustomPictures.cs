@@ -25,6 +25,7 @@ public sealed class CustomPictures : Component
         [ImportRefusal.CutOff] = "the file is cut off",
         [ImportRefusal.TooLarge] = "it is over 100 megapixels or 200 MB",
         [ImportRefusal.DecodeFailed] = "it could not be decoded",
+        [ImportRefusal.NotAFile] = "it is no ordinary file (a pipe or a device)",
     };
 
     public ControlUI? controlUI;
@@ -147,11 +148,6 @@ public sealed class CustomPictures : Component
             importing = null;
             Opened(done.File, done.Work.IsCompletedSuccessfully ? done.Work.Result : ImportOutcome.Refused(ImportRefusal.Unreadable));
         }
-        else if (importing != null)
-        {
-            // The import runs on a worker thread, and an idle window waits for input: look again soon.
-            Scene.RequestFrameIn(0.05f);
-        }
 
         var dropped = Scene.DroppedFiles;
         if (dropped.Count > 0)
@@ -163,6 +159,12 @@ public sealed class CustomPictures : Component
         {
             pendingFile = null;
             OpenFile(file);
+        }
+
+        if (importing != null)
+        {
+            // The import runs on a worker thread, and an idle window waits for input: look again soon.
+            Scene.RequestFrameIn(0.05f);
         }
     }
 

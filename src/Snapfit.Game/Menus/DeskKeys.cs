@@ -27,6 +27,7 @@ public sealed class DeskKeys : Component
     public PiecePos? arrangement;
     public SceneObject? helpOverlay;
     public TrayView? trays;
+    public ColourSort.ColourSorter? colourSort;
 
     /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
@@ -137,6 +138,10 @@ public sealed class DeskKeys : Component
         }
 
         trays?.Keys(input);
+        if (input.IsKeyDown(Key.C))
+        {
+            colourSort?.Sort();
+        }
     }
 
     private void CameraKeys(InputState input)

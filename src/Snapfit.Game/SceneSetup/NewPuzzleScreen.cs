@@ -40,6 +40,7 @@ public static class NewPuzzleScreen
         (ImportRefusal.CutOff, "refusedCutOff"),
         (ImportRefusal.TooLarge, "refusedTooLarge"),
         (ImportRefusal.DecodeFailed, "refusedDecode"),
+        (ImportRefusal.NotAFile, "refusedNotFile"),
     ];
 
     public static Button Build(Scene scene, ControlUI ui, CustomPictures pictures)

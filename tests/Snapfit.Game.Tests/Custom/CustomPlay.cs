@@ -63,7 +63,7 @@ internal static class CustomPlay
         for (var frames = 0; pictures.IsImporting || pictures.pendingFile != null; frames++)
         {
             Assert.InRange(frames, 0, 100);
-            pictures.Importing?.Wait(TimeSpan.FromSeconds(30));
+            Assert.True(pictures.Importing?.Wait(TimeSpan.FromSeconds(30)) ?? true, "the file is still being read after 30 s");
             run.Host.RunFrame();
         }
     }
