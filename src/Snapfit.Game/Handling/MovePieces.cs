@@ -84,6 +84,7 @@ public sealed partial class MovePieces : Component
 
         if (!isPuzzlePlaying)
         {
+            StopZoom();
             return;
         }
 
@@ -128,7 +129,11 @@ public sealed partial class MovePieces : Component
         PanWithButton();
         if (input.Wheel != 0f && turning?.TakesWheel != true)
         {
-            ZoomAbout(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
+            ZoomEased(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
+        }
+        else
+        {
+            StepZoom();
         }
     }
 

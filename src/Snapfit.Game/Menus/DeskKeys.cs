@@ -158,12 +158,12 @@ public sealed class DeskKeys : Component
 
         if (input.IsKeyDown(Key.Plus))
         {
-            moves.ZoomAboutCentre(KeyZoomStep);
+            moves.ZoomEased(KeyZoomStep, null);
         }
 
         if (input.IsKeyDown(Key.Minus))
         {
-            moves.ZoomAboutCentre(-KeyZoomStep);
+            moves.ZoomEased(-KeyZoomStep, null);
         }
 
         var direction = new Vector2(

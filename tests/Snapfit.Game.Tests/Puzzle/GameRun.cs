@@ -59,6 +59,7 @@ internal sealed class GameRun : IDisposable
     {
         Host.PointerPosition = Host.ScreenPoint(0.5f, 0.5f);
         Host.ScrollWheel(-1000f);
+        Host.RunSeconds(MovePieces.ZoomEaseSeconds);
     }
 
     /// <summary>Lays the loose pieces out apart from each other, their homes and their neighbours' offsets, in full view.</summary>
