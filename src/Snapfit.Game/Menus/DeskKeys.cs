@@ -27,6 +27,7 @@ public sealed class DeskKeys : Component
     public PiecePos? arrangement;
     public SceneObject? helpOverlay;
     public TrayView? trays;
+    public ColourSort.ColourSorter? colourSort;
 
     /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
@@ -71,6 +72,9 @@ public sealed class DeskKeys : Component
         PuzzleKeys(input);
         CameraKeys(input);
     }
+
+    /// <summary>Whether the table's keys rest: a dialog or the help is up, or no puzzle is being played.</summary>
+    public bool KeysRest => DialogUp() != null || helpOverlay is { ActiveInHierarchy: true } || !InPuzzle();
 
     /// <summary>The first dialog of the list that is showing, if any.</summary>
     private SceneObject? DialogUp()
@@ -134,6 +138,10 @@ public sealed class DeskKeys : Component
         }
 
         trays?.Keys(input);
+        if (input.IsKeyDown(Key.C))
+        {
+            colourSort?.Sort();
+        }
     }
 
     private void CameraKeys(InputState input)
@@ -150,12 +158,12 @@ public sealed class DeskKeys : Component
 
         if (input.IsKeyDown(Key.Plus))
         {
-            moves.ZoomAboutCentre(KeyZoomStep);
+            moves.ZoomEased(KeyZoomStep, null);
         }
 
         if (input.IsKeyDown(Key.Minus))
         {
-            moves.ZoomAboutCentre(-KeyZoomStep);
+            moves.ZoomEased(-KeyZoomStep, null);
         }
 
         var direction = new Vector2(

@@ -6,6 +6,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assets.Sounds;
+using Snapfit.Game.ColourSort;
 using Snapfit.Game.Custom;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
@@ -13,6 +14,7 @@ using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.Trays;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.SceneSetup;
 
@@ -64,6 +66,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
+        // Before the table's input: a press or release finds a turn under way already finished.
+        controller.AddComponent<PieceTurning>();
         var moves = controller.AddComponent<MovePieces>();
         controller.AddComponent<PieceHighlights>();
         controller.AddComponent<PiecePos>();
@@ -81,7 +85,7 @@ public static class GameScene
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
         LeaveQuestion.Build(scene, ui);
-        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!);
+        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!, () => controller.GetComponent<ColourSorter>()!.Sort());
         TableBackdrop.Build(scene, ui);
         moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
@@ -173,7 +177,8 @@ public static class GameScene
 
         ui.SetActiveCanvas("Main");
         EdgeMarkers.Build(scene, ui, markers);
-        TrayWidgets.Build(scene, ui, trays);
+        var view = TrayWidgets.Build(scene, ui, trays);
+        ColourSorter.Build(ui, view.table!, SceneTexts.Language(ui).Localise);
     }
 
     /// <summary>The screens that show the board on the table, each with the widgets the board keeps clear of.</summary>
@@ -218,6 +223,7 @@ public static class GameScene
         desk.arrangement = controller.GetComponent<PiecePos>();
         desk.helpOverlay = help;
         desk.trays = controller.GetComponent<TrayView>();
+        desk.colourSort = controller.GetComponent<ColourSorter>();
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
         // The picture browser's path field takes every typed key.
         desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!, desk.trays!.renameGuard!];

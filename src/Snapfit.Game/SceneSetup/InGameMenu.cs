@@ -41,14 +41,15 @@ public static class InGameMenu
     private static readonly Vector2 TileSize = new(128f, 196f);
 
     /// <summary>In a wide window the tiles, the new tray and the way out stand in one row of larger tiles.</summary>
-    private static readonly Vector2 WideTileSize = new(230f, 290f);
+    private static readonly Vector2 WideTileSize = new(200f, 290f);
 
     private const float WideGap = 12f;
-    private const int WideSlots = TileCount + 2;
+    private const int WideSlots = TileCount + 3;
 
-    /// <summary>The wide row's slots after the tiles: the new tray's, then the way out's.</summary>
+    /// <summary>The wide row's slots after the tiles: the new tray's, the colour sort's, then the way out's.</summary>
     public const int NewTraySlot = TileCount;
-    public const int LeaveSlot = TileCount + 1;
+    public const int SortColourSlot = TileCount + 1;
+    public const int LeaveSlot = TileCount + 2;
 
     public static void Build(Scene scene, ControlUI ui)
     {

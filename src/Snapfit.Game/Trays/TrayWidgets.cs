@@ -15,6 +15,7 @@ public static class TrayWidgets
     public const string HolderName = "Trays";
     public const string RenameGuardName = "TrayRename";
     public const string NewTrayButtonName = "NewTrayButton";
+    public const string SortColourButtonName = "SortColourButton";
 
     /// <summary>The sheet rows the trays' own texts come from.</summary>
     public static readonly string[] TextKeys = ["trayName"];
@@ -55,20 +56,28 @@ public static class TrayWidgets
     /// The trays' buttons in the in-game menu's lowest row, which the Leave button shares with them: it keeps
     /// the right of the row.
     /// </summary>
-    public static void BuildMenuButtons(Scene scene, ControlUI ui, TrayView view)
+    public static void BuildMenuButtons(Scene scene, ControlUI ui, TrayView view, Action sortByColour)
     {
         const float gap = 12f;
         var row = ui.SubMenu!.Transform.Find(LeaveQuestion.LeaveButtonName)!.SceneObject.GetComponent<RectTransform>()!;
-        var width = (row.SizeDelta.X - gap) / 2f;
+        var width = (row.SizeDelta.X - (2f * gap)) / 3f;
         var y = row.AnchoredPosition.Y;
-        row.SizeDelta = row.SizeDelta with { X = width };
-        row.AnchoredPosition = new Vector2((width + gap) / 2f, y);
-        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap) / 2f, y), new Vector2(width, row.SizeDelta.Y), 36f, () =>
+        var size = new Vector2(width, row.SizeDelta.Y);
+        row.SizeDelta = size;
+        row.AnchoredPosition = new Vector2(width + gap, y);
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap), y), size, 32f, () =>
         {
             ui.EnableMenuInGame();
             view.NewTray();
         }).Localised(ui, "newTray");
-        InGameMenu.WideButton(ui.SceneObject.GetComponent<LandscapeLayout>()!, button, InGameMenu.NewTraySlot);
+        InGameMenu.WideButton(wide, button, InGameMenu.NewTraySlot);
+        var sort = MenuStyle.Secondary(scene, ui.SubMenu, SortColourButtonName, "By colour", new Vector2(0.5f, 0f), new Vector2(0f, y), size, 32f, () =>
+        {
+            ui.EnableMenuInGame();
+            sortByColour();
+        }).Localised(ui, "sortColour");
+        InGameMenu.WideButton(wide, sort, InGameMenu.SortColourSlot);
     }
 
     private static TrayLook Look(Scene scene, TrayView view, SceneObject holder)
