@@ -37,6 +37,18 @@ internal sealed class MeasuredProcess : IDisposable
         return 100d * (ProcessFigures.CpuSeconds(process.Id) - cpu) / wall.Elapsed.TotalSeconds;
     }
 
+    /// <summary>
+    /// Waits until the process has used under 3 % of a core for a second (done with its start, a picture brought
+    /// in, pieces settling), or for <paramref name="atMost"/> seconds where it never goes quiet.
+    /// </summary>
+    public void Settle(double atMost)
+    {
+        var wall = Stopwatch.StartNew();
+        while (wall.Elapsed.TotalSeconds < atMost && IdlePercent(1d) >= 3d)
+        {
+        }
+    }
+
     /// <summary>Percent of one core used over <paramref name="seconds"/> of leaving it alone.</summary>
     public double IdlePercent(double seconds) => CpuPercent(() => Thread.Sleep(TimeSpan.FromSeconds(seconds)));
 

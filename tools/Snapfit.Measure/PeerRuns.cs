@@ -21,7 +21,7 @@ internal sealed class PeerRuns(string folder, double seconds)
             // Each its own settings folder, so a player's own collection and games are left alone.
             var home = Directory.CreateDirectory(Path.Combine(folder, program)).FullName;
             using var run = new MeasuredProcess(path, [], new Dictionary<string, string> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = home, ["XDG_DATA_HOME"] = home });
-            Thread.Sleep(TimeSpan.FromSeconds(8));
+            run.Settle(atMost: 20);
             yield return new Row($"{name}, first screen", run.IdlePercent(seconds), Peak: run.PeakMegabytes());
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snapfit.Game.Assets.Pictures;
+using Snapfit.Game.Custom;
 
 namespace Snapfit.Measure;
 
@@ -10,17 +11,20 @@ namespace Snapfit.Measure;
 internal sealed class SnapfitRuns(string folder, double seconds)
 {
     private const string Screen = "1920x1080";
+    private const int Width = 3240;
+    private const int Height = 2560;
 
     private readonly string game = Path.Combine(AppContext.BaseDirectory, "snapfit.dll");
     private readonly string data = Path.Combine(folder, "data");
     private readonly string picture = Path.Combine(folder, "photograph.png");
+    private readonly string timings = Path.Combine(folder, "timings.txt");
 
     public IEnumerable<Row> All()
     {
         Prepare();
-        yield return Idle("Snapfit, main menu", [], settle: 6);
-        yield return Idle("Snapfit, new-puzzle screen", ["--picture", picture, "--pieces", "2000"], settle: 8);
-        yield return Idle("Snapfit, Ultra (512) at 540×960", ["--play", "0", "--level", "5"], settle: 8, size: "540x960", drag: true);
+        yield return Idle("Snapfit, main menu", [], settle: 10);
+        yield return Idle("Snapfit, new-puzzle screen", ["--picture", picture, "--pieces", "2000"], settle: 20);
+        yield return Idle("Snapfit, Ultra (512) at 540×960", ["--play", "0", "--level", "5"], settle: 10, size: "540x960", drag: true);
         foreach (var pieces in new[] { 500, 2000, 10000 })
         {
             yield return Puzzle(pieces);
@@ -31,8 +35,6 @@ internal sealed class SnapfitRuns(string folder, double seconds)
     private void Prepare()
     {
         Directory.CreateDirectory(data);
-        const int Width = 3240;
-        const int Height = 2560;
         using (var file = File.Create(picture))
         {
             Png.Write(file, new RgbaImage(Width, Height, PictureGenerator.Generate(3, Width, Height)));
@@ -47,17 +49,27 @@ internal sealed class SnapfitRuns(string folder, double seconds)
 
     private Row Puzzle(int pieces)
     {
+        File.Delete(timings);
         using var run = Start(["--picture", picture, "--pieces", pieces.ToString(CultureInfo.InvariantCulture)], Screen);
-        Thread.Sleep(TimeSpan.FromSeconds(8));
-        Desktop.Key("Return");
-        Thread.Sleep(TimeSpan.FromSeconds(pieces >= 5000 ? 12 : 6));
-        return Measure(run, $"Snapfit, {pieces:N0} pieces", Screen, drag: true);
+        run.Settle(atMost: 20);
+
+        // Start, as the screen's Enter key does; the game notes how long the start took once it is playable.
+        for (var tries = 0; tries < 20 && !Started(); tries++)
+        {
+            Desktop.Xdotool("keydown Return sleep 0.1 keyup Return sleep 1");
+        }
+
+        run.Settle(atMost: 20);
+        // The whole picture at the slider's count nearest the one asked for, as the screen picks it.
+        var grid = CustomGrid.Choices(Width / (float)Height).MinBy(g => Math.Abs(g.Pieces - pieces));
+        var name = string.Create(CultureInfo.InvariantCulture, $"Snapfit, {grid.Pieces:N0} pieces ({grid.Columns} × {grid.Rows})");
+        return Measure(run, Started() ? name : name + ", did not start", Screen, drag: true);
     }
 
     private Row Idle(string name, string[] arguments, double settle, string size = Screen, bool drag = false)
     {
         using var run = Start(arguments, size);
-        Thread.Sleep(TimeSpan.FromSeconds(settle));
+        run.Settle(atMost: settle);
         return Measure(run, name, size, drag);
     }
 
@@ -83,6 +95,8 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         return new Row(name, idle, dragging, panning, run.PeakMegabytes());
     }
 
+    private bool Started() => File.Exists(timings) && File.ReadLines(timings).Any(line => line.StartsWith("start ", StringComparison.Ordinal) || line.StartsWith("resume ", StringComparison.Ordinal));
+
     private MeasuredProcess Start(string[] arguments, string size) =>
-        new("dotnet", [game, "--data-dir", data, "--size", size, "--ads", "off", "--seed", "1", .. arguments]);
+        new("dotnet", [game, "--data-dir", data, "--size", size, "--ads", "off", "--seed", "1", .. arguments], new Dictionary<string, string> { ["SNAPFIT_TIMINGS"] = timings });
 }

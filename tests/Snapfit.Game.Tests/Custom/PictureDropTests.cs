@@ -84,7 +84,7 @@ public sealed class PictureDropTests
         run.Click(screen, NewPuzzleScreen.MoreButtonName);
         Assert.True(editor.Grid.Pieces > before.Pieces);
         Assert.Equal(editor.Grid.Pieces + " pieces · " + editor.Grid.Columns + " × " + editor.Grid.Rows, editor.countText!.Content);
-        Assert.Equal(editor.Grid.Columns + editor.Grid.Rows - 2, editor.lines.Count(l => l!.SceneObject.ActiveSelf));
+        Assert.Equal((editor.Grid.Columns, editor.Grid.Rows), (editor.cutLines!.Cut!.Value.Columns, editor.cutLines.Cut.Value.Rows));
 
         // The wheel over the picture zooms the frame in; a drag moves it the way the pointer goes.
         var area = editor.picture!.SceneObject.GetComponent<RectTransform>()!.PixelRect;
@@ -135,7 +135,7 @@ public sealed class PictureDropTests
     }
 
     [Fact]
-    public void A_count_given_with_the_file_sets_the_slider_of_its_screen_only()
+    public void A_count_given_with_the_file_sets_the_slider_of_its_screen_only_and_the_import_is_watched_for()
     {
         using var machine = new PlayerMachine();
         using var run = machine.Launch();
@@ -146,6 +146,11 @@ public sealed class PictureDropTests
 
         pictures.pendingFile = file;
         pictures.pendingPieces = 500;
+        run.Host.RunFrame();
+
+        // The import runs on a worker thread: an idle window keeps looking for its end.
+        Assert.True(pictures.IsImporting);
+        Assert.InRange(run.Scene.SecondsUntilFrameDue(), 0d, 0.06d);
         run.SettleImports();
         Assert.Equal(nearest, pictures.editor!.Grid);
 
