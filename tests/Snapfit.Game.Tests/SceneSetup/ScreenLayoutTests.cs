@@ -207,6 +207,8 @@ public sealed class ScreenLayoutTests
             Run.Play(1, 0);
             Run.FinishPuzzle();
             Run.Host.RunSeconds(3f);
+            // Confetti rains over the picture on purpose for a few seconds; the screen is judged once it has settled.
+            Run.Host.RunUntil(() => !Run.Ui.SceneObject.GetComponent<CompletionCelebration>()!.IsCelebrating);
             KeepBoardClear = true;
         }
 
