@@ -137,16 +137,9 @@ public sealed class OwnPicturesPack : Component
     /// <summary>Every puzzle of the picture under way, most pieces first: "48 pcs 12%  1014 pcs 37%".</summary>
     public string Started(string id)
     {
-        var parts = new List<(int Pieces, string Text)>();
-        foreach (var saves in CustomSaves.All(pictures!.Library, id))
-        {
-            if (saves.Percent() is >= 1 and <= 99 and var percent)
-            {
-                parts.Add((saves.Grid.Pieces, string.Format(CultureInfo.InvariantCulture, startedFormat, saves.Grid.Pieces, percent)));
-            }
-        }
-
-        return string.Join("\n", parts.OrderByDescending(p => p.Pieces).Select(p => p.Text));
+        return string.Join("\n", CustomSaves.UnderWay(pictures!.Library, id)
+            .OrderByDescending(p => p.Saves.Grid.Pieces)
+            .Select(p => string.Format(CultureInfo.InvariantCulture, startedFormat, p.Saves.Grid.Pieces, p.Percent)));
     }
 
     protected override void Update()

@@ -20,6 +20,9 @@ public static class NewPuzzleScreen
     public const string FewerButtonName = "FewerButton";
     public const string MoreButtonName = "MoreButton";
 
+    /// <summary>Other puzzles under way of the picture that the screen lists.</summary>
+    public const int OtherCount = 3;
+
     /// <summary>Enough lines for the cut of the widest and the tallest grid.</summary>
     public const int LineCount = 2 * CustomGrid.MaxSide;
 
@@ -66,8 +69,25 @@ public static class NewPuzzleScreen
 
         MenuStyle.Button(scene, screen, WholeButtonName, "Whole picture", new Vector2(0.5f, 0f), new Vector2(-165f, 190f), new Vector2(300f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, editor.Whole).Localised(ui, "wholePicture");
         MenuStyle.Button(scene, screen, ShapeButtonName, "Shape", new Vector2(0.5f, 0f), new Vector2(165f, 190f), new Vector2(300f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, editor.NextShape).Localised(ui, "frameShape");
-        MenuStyle.Button(scene, screen, StartButtonName, "Start", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 110f), MenuStyle.Action, Color.White, 52f, editor.Start).Localised(ui, "start");
+        var start = MenuStyle.Button(scene, screen, StartButtonName, "Start", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 110f), MenuStyle.Action, Color.White, 52f, editor.Start).Localised(ui, "start");
+        editor.startCaption = SceneTexts.Caption(start);
+
+        // The picture's other puzzles under way, in a row between the picture and the count.
+        editor.others = new SceneObject?[OtherCount];
+        editor.otherCaptions = new Text?[OtherCount];
+        for (var i = 0; i < OtherCount; i++)
+        {
+            var index = i;
+            var other = MenuStyle.Button(scene, screen, OtherButtonName(i), "", new Vector2(0.5f, 0f), new Vector2((i - 1) * NewPuzzleEditor.OtherSpacing, 493f), new Vector2(200f, 52f), MenuStyle.CardRaised, MenuStyle.Ink, 28f, () => editor.ShowOther(index));
+            editor.others[i] = other.SceneObject;
+            editor.otherCaptions[i] = SceneTexts.Caption(other);
+            other.SceneObject.SetActive(false);
+        }
+
         var language = SceneTexts.Language(ui);
+        language.Localise("start", text => editor.startText = text);
+        language.Localise("continue", text => editor.continueText = text);
+        language.Localise("ownStarted", text => editor.otherFormat = text);
         language.Localise("pieceCount", text => editor.countFormat = text);
         language.Localise("customPieces", text => ui.customPiecesFormat = text);
         language.Localise("pictureRefused", text => pictures.refusedFormat = text);
@@ -79,6 +99,8 @@ public static class NewPuzzleScreen
         screen.SetActive(false);
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
     }
+
+    public static string OtherButtonName(int index) => "Other" + index;
 
     private static RectTransform Overlay(Scene scene, SceneObject parent, string name, Color color)
     {
