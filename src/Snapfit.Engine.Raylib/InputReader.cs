@@ -30,6 +30,7 @@ internal sealed unsafe class InputReader
         (Key.B, [KeyboardKey.B]),
         (Key.E, [KeyboardKey.E]),
         (Key.M, [KeyboardKey.M]),
+        (Key.R, [KeyboardKey.R]),
         (Key.S, [KeyboardKey.S]),
         (Key.T, [KeyboardKey.T]),
         (Key.N, [KeyboardKey.N]),

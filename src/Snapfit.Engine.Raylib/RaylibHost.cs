@@ -103,7 +103,7 @@ public sealed class RaylibHost : IDisposable
         var (file, metrics) = font.GetAwaiter().GetResult();
         Fonts = new FontSet(file);
         measurer = new FontTextMeasurer(Fonts, metrics);
-        widgetDrawer = new WidgetDrawer(textures, Fonts);
+        widgetDrawer = new WidgetDrawer(textures, Fonts, shaders);
         if (Fonts.File == null)
         {
             log.Info("No system font found: texts use the built-in font.");

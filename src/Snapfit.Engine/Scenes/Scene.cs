@@ -178,6 +178,7 @@ public sealed class Scene
     public void BeginFrame(float deltaTime, InputFrame input)
     {
         Time.Advance(deltaTime);
+        demand.FrameStarted();
         Input.Apply(input);
         RunFirstRuns();
         Ui.DispatchPointer();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
@@ -104,14 +105,14 @@ public sealed class CustomPictures : Component
         Path.GetFileName(file) + " is kept only until the game closes:\n" + Library.Folder + (Scene.Writes.Full ? " is full" : " can't be written");
 
     /// <summary>
-    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> and starts it as the start button
-    /// would, resuming its save when that grid was saved with that crop; another crop is another puzzle, and the
-    /// saves of the others stay as they are.
+    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> with <paramref name="options"/> and
+    /// starts it as the start button would, resuming its save when that grid was saved with that crop and those
+    /// options; another crop or other options are another puzzle, and the saves of the others stay as they are.
     /// </summary>
-    public Routine? Play(string id, CustomGrid grid, CropFrame crop)
+    public Routine? Play(string id, CustomGrid grid, CropFrame crop, PuzzleOptions options = default)
     {
         var ui = controlUI!;
-        var saves = CustomSaves.Of(Library, id, grid, crop);
+        var saves = CustomSaves.Of(Library, id, grid, crop, options);
         crop = saves.Crop() ?? crop;
         if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
         {
@@ -120,14 +121,14 @@ public sealed class CustomPictures : Component
 
         ui.LeaveForAnotherPuzzle();
         saves.KeepCrop(crop);
-        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, saves.Name);
+        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, saves.Name, options);
         return StartRoutine(PlaySteps());
     }
 
-    /// <summary>Resumes the puzzle of the grid under way that was saved last, with the crop it was saved with.</summary>
+    /// <summary>Resumes the puzzle of the grid under way that was saved last, with the crop and options it was saved with.</summary>
     public Routine? Resume(string id, CustomGrid grid) =>
         CustomSaves.All(Library, id).Where(s => s.Grid == grid && File.Exists(s.LevelPath)).OrderByDescending(s => File.GetLastWriteTimeUtc(s.LevelPath))
-            .Select(s => s.Crop()).FirstOrDefault() is { } crop ? Play(id, grid, crop) : null;
+            .FirstOrDefault() is { } saves && saves.Crop() is { } crop ? Play(id, grid, crop, saves.Options) : null;
 
     /// <summary>Forgets the picture and every puzzle of it.</summary>
     public void Remove(string id)

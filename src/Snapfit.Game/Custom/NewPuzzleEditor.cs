@@ -1,17 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
 
 /// <summary>
 /// The new-puzzle screen: the picture, a crop frame the player drags to pan and turns the wheel over to zoom
-/// (or takes the picture whole), and the piece count on a slider with the cut drawn over the crop as it will be.
-/// The frame shown is the crop as the grid will cut it, so what is seen is what the puzzle shows.
+/// (or takes the picture whole), the piece count on a slider, the style of cut and whether pieces turn, with the
+/// cut drawn over the crop as it will be. The frame shown is the crop as the grid will cut it, so what is seen
+/// is what the puzzle shows.
 /// </summary>
 public sealed class NewPuzzleEditor : Component
 {
@@ -38,7 +41,11 @@ public sealed class NewPuzzleEditor : Component
     public Image? picture;
     public RectTransform? frame;
     public RectTransform?[] shades = [];
-    public RectTransform?[] lines = [];
+
+    /// <summary>Draws the cut's outlines over the frame.</summary>
+    public Image? cutLines;
+    public Text? cutText;
+    public Text? turningText;
     public RectTransform? track;
     public RectTransform? knob;
     public Text? countText;
@@ -56,14 +63,29 @@ public sealed class NewPuzzleEditor : Component
     public string otherFormat = "{0} pcs {1}%";
 
     /// <summary>The stage's height, and what it gives up while the other puzzles are listed below it.</summary>
-    public float stageHeight = 640f;
+    public float stageHeight = 560f;
     public float listHeight = 60f;
 
     /// <summary>The picture's puzzles under way, the one saved last first.</summary>
-    public IReadOnlyList<(CustomGrid Grid, CropFrame Crop, int Percent)> underWay = [];
+    public IReadOnlyList<(CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent)> underWay = [];
 
     /// <summary>"{0} pieces, {1} × {2}" in the player's language.</summary>
     public string countFormat = "{0} pieces · {1} × {2}";
+
+    /// <summary>The cut button's caption for each style, in the player's language.</summary>
+    public Dictionary<CutStyle, string> cutNames = new()
+    {
+        [CutStyle.Classic] = "Classic cut",
+        [CutStyle.Varied] = "Varied cut",
+        [CutStyle.Straight] = "Straight cut",
+        [CutStyle.Wavy] = "Wavy cut",
+    };
+
+    /// <summary>The turning button's caption with turning on and off.</summary>
+    public string turningOn = "Pieces turn";
+    public string turningOff = "Pieces upright";
+
+    public PuzzleOptions options;
 
     public string? pictureId;
     public CropFrame crop = CropFrame.Whole;
@@ -96,7 +118,7 @@ public sealed class NewPuzzleEditor : Component
 
         pictureId = id;
         size = found;
-        underWay = [.. CustomSaves.UnderWay(library, id).Select(p => (p.Saves.Grid, p.Crop, p.Percent))];
+        underWay = [.. CustomSaves.UnderWay(library, id).Select(p => (p.Saves.Grid, p.Crop, p.Saves.Options, p.Percent))];
         stage?.SizeDelta = new Vector2(stage.SizeDelta.X, stageHeight - (underWay.Count > 0 ? listHeight : 0f));
 
         ShowPicture(shown);
@@ -104,7 +126,7 @@ public sealed class NewPuzzleEditor : Component
         // Where the player left off with this picture, else the whole of it at about a hundred pieces.
         if (underWay.Count > 0)
         {
-            Show(underWay[0].Grid, underWay[0].Crop);
+            Show(underWay[0]);
         }
         else
         {
@@ -112,6 +134,7 @@ public sealed class NewPuzzleEditor : Component
             shape = 0;
             choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
             choice = Nearest(100);
+            options = CustomSaves.LastOptions(library, id);
         }
 
         pictures.controlUI!.SetActiveCanvas(Name);
@@ -125,7 +148,7 @@ public sealed class NewPuzzleEditor : Component
         var listed = Others();
         if (index < listed.Count)
         {
-            Show(listed[index].Grid, listed[index].Crop);
+            Show(listed[index]);
             Refresh();
         }
     }
@@ -135,11 +158,25 @@ public sealed class NewPuzzleEditor : Component
         if (pictureId != null)
         {
             pictures!.controlUI!.PlaySound(pictures.controlUI.clickSFX);
-            pictures.Play(pictureId, Grid, crop);
+            pictures.Play(pictureId, Grid, crop, options);
         }
     }
 
     public void Whole() => SetShape(0);
+
+    /// <summary>Steps to the next style of cut: classic, varied, straight, wavy.</summary>
+    public void NextCut()
+    {
+        var styles = Enum.GetValues<CutStyle>();
+        options = options with { Cut = styles[(Array.IndexOf(styles, options.Cut) + 1) % styles.Length] };
+        Refresh();
+    }
+
+    public void ToggleTurning()
+    {
+        options = options with { Turning = !options.Turning };
+        Refresh();
+    }
 
     /// <summary>Steps to the next shape of frame: the picture's own, square, portrait, landscape.</summary>
     public void NextShape() => SetShape((shape + 1) % Shapes.Length);
@@ -269,10 +306,12 @@ public sealed class NewPuzzleEditor : Component
         Refresh();
     }
 
-    // The frame and count of a puzzle under way, on the shape that made the frame.
-    private void Show(CustomGrid grid, CropFrame frame)
+    // The frame, count, cut and turning of a puzzle under way, on the shape that made the frame.
+    private void Show((CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent) puzzle)
     {
-        crop = frame;
+        var grid = puzzle.Grid;
+        crop = puzzle.Crop;
+        options = puzzle.Options;
         var aspect = crop.AspectOn(size.Width, size.Height);
         shape = Math.Max(0, Array.FindIndex(Shapes, s => MathF.Abs(ShapeAspect(s) - aspect) < 0.01f * aspect));
         choices = CustomGrid.Choices(aspect);
@@ -288,10 +327,11 @@ public sealed class NewPuzzleEditor : Component
     private float ShapeAspect(float shape) => CustomGrid.ClampAspect(shape == 0f ? size.Width / (float)size.Height : shape);
 
     // The puzzles under way but the one chosen now.
-    private List<(CustomGrid Grid, CropFrame Crop, int Percent)> Others() =>
-        [.. underWay.Where(p => !IsChosen(p.Grid, p.Crop))];
+    private List<(CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent)> Others() =>
+        [.. underWay.Where(p => !IsChosen(p))];
 
-    private bool IsChosen(CustomGrid grid, CropFrame frame) => grid == Grid && frame.IsCloseTo(crop);
+    private bool IsChosen((CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent) puzzle) =>
+        puzzle.Grid == Grid && puzzle.Crop.IsCloseTo(crop) && puzzle.Options == options;
 
     private int Nearest(int pieces)
     {
@@ -336,26 +376,12 @@ public sealed class NewPuzzleEditor : Component
             Place(shades[3], new Vector2(right, bottom), new Vector2(1f, top), 0f, 0f);
         }
 
-        var used = 0;
-        for (var c = 1; c < grid.Columns && used < lines.Length; c++, used++)
-        {
-            var x = left + (cut.Width * c / grid.Columns);
-            Place(lines[used], new Vector2(x, bottom), new Vector2(x, top), 2f, 0f);
-        }
-
-        for (var r = 1; r < grid.Rows && used < lines.Length; r++, used++)
-        {
-            var y = bottom + (cut.Height * r / grid.Rows);
-            Place(lines[used], new Vector2(left, y), new Vector2(right, y), 0f, 2f);
-        }
-
-        for (var i = 0; i < lines.Length; i++)
-        {
-            lines[i]?.SceneObject.SetActive(i < used);
-        }
+        cutLines?.Cut = pictureId == null ? null : options.CutFor(pictureId, grid.Columns, grid.Rows);
+        cutText?.Content = cutNames.GetValueOrDefault(options.Cut, options.Cut.ToString());
+        turningText?.Content = options.Turning ? turningOn : turningOff;
 
         countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows) + Progress();
-        startCaption?.Content = underWay.Any(p => IsChosen(p.Grid, p.Crop)) ? continueText : startText;
+        startCaption?.Content = underWay.Any(IsChosen) ? continueText : startText;
         var listed = Others();
         for (var i = 0; i < others.Length; i++)
         {
@@ -379,7 +405,7 @@ public sealed class NewPuzzleEditor : Component
 
     // " · 37%" while the chosen frame and count are under way, so the player sees that Start resumes it.
     private string Progress() =>
-        underWay.Where(p => IsChosen(p.Grid, p.Crop)).Select(p => " · " + p.Percent.ToString(CultureInfo.InvariantCulture) + "%").FirstOrDefault() ?? "";
+        underWay.Where(IsChosen).Select(p => " · " + p.Percent.ToString(CultureInfo.InvariantCulture) + "%").FirstOrDefault() ?? "";
 
     private static void Place(RectTransform? rect, Vector2 min, Vector2 max, float width, float height)
     {

@@ -85,6 +85,7 @@ public sealed partial class MovePieces
             return;
         }
 
+        StopZoom();
         var screen = Scene.Input.ScreenSize;
         var bar = LoweredBarHeight(screen);
         var room = new Vector2(screen.X, Math.Max(1f, screen.Y - bar)) * FrameFill;

@@ -73,6 +73,9 @@ public sealed class DeskKeys : Component
         CameraKeys(input);
     }
 
+    /// <summary>Whether the table's keys rest: a dialog or the help is up, or no puzzle is being played.</summary>
+    public bool KeysRest => DialogUp() != null || helpOverlay is { ActiveInHierarchy: true } || !InPuzzle();
+
     /// <summary>The first dialog of the list that is showing, if any.</summary>
     private SceneObject? DialogUp()
     {
@@ -155,12 +158,12 @@ public sealed class DeskKeys : Component
 
         if (input.IsKeyDown(Key.Plus))
         {
-            moves.ZoomAboutCentre(KeyZoomStep);
+            moves.ZoomEased(KeyZoomStep, null);
         }
 
         if (input.IsKeyDown(Key.Minus))
         {
-            moves.ZoomAboutCentre(-KeyZoomStep);
+            moves.ZoomEased(-KeyZoomStep, null);
         }
 
         var direction = new Vector2(

@@ -4,6 +4,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Persistence;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Puzzle;
 
@@ -91,12 +92,20 @@ public sealed partial class ControlUI
             children.TryAdd(child.SceneObject.Name, child);
         }
 
+        // A puzzle whose pieces turn reads the turns back from the rotations its records hold, before the passes
+        // below join and lock what lies right.
+        var turning = customPuzzle?.Options.Turning == true;
         var strays = new List<Transform>();
         foreach (var piece in level.pieces)
         {
             if (children.TryGetValue(piece.name, out var found))
             {
                 found.Position = new Vector3(piece.position[0], piece.position[1], 0f);
+                if (turning)
+                {
+                    found.LocalRotation = PieceTurn.Rotation(PieceTurn.FromRecord(piece.rotation));
+                }
+
                 if (!IsOnTable(found.Position))
                 {
                     strays.Add(found);

@@ -14,6 +14,7 @@ using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.Trays;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.SceneSetup;
 
@@ -65,6 +66,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
+        // Before the table's input: a press or release finds a turn under way already finished.
+        controller.AddComponent<PieceTurning>();
         var moves = controller.AddComponent<MovePieces>();
         controller.AddComponent<PieceHighlights>();
         controller.AddComponent<PiecePos>();

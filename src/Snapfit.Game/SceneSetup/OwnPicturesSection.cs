@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
@@ -45,6 +46,10 @@ public static class OwnPicturesSection
         pictures.pack = pack;
         var language = SceneTexts.Language(ui);
         language.Localise("ownStarted", text => pack.startedFormat = text);
+        language.Localise("tagVaried", text => pack.cutTags[CutStyle.Varied] = text);
+        language.Localise("tagStraight", text => pack.cutTags[CutStyle.Straight] = text);
+        language.Localise("tagWavy", text => pack.cutTags[CutStyle.Wavy] = text);
+        language.Localise("tagTurns", text => pack.turningTag = text);
         language.Localise("addPicture", text => pack.addCaption = "+\n" + text);
 
         var heading = section.AddComponent<Text>();

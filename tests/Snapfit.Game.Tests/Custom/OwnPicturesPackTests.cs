@@ -90,13 +90,14 @@ public sealed class OwnPicturesPackTests
         var wide = run.PlayCustom(id, 24);
         run.ZoomOutFully();
         run.PlaceOne();
+        var placed = run.Ui.percComplete!.Content;
         // Started on a square frame and left before a single move.
         var started = run.PlayCustom(id, 100, square);
         var fallen = run.Pieces.ToDictionary(p => p.SceneObject.Name, p => new Vector2(p.Position.X, p.Position.Y));
         run.Leave();
 
         var pack = run.Pictures().pack!;
-        Assert.Equal(started.Pieces + " pcs 0%\n" + wide.Pieces + " pcs 4%", pack.captions[1]!.Content);
+        Assert.Equal(started.Pieces + " pcs 0%\n" + wide.Pieces + " pcs " + placed, pack.captions[1]!.Content);
         var section = GameRun.Below(run.Ui.canvasPuzzSelect!.Transform, OwnPicturesSection.SectionName)!;
         run.Click(section.SceneObject, OwnPicturesSection.TileName(1));
 
@@ -107,7 +108,7 @@ public sealed class OwnPicturesPackTests
         Assert.Equal((1, started), (editor.shape, editor.Grid));
         Assert.Equal("Continue", editor.startCaption!.Content);
         Assert.Equal([true, false, false], editor.others.Select(o => o!.ActiveSelf));
-        Assert.Equal(wide.Pieces + " pcs 4%", editor.otherCaptions[0]!.Content);
+        Assert.Equal(wide.Pieces + " pcs " + placed, editor.otherCaptions[0]!.Content);
 
         // Another count of the same frame is a new puzzle: both under way are listed then, the last first.
         run.Click(screen, NewPuzzleScreen.MoreButtonName);
@@ -118,7 +119,7 @@ public sealed class OwnPicturesPackTests
         run.Click(screen, NewPuzzleScreen.OtherButtonName(1));
         Assert.Equal((CropFrame.Whole, 0, wide), (editor.crop, editor.shape, editor.Grid));
         Assert.Equal("Continue", editor.startCaption.Content);
-        Assert.EndsWith(" · 4%", editor.countText!.Content, StringComparison.Ordinal);
+        Assert.EndsWith(" · " + placed, editor.countText!.Content, StringComparison.Ordinal);
 
         run.Click(screen, NewPuzzleScreen.OtherButtonName(0));
         run.Click(screen, NewPuzzleScreen.StartButtonName);

@@ -84,7 +84,7 @@ public sealed class PictureDropTests
         run.Click(screen, NewPuzzleScreen.MoreButtonName);
         Assert.True(editor.Grid.Pieces > before.Pieces);
         Assert.Equal(editor.Grid.Pieces + " pieces · " + editor.Grid.Columns + " × " + editor.Grid.Rows, editor.countText!.Content);
-        Assert.Equal(editor.Grid.Columns + editor.Grid.Rows - 2, editor.lines.Count(l => l!.SceneObject.ActiveSelf));
+        Assert.Equal((editor.Grid.Columns, editor.Grid.Rows), (editor.cutLines!.Cut!.Value.Columns, editor.cutLines.Cut.Value.Rows));
 
         // The wheel over the picture zooms the frame in; a drag moves it the way the pointer goes.
         var area = editor.picture!.SceneObject.GetComponent<RectTransform>()!.PixelRect;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Snapfit.Engine.Hosting;
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Puzzle;
 
@@ -32,10 +34,61 @@ public sealed class CameraSteeringTests : IDisposable
         var size = Camera.OrthographicSize;
 
         table.Host.ScrollWheel(notches);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
 
         Assert.Equal(size - (notches * MovePieces.WheelZoomPerNotch), Camera.OrthographicSize, Tolerance);
         Assert.Equal(under.X, table.WorldUnderPointer().X, Tolerance);
         Assert.Equal(under.Y, table.WorldUnderPointer().Y, Tolerance);
+    }
+
+    [Theory]
+    [InlineData("wheel", 0.9f, 0.2f)]
+    [InlineData("plus", 0.5f, 0.5f)]
+    public void A_notch_or_a_key_zooms_in_an_eased_step_about_the_same_point_and_keeps_frames_coming(string how, float fx, float fy)
+    {
+        var point = table.Host.ScreenPoint(fx, fy);
+        table.Host.PointerPosition = point;
+        var under = table.WorldUnderPointer();
+        var from = Camera.OrthographicSize;
+        var to = from - (how == "wheel" ? MovePieces.WheelZoomPerNotch : DeskKeys.KeyZoomStep);
+        if (how == "wheel")
+        {
+            table.Host.ScrollWheel(1f);
+        }
+        else
+        {
+            table.Host.QuickTap(Key.Plus);
+        }
+
+        var sizes = new List<float> { Camera.OrthographicSize };
+        while (MathF.Abs(sizes[^1] - to) > Tolerance && sizes.Count < 60)
+        {
+            Assert.Equal(0d, table.Scene.SecondsUntilFrameDue());
+            Assert.Equal(under.X, table.WorldUnderPointer().X, Tolerance);
+            Assert.Equal(under.Y, table.WorldUnderPointer().Y, Tolerance);
+            table.Host.RunFrame();
+            sizes.Add(Camera.OrthographicSize);
+        }
+
+        // A frame at a time over the step's length, a little further each frame, the first frames furthest.
+        Assert.Equal(MovePieces.ZoomEaseSeconds, sizes.Count * table.Host.FrameStep, table.Host.FrameStep);
+        Assert.True(sizes[0] < from && sizes[^2] > to, string.Join(" ", sizes));
+        Assert.Equal(sizes.OrderByDescending(x => x), sizes);
+        Assert.True(from - sizes[0] > sizes[^2] - sizes[^1]);
+        Assert.Equal(to, Camera.OrthographicSize, Tolerance);
+    }
+
+    [Fact]
+    public void A_notch_during_a_step_aims_a_notch_past_where_the_step_was_going()
+    {
+        table.Host.PointerPosition = table.Host.ScreenPoint(0.5f, 0.5f);
+        var from = Camera.OrthographicSize;
+        table.Host.ScrollWheel(1f);
+        table.Host.RunFrames(2);
+        table.Host.ScrollWheel(1f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
+
+        Assert.Equal(from - (2f * MovePieces.WheelZoomPerNotch), Camera.OrthographicSize, Tolerance);
     }
 
     [Fact]
@@ -43,9 +96,11 @@ public sealed class CameraSteeringTests : IDisposable
     {
         table.Host.PointerPosition = table.Host.ScreenPoint(0f, 1f);
         table.Host.ScrollWheel(1000f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
         Assert.Equal(table.Moves.zoomOutMin, Camera.OrthographicSize);
 
         table.Host.ScrollWheel(-1000f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
         Assert.Equal(table.Moves.zoomOutMax, Camera.OrthographicSize);
     }
 
