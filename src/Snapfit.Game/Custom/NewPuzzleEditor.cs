@@ -6,6 +6,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Cuts;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
@@ -37,6 +38,9 @@ public sealed class NewPuzzleEditor : Component
 
     // The widgets; the scene builds them.
     public SceneObject? screen;
+    /// <summary>The stage's size the picture was last fitted to.</summary>
+    private Vector2 fittedTo;
+
     public RectTransform? stage;
     public Image? picture;
     public RectTransform? frame;
@@ -62,8 +66,7 @@ public sealed class NewPuzzleEditor : Component
     /// <summary>"{0} pcs {1}%": another puzzle under way, in the player's language.</summary>
     public string otherFormat = "{0} pcs {1}%";
 
-    /// <summary>The stage's height, and what it gives up while the other puzzles are listed below it.</summary>
-    public float stageHeight = 560f;
+    /// <summary>What the picture leaves at the foot of the stage while the other puzzles are listed below it.</summary>
     public float listHeight = 60f;
 
     /// <summary>The picture's puzzles under way, the one saved last first.</summary>
@@ -119,8 +122,6 @@ public sealed class NewPuzzleEditor : Component
         pictureId = id;
         size = found;
         underWay = [.. CustomSaves.UnderWay(library, id).Select(p => (p.Saves.Grid, p.Crop, p.Saves.Options, p.Percent))];
-        stage?.SizeDelta = new Vector2(stage.SizeDelta.X, stageHeight - (underWay.Count > 0 ? listHeight : 0f));
-
         ShowPicture(shown);
 
         // Where the player left off with this picture, else the whole of it at about a hundred pieces.
@@ -217,6 +218,12 @@ public sealed class NewPuzzleEditor : Component
 
     protected override void Update()
     {
+        // The stage changes size with the window.
+        if (IsShowing && picture?.Sprite?.Texture is { } texture && stage != null && stage.CanvasRect.Size != fittedTo)
+        {
+            ShowPicture(texture);
+        }
+
         if (!IsShowing || picture == null || justOpened)
         {
             grabbed = null;
@@ -356,9 +363,15 @@ public sealed class NewPuzzleEditor : Component
         }
 
         picture.Sprite = new Sprite(shown);
-        var room = stage.SizeDelta;
-        var scale = Math.Min(room.X / size.Width, room.Y / size.Height);
-        picture.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);
+        var room = stage.CanvasRect.Size;
+        fittedTo = room;
+
+        // Upright, the list of the other puzzles under way takes the foot of the stage; wide, it stands in the column.
+        var listed = underWay.Count > 0 && !LandscapeLayout.IsWide(Scene.Input.ScreenSize) ? listHeight : 0f;
+        var scale = Math.Min(room.X / size.Width, (room.Y - listed) / size.Height);
+        var rect = picture.SceneObject.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);
+        rect.AnchoredPosition = new Vector2(0f, listed / 2f);
     }
 
     private void Refresh()

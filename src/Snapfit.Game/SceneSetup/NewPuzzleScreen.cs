@@ -4,6 +4,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -22,6 +23,7 @@ public static class NewPuzzleScreen
     public const string MoreButtonName = "MoreButton";
     public const string CutButtonName = "CutButton";
     public const string TurningButtonName = "TurningButton";
+    public const string OthersName = "OtherPuzzles";
 
     /// <summary>Other puzzles under way of the picture that the screen lists.</summary>
     public const int OtherCount = 3;
@@ -59,7 +61,6 @@ public static class NewPuzzleScreen
 
         var stage = GameScene.Widget(scene, screen, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 24f)), new Vector2(680f, 560f));
         editor.stage = stage.GetComponent<RectTransform>();
-        editor.stageHeight = editor.stage!.SizeDelta.Y;
         var picture = GameScene.Widget(scene, stage, "Picture", Centre, Vector2.Zero, new Vector2(680f, 560f)).AddComponent<Image>();
         picture.RaycastTarget = false;
         editor.picture = picture;
@@ -89,10 +90,11 @@ public static class NewPuzzleScreen
         // The picture's other puzzles under way, in a row between the picture and the cut's buttons.
         editor.others = new SceneObject?[OtherCount];
         editor.otherCaptions = new Text?[OtherCount];
+        var row = GameScene.Widget(scene, screen, OthersName, new Vector2(0.5f, 0f), new Vector2(0f, 572f), new Vector2(OtherCount * NewPuzzleEditor.OtherSpacing, 52f));
         for (var i = 0; i < OtherCount; i++)
         {
             var index = i;
-            var other = MenuStyle.Button(scene, screen, OtherButtonName(i), "", new Vector2(0.5f, 0f), new Vector2((i - 1) * NewPuzzleEditor.OtherSpacing, 572f), new Vector2(200f, 52f), MenuStyle.CardRaised, MenuStyle.Ink, 28f, () => editor.ShowOther(index));
+            var other = MenuStyle.Button(scene, row, OtherButtonName(i), "", Centre, new Vector2((i - 1) * NewPuzzleEditor.OtherSpacing, 0f), new Vector2(200f, 52f), MenuStyle.CardRaised, MenuStyle.Ink, 28f, () => editor.ShowOther(index));
             editor.others[i] = other.SceneObject;
             editor.otherCaptions[i] = Caption(other);
             other.SceneObject.SetActive(false);
@@ -117,11 +119,44 @@ public static class NewPuzzleScreen
             language.Localise(key, text => pictures.reasons[why] = text);
         }
 
+        Widen(screen, ui.SceneObject.GetComponent<LandscapeLayout>()!);
         screen.SetActive(false);
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
     }
 
     public static string OtherButtonName(int index) => "Other" + index;
+
+    /// <summary>
+    /// Landscape: the picture on the left, as large as the window leaves beside a column on the right that holds the
+    /// cut, the count, the slider, the shape and the start.
+    /// </summary>
+    private static void Widen(SceneObject screen, LandscapeLayout wide)
+    {
+        const float column = -380f;
+        const float margin = 40f;
+        const float middle = -MenuStyle.HeaderHeight / 2f;
+        var right = new Vector2(1f, 0.5f);
+        void Place(string name, float x, float y)
+        {
+            var widget = screen.Transform.Find(name)!.SceneObject;
+            wide.Add(widget, new LandscapeLayout.Place(right, right, Centre, new Vector2(x, middle + y), widget.GetComponent<RectTransform>()!.SizeDelta));
+        }
+
+        // Stretched between the window's left edge, the column (its widest row 720 wide) and the header, a margin from each.
+        var stretched = new Vector2(-(margin + (-column + 360f) + margin), -(MenuStyle.HeaderHeight + (2f * margin)));
+        var offsetMin = new Vector2(margin, margin);
+        wide.Add(screen.Transform.Find("Stage")!.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, Centre, offsetMin + (stretched * 0.5f), stretched));
+        Place(OthersName, column, 420f);
+        Place(CutButtonName, column - 165f, 330f);
+        Place(TurningButtonName, column + 165f, 330f);
+        Place("Count", column, 220f);
+        Place("Slider", column, 130f);
+        Place(FewerButtonName, column - 290f, 130f);
+        Place(MoreButtonName, column + 290f, 130f);
+        Place(WholeButtonName, column - 165f, 0f);
+        Place(ShapeButtonName, column + 165f, 0f);
+        Place(StartButtonName, column, -160f);
+    }
 
     private static Text Caption(Button button) => button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>()!;
 
