@@ -34,6 +34,9 @@ public sealed class NewPuzzleEditor : Component
 
     // The widgets; the scene builds them.
     public SceneObject? screen;
+    /// <summary>The stage's size the picture was last fitted to.</summary>
+    private Vector2 fittedTo;
+
     public RectTransform? stage;
     public Image? picture;
     public RectTransform? frame;
@@ -180,6 +183,12 @@ public sealed class NewPuzzleEditor : Component
 
     protected override void Update()
     {
+        // The stage changes size with the window.
+        if (IsShowing && picture?.Sprite?.Texture is { } texture && stage != null && stage.CanvasRect.Size != fittedTo)
+        {
+            ShowPicture(texture);
+        }
+
         if (!IsShowing || picture == null || justOpened)
         {
             grabbed = null;
@@ -293,7 +302,8 @@ public sealed class NewPuzzleEditor : Component
         }
 
         picture.Sprite = new Sprite(shown);
-        var room = stage.SizeDelta;
+        var room = stage.CanvasRect.Size;
+        fittedTo = room;
         var scale = Math.Min(room.X / size.Width, room.Y / size.Height);
         picture.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);
     }

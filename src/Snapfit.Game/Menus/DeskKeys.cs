@@ -28,6 +28,7 @@ public sealed class DeskKeys : Component
     public SceneObject? helpOverlay;
     public TrayView? trays;
     public ColourSort.ColourSorter? colourSort;
+    public Preview.PreviewPanel? preview;
 
     /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
@@ -114,6 +115,11 @@ public sealed class DeskKeys : Component
         if (input.IsKeyDown(Key.B))
         {
             highlights?.ToggleEdgeView();
+        }
+
+        if (input.IsKeyDown(Key.P))
+        {
+            preview?.Toggle();
         }
 
         // The arrangements move the pieces about: never under a piece in the hand.

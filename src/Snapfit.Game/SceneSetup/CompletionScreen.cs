@@ -1,7 +1,9 @@
 using System.Numerics;
+using Snapfit.Engine.Audio;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Assets.Sounds;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
@@ -11,7 +13,8 @@ namespace Snapfit.Game.SceneSetup;
 /// The widgets of "Complete". The finished board stays on the table beside them: a box low on the screen (on the
 /// right in a wide window) holds the headline, the level, the time, the export of the picture and the way back; a
 /// tab in its corner puts the box away to show the picture larger; a place beside the box is kept for the notice
-/// of a saved picture. The board is framed in the rest of the window.
+/// of a saved picture. The board is framed in the rest of the window. Confetti falls behind the box after the band
+/// of light.
 /// </summary>
 public static class CompletionScreen
 {
@@ -24,6 +27,11 @@ public static class CompletionScreen
     public const string HideMenuToggleName = "HideMenuToggle";
     public const string NoticeRoomName = "NoticeRoom";
 
+    public const string ShownInfoName = "ShownInfo";
+
+    /// <summary>Flakes of confetti thrown over the finished picture.</summary>
+    public const int ConfettiCount = 90;
+
     private const float BoxBottom = 24f;
 
     /// <summary>In a wide window the box stands this far from the right edge, a little above the middle.</summary>
@@ -32,6 +40,12 @@ public static class CompletionScreen
 
     private const float NoticeRoomHeight = 116f;
     private static readonly Vector2 TabSize = new(150f, 72f);
+
+    private static readonly Color[] ConfettiColours =
+    [
+        Color.FromBytes(255, 190, 11), Color.FromBytes(251, 86, 7), Color.FromBytes(255, 0, 110),
+        Color.FromBytes(131, 56, 236), Color.FromBytes(58, 134, 255), Color.FromBytes(6, 214, 160), Color.White,
+    ];
     private static readonly Vector2 BoxSize = new(660f, 440f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -39,6 +53,22 @@ public static class CompletionScreen
     public static Button Build(Scene scene, ControlUI ui)
     {
         var screen = ui.panelComplete!;
+
+        // The confetti first, so it falls behind the box.
+        var celebration = ui.SceneObject.AddComponent<CompletionCelebration>();
+        celebration.ui = ui;
+        for (var i = 0; i < ConfettiCount; i++)
+        {
+            var flake = GameScene.Widget(scene, screen, "Confetti", Vector2.Zero, Vector2.Zero, i % 3 == 0 ? new Vector2(18f, 18f) : new Vector2(26f, 13f));
+            var image = flake.AddComponent<Image>();
+            image.Color = ConfettiColours[i % ConfettiColours.Length];
+            image.RaycastTarget = false;
+            flake.SetActive(false);
+            celebration.confetti.Add(image);
+        }
+
+        celebration.shimmer = scene.CreateObject("ShimmerSFX", ui.SceneObject.Transform).AddComponent<SoundSource>();
+        celebration.shimmer.Clip = SoundSynth.Shimmer();
 
         // Without a rectangle of its own the menu fills the screen; only its box takes presses.
         var menu = scene.CreateObject(MenuName, screen.Transform);
@@ -60,11 +90,21 @@ public static class CompletionScreen
         var headlineWidth = BoxSize.X - TabSize.X - 70f;
         SceneTexts.Language(ui).complete = MenuStyle.Label(scene, box, HeadlineName, "Complete!", 64f, MenuStyle.Highlight, new Vector2(0.5f, 1f), new Vector2(-(TabSize.X + 16f) / 2f, -24f), new Vector2(headlineWidth, 84f));
 
+        // The controller writes its text here; the player reads the celebration's, with the level's name and the best time.
         var info = GameScene.Widget(scene, box, InfoName, new Vector2(0.5f, 1f), new Vector2(0f, -116f), new Vector2(600f, 150f));
         ui.completeInfo = info.AddComponent<Text>();
-        ui.completeInfo.FontSize = 40f;
-        ui.completeInfo.LineSpacing = 1.1f;
-        ui.completeInfo.Color = MenuStyle.Ink;
+        ui.completeInfo.Enabled = false;
+        var shown = MenuStyle.Label(scene, box, ShownInfoName, "", 40f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -116f), new Vector2(600f, 150f));
+        shown.LineSpacing = 1.1f;
+        celebration.shown = shown;
+        var language = SceneTexts.Language(ui);
+        foreach (var level in DifficultyLevels.All)
+        {
+            language.Localise(level.Name.ToLowerInvariant(), text => celebration.levelNames[level.Index] = text);
+        }
+
+        language.Localise("best", text => celebration.bestWording = text);
+        language.Localise("newBest", text => celebration.newBestWording = text);
 
         var buttonSize = new Vector2(290f, 110f);
         MenuStyle.Secondary(scene, box, SavePictureButtonName, "Save picture", new Vector2(0.5f, 0f), new Vector2(-155f, 28f), buttonSize, 38f, ui.SaveImageFile).Localised(ui, "savePicture");

@@ -12,6 +12,7 @@ using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
+using Snapfit.Game.Preview;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.Trays;
 using Snapfit.Game.Turns;
@@ -84,6 +85,7 @@ public static class GameScene
         BuildScreens(scene, ui);
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
+        PreviewWidgets.BuildTileButton(scene, ui, controller.GetComponent<PreviewPanel>()!);
         LeaveQuestion.Build(scene, ui);
         TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!, () => controller.GetComponent<ColourSorter>()!.Sort());
         TableBackdrop.Build(scene, ui);
@@ -95,6 +97,8 @@ public static class GameScene
         keys.backButtons[ui.canvasBrowse!] = browseBack;
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
+        var removeQuestion = ui.canvasPuzzSelect!.Transform.Find(OwnPicturesSection.QuestionName)!;
+        keys.overlays.Add((removeQuestion.SceneObject, ButtonOf(removeQuestion.Find("QuestionBox")!.Find(OwnPicturesSection.NoButtonName)!)));
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
         var (help, closeHelp) = HelpOverlay.Build(scene, ui);
@@ -167,6 +171,7 @@ public static class GameScene
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
         var trays = Screen(scene, canvas, TrayWidgets.HolderName);
         var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
+        var preview = Screen(scene, canvas, PreviewWidgets.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
         ui.canvasSettings = Screen(scene, canvas, "Settings");
@@ -177,6 +182,7 @@ public static class GameScene
         EdgeMarkers.Build(scene, ui, markers);
         var view = TrayWidgets.Build(scene, ui, trays);
         ColourSorter.Build(ui, view.table!, SceneTexts.Language(ui).Localise);
+        PreviewWidgets.Build(scene, ui, preview);
     }
 
     /// <summary>The screens that show the board on the table, each with the widgets the board keeps clear of.</summary>
@@ -222,6 +228,7 @@ public static class GameScene
         desk.helpOverlay = help;
         desk.trays = controller.GetComponent<TrayView>();
         desk.colourSort = controller.GetComponent<ColourSorter>();
+        desk.preview = controller.GetComponent<PreviewPanel>();
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
         // The picture browser's path field takes every typed key.
         desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!, desk.trays!.renameGuard!];

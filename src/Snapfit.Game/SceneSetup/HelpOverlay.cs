@@ -20,7 +20,8 @@ public static class HelpOverlay
     public static readonly string[] LineKeys =
     [
         "helpHelp", "helpHint", "helpSort", "helpScatter", "helpTidy", "helpEdges", "helpHome", "helpZoom",
-        "helpPan", "helpMenu", "helpSelect", "helpTurn", "helpTrays", "helpTraySend", "helpTrayFold", "helpColour", "helpEscape", "helpFullscreen",
+        "helpPan", "helpMenu", "helpSelect", "helpTurn", "helpTrays", "helpTraySend", "helpTrayFold", "helpColour", "helpPreview",
+        "helpEscape", "helpFullscreen",
         "helpShot",
     ];
 

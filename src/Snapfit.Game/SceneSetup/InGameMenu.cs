@@ -107,8 +107,9 @@ public static class InGameMenu
         Button Tile(string name, string caption, int index, Action onClick) => InGameMenu.Tile(scene, subMenu, name, caption, index, top, captions, wide, onClick);
         var picture = Tile(PictureButtonName, "Preview", 0, ui.EnableBGHelp);
         language.preview = SceneTexts.Caption(picture);
-        var thumb = GameScene.Widget(scene, picture.SceneObject, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(100f, 104f));
-        wide.Add(thumb, LandscapeLayout.Place.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(160f, 160f)));
+        // As wide as a portrait picture shows in it, leaving the tile's top-left corner to the panel's button.
+        var thumb = GameScene.Widget(scene, picture.SceneObject, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(60f, 104f));
+        wide.Add(thumb, LandscapeLayout.Place.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(96f, 160f)));
         ui.helpThumbnail = thumb.AddComponent<Image>();
         ui.helpThumbnail.RaycastTarget = false;
         ui.helpThumbnail.PreserveAspect = true;

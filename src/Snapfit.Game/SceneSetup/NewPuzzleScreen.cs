@@ -4,6 +4,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -96,8 +97,40 @@ public static class NewPuzzleScreen
             language.Localise(key, text => pictures.reasons[why] = text);
         }
 
+        Widen(screen, ui.SceneObject.GetComponent<LandscapeLayout>()!);
         screen.SetActive(false);
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
+    }
+
+    /// <summary>
+    /// Landscape: the picture on the left, as large as the window leaves beside a column on the right that holds the
+    /// cut, the count, the slider, the shape and the start.
+    /// </summary>
+    private static void Widen(SceneObject screen, LandscapeLayout wide)
+    {
+        const float column = -380f;
+        const float margin = 40f;
+        const float middle = -MenuStyle.HeaderHeight / 2f;
+        var right = new Vector2(1f, 0.5f);
+        void Place(string name, float x, float y)
+        {
+            var widget = screen.Transform.Find(name)!.SceneObject;
+            wide.Add(widget, new LandscapeLayout.Place(right, right, Centre, new Vector2(x, middle + y), widget.GetComponent<RectTransform>()!.SizeDelta));
+        }
+
+        // Stretched between the window's left edge, the column (its widest row 720 wide) and the header, a margin from each.
+        var stretched = new Vector2(-(margin + (-column + 360f) + margin), -(MenuStyle.HeaderHeight + (2f * margin)));
+        var offsetMin = new Vector2(margin, margin);
+        wide.Add(screen.Transform.Find("Stage")!.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, Centre, offsetMin + (stretched * 0.5f), stretched));
+        Place(CutButtonName, column - 165f, 330f);
+        Place(TurningButtonName, column + 165f, 330f);
+        Place("Count", column, 220f);
+        Place("Slider", column, 130f);
+        Place(FewerButtonName, column - 290f, 130f);
+        Place(MoreButtonName, column + 290f, 130f);
+        Place(WholeButtonName, column - 165f, 0f);
+        Place(ShapeButtonName, column + 165f, 0f);
+        Place(StartButtonName, column, -160f);
     }
 
     private static Text Caption(Button button) => button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>()!;

@@ -1,3 +1,4 @@
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
 using Snapfit.Game.SceneSetup;
@@ -113,4 +114,23 @@ public sealed class OwnPicturesPackTests
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int Mkfifo(string path, int mode);
+
+    [Fact]
+    public void Escape_on_the_removal_question_answers_no_and_stays_in_the_catalogue()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var id = run.BringIn(machine, "portrait.png", 300, 400);
+        run.Ui.ShowCatalogue();
+        run.Pictures().RefreshPack();
+        run.Host.RunFrame();
+        var pack = run.Pictures().pack!;
+        run.Host.Click(pack.removeButtons[1]!);
+
+        run.Host.TapKey(Key.Escape);
+
+        Assert.False(pack.question!.ActiveSelf);
+        Assert.True(run.Ui.canvasPuzzSelect!.ActiveSelf);
+        Assert.True(run.Pictures().Library.Contains(id));
+    }
 }

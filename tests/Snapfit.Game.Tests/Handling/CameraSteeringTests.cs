@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
@@ -184,6 +185,48 @@ public sealed class CameraSteeringTests : IDisposable
         Assert.Equal(4.5f, Camera.Transform.Position.Y, Tolerance);
         table.Host.RunFrame();
         Assert.False(right.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piece_past_a_corner_counts_for_the_edge_it_lies_further_past_and_each_arrow_stands_beside_its_count()
+    {
+        var markers = table.Ui.SceneObject.GetComponent<OffViewMarkers>()!;
+        table.Piece(0, 0).Position = new Vector3(20f, 10f, -2f);
+        table.Piece(0, 1).Position = new Vector3(2f, 30f, -2f);
+        table.Piece(1, 1).Position = new Vector3(6f, 12f, -2f);
+        table.Host.RunFrame();
+
+        Assert.Equal(4, markers.markers.Length);
+        var shown = markers.markers.Where(m => m.Root.ActiveSelf).Select(m => m.Count.Content).ToArray();
+        Assert.Equal(["1", "2"], shown);
+        foreach (var marker in markers.markers.Where(m => m.Root.ActiveSelf))
+        {
+            var count = marker.Count.SceneObject.GetComponent<RectTransform>()!.PixelRect;
+            var arrow = marker.Arrow.PixelRect;
+            var overlap = Vector2.Min(arrow.Max, count.Max) - Vector2.Max(arrow.Min, count.Min);
+            Assert.True(MathF.Min(overlap.X, overlap.Y) < 0.5f, $"the arrow {arrow} covers the count {count}");
+        }
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("help")]
+    public void The_markers_stand_aside_while_the_menu_or_an_overlay_is_up(string what)
+    {
+        var markers = table.Ui.SceneObject.GetComponent<OffViewMarkers>()!;
+        table.Piece(0, 0).Position = new Vector3(14f, 4f, -2f);
+        table.Host.RunFrame();
+        Assert.Single(markers.markers, m => m.Root.ActiveSelf);
+
+        var menu = GameRun.Below(table.Ui.panelInGame!.Transform, InGameMenu.MenuButtonName)!.SceneObject;
+        Action toggle = what == "menu" ? () => table.Host.Click(menu) : () => table.Host.TapKey(Key.F1);
+        toggle();
+        table.Host.RunSeconds(0.5f);
+        Assert.DoesNotContain(markers.markers, m => m.Root.ActiveSelf);
+
+        toggle();
+        table.Host.RunSeconds(0.5f);
+        Assert.Single(markers.markers, m => m.Root.ActiveSelf);
     }
 
     public void Dispose() => table.Dispose();

@@ -70,6 +70,22 @@ public sealed class ScreenLayoutTests
             f.Run.Play(1, 0);
             f.Run.RaiseMenu();
         },
+        ["Trays, one folded"] = f =>
+        {
+            f.Run.Play(1, 0);
+            var trays = f.Run.Ui.SceneObject.GetComponent<Snapfit.Game.Trays.TrayTable>()!;
+            f.Run.Host.TapKey(Key.N);
+            f.Run.Host.TapKey(Key.N);
+            trays.Send([f.Run.Piece(0, 0).SceneObject, f.Run.Piece(1, 1).SceneObject], trays.Trays[0]);
+            trays.Send([f.Run.Piece(2, 2).SceneObject], trays.Trays[1]);
+            f.Run.Host.TapKey(Key.F);
+        },
+        ["Preview panel"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.Host.TapKey(Key.P);
+            f.Run.Host.RunFrame();
+        },
         ["Tip"] = f =>
         {
             f.Run.Play(1, 0);
@@ -90,6 +106,7 @@ public sealed class ScreenLayoutTests
         ["Completion, box put away"] = f =>
         {
             f.Complete();
+            f.Run.Click(f.Run.Ui.panelComplete!, CompletionScreen.SavePictureButtonName);
             f.Run.Click(f.Run.Ui.panelComplete!, CompletionScreen.HideMenuToggleName);
         },
         ["Settings"] = f => f.Run.GoTo("Settings"),
@@ -191,6 +208,8 @@ public sealed class ScreenLayoutTests
             Run.Play(1, 0);
             Run.FinishPuzzle();
             Run.Host.RunSeconds(3f);
+            // Confetti rains over the picture on purpose for a few seconds; the screen is judged once it has settled.
+            Run.Host.RunUntil(() => !Run.Ui.SceneObject.GetComponent<CompletionCelebration>()!.IsCelebrating);
             KeepBoardClear = true;
         }
 
