@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Snapfit.Engine.Storage;
 using Snapfit.Engine.Ui;
 
 namespace Snapfit.Engine.Raylib;
@@ -14,7 +15,7 @@ public sealed class FontMetrics : ITextMeasurer
     private readonly Dictionary<int, Dictionary<int, float>> advances = [];
     private readonly Lock gate = new();
 
-    public FontMetrics(string fontFile) => file = File.ReadAllBytes(fontFile);
+    public FontMetrics(string fontFile) => file = RegularFile.ReadAll(fontFile, FontSet.MaxFileBytes);
 
     public float MeasureWidth(string line, float fontSize)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Snapfit.Engine.Storage;
 
 namespace Snapfit.Engine.Raylib;
 
@@ -26,10 +27,13 @@ public sealed unsafe class FontSet : IDisposable
     private readonly Dictionary<int, Task<Raster>> rasterising = [];
     private readonly Lazy<byte[]>? data;
 
+    /// <summary>The largest font file read; the largest families of scripts take a few tens of megabytes.</summary>
+    public const int MaxFileBytes = 128 << 20;
+
     public FontSet(string? file)
     {
         File = file;
-        data = file != null ? new Lazy<byte[]>(() => System.IO.File.ReadAllBytes(file)) : null;
+        data = file != null ? new Lazy<byte[]>(() => RegularFile.ReadAll(file, MaxFileBytes)) : null;
     }
 
     /// <summary>The font file, or null for raylib's built-in font.</summary>

@@ -30,6 +30,7 @@ internal sealed unsafe class InputReader
         (Key.B, [KeyboardKey.B]),
         (Key.E, [KeyboardKey.E]),
         (Key.M, [KeyboardKey.M]),
+        (Key.R, [KeyboardKey.R]),
         (Key.S, [KeyboardKey.S]),
         (Key.T, [KeyboardKey.T]),
         (Key.N, [KeyboardKey.N]),
@@ -75,6 +76,7 @@ internal sealed unsafe class InputReader
         {
             ScreenSize = screen,
             PointerHeld = touches.Count > 0 || mouseHeld,
+            PointerChanges = MouseButtonEvents.Drain(),
             PointerPosition = touches.Count > 0 ? touches[0].Position : Flip(Rl.GetMousePosition(), screen.Y),
             Touches = touches,
             Wheel = Rl.GetMouseWheelMove(),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Physics;
 using EngineColor = Snapfit.Engine.Rendering.Color;
 
@@ -211,6 +212,11 @@ internal sealed unsafe class MeshBatch : IDisposable
                 Rlgl.SetUniform(current.Outline, &outline, (int)ShaderUniformDataType.Vec4, 1);
             }
 
+            if (current.Cut >= 0)
+            {
+                SetCut(current.Cut, key.Cut);
+            }
+
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(key.Texture);
             Rlgl.DrawVertexArray(start, length);
@@ -221,6 +227,13 @@ internal sealed unsafe class MeshBatch : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Hands a cut to the shader's "cut" uniform at <paramref name="location"/>.</summary>
+    public static void SetCut(int location, in PieceCut cut)
+    {
+        var values = stackalloc int[4] { (int)cut.Style, cut.Seed, cut.Columns, cut.Rows };
+        Rlgl.SetUniform(location, values, (int)ShaderUniformDataType.IVec4, 1);
     }
 
     public void Dispose()

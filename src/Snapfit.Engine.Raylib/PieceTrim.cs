@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 
 namespace Snapfit.Engine.Raylib;
@@ -10,12 +11,7 @@ namespace Snapfit.Engine.Raylib;
 /// </summary>
 internal static class PieceTrim
 {
-    private const int Straight = 14;
-
-    // In units of the square (one cell is half of it): the deepest tab outline reaches 0.34 of a cell, and
-    // anti-aliasing and the half-pixel overlap of inner edges need a little more.
-    private const float TabReach = 0.5f * (0.345f + 0.08f);
-    private const float FlatReach = 0.5f * 0.08f;
+    private const int Straight = PieceCut.StraightEdge;
 
     /// <summary>
     /// Trims a square that has the template's second texture coordinates (0..1 at the corners, in the order
@@ -32,7 +28,8 @@ internal static class PieceTrim
         Span<Vector2> trimmedUv,
         Span<Vector2> trimmedUv2,
         float grow = 0f,
-        Vector2 shift = default)
+        Vector2 shift = default,
+        CutStyle style = CutStyle.Classic)
     {
         if (vertices.Length != 4 || uv.Length != 4 || uv2.Length != 4 || colors.Length == 0
             || uv2[0] != Vector2.Zero || uv2[1] != Vector2.UnitX || uv2[2] != Vector2.UnitY || uv2[3] != Vector2.One)
@@ -41,10 +38,10 @@ internal static class PieceTrim
         }
 
         var codes = colors[0];
-        var left = 0.25f - Reach(codes.R) - grow;
-        var right = 0.75f + Reach(codes.G) + grow;
-        var top = 0.75f + Reach(codes.B) + grow;
-        var bottom = 0.25f - Reach(codes.A) - grow;
+        var left = 0.25f - Reach(codes.R, style) - grow;
+        var right = 0.75f + Reach(codes.G, style) + grow;
+        var top = 0.75f + Reach(codes.B, style) + grow;
+        var bottom = 0.25f - Reach(codes.A, style) - grow;
         Span<Vector2> corners = [new(left, bottom), new(right, bottom), new(left, top), new(right, top)];
         for (var i = 0; i < 4; i++)
         {
@@ -57,11 +54,12 @@ internal static class PieceTrim
         return true;
     }
 
-    private static float Reach(float code)
+    // In units of the square, of which one cell is half.
+    private static float Reach(float code, CutStyle style)
     {
         var c = (int)MathF.Round(code);
         var isTab = c is >= 0 and < Straight && c % 2 == 0;
-        return isTab ? TabReach : FlatReach;
+        return 0.5f * CutOutline.Reach(style, isTab);
     }
 
     private static Vector3 Bilerp(ReadOnlySpan<Vector3> q, float s, float t) =>

@@ -79,6 +79,11 @@ public sealed class RaylibHost : IDisposable
 
         // Escape belongs to the game (it goes back a screen); closing is the window's own button.
         Rl.SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.Install())
+        {
+            log.Info("Clicks are read from the mouse button's state: one pressed and let go between two frames is lost.");
+        }
+
         Rl.SetWindowMinSize(180, 320);
         if (options.Placement is { } placement)
         {
@@ -98,7 +103,7 @@ public sealed class RaylibHost : IDisposable
         var (file, metrics) = font.GetAwaiter().GetResult();
         Fonts = new FontSet(file);
         measurer = new FontTextMeasurer(Fonts, metrics);
-        widgetDrawer = new WidgetDrawer(textures, Fonts);
+        widgetDrawer = new WidgetDrawer(textures, Fonts, shaders);
         if (Fonts.File == null)
         {
             log.Info("No system font found: texts use the built-in font.");

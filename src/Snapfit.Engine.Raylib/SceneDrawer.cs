@@ -350,15 +350,18 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         Span<Vector2> uv = stackalloc Vector2[4];
         Span<Vector2> uv2 = stackalloc Vector2[4];
 
-        // A cell is half the square.
+        // A cell is half the square. The shadow falls the same way on the table however the piece is turned.
+        var world = Lifted(renderer.Transform.LocalToWorld, lift, renderer.LiftPivot);
+        var across = Vector2.Normalize(new Vector2(world.M11, world.M12));
+        var up = Vector2.Normalize(new Vector2(world.M21, world.M22));
+        var shift = 0.5f * new Vector2(Vector2.Dot(look.Offset, across), Vector2.Dot(look.Offset, up));
         if (shader != shaders.Piece
-            || !PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2, 0.5f * look.Softness, 0.5f * look.Offset))
+            || !PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2, 0.5f * look.Softness, shift, material.Cut.Style))
         {
             return;
         }
 
-        var key = new BatchKey(shaders.Shadow, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint));
-        var world = Lifted(renderer.Transform.LocalToWorld, lift, renderer.LiftPivot);
+        var key = new BatchKey(shaders.Shadow, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint), default, material.Cut);
         batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, TrianglesOf(mesh), new Vector3(-look.Softness, look.Strength, 0f));
     }
 
@@ -367,14 +370,14 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         var material = renderer.SharedMaterial!;
         var mesh = renderer.SceneObject.GetComponent<MeshFilter>()!.Mesh!;
         var shader = shaders.Get(material.Shader);
-        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint), ToVector(renderer.Outline));
+        var key = new BatchKey(shader, textures.Id(material.MainTexture), ToVector(material.Color) * ToVector(renderer.Tint), ToVector(renderer.Outline), material.Cut);
         var world = Lifted(renderer.Transform.LocalToWorld, Ease(renderer.LiftAt(time)), renderer.LiftPivot);
         var effect = Effect(renderer.FlashKind, renderer.FlashAt(time));
         var indices = TrianglesOf(mesh);
         Span<Vector3> vertices = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         Span<Vector2> uv2 = stackalloc Vector2[4];
-        if (shader == shaders.Piece && PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2))
+        if (shader == shaders.Piece && PieceTrim.TryTrim(mesh.VertexSpan, mesh.UvSpan, mesh.Uv2Span, mesh.ColorSpan, vertices, uv, uv2, style: material.Cut.Style))
         {
             batch.Add(key, world, vertices, uv, uv2, mesh.ColorSpan, indices, effect);
         }

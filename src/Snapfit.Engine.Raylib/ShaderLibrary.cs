@@ -4,7 +4,8 @@ namespace Snapfit.Engine.Raylib;
 
 /// <summary>
 /// The shaders a material can name: "Piece" cuts jigsaw outlines from the edge codes, "Sprite" draws a
-/// tinted texture. Any other name draws as a sprite. <see cref="Shadow"/> draws the shadows of pieces.
+/// tinted texture. Any other name draws as a sprite. <see cref="Shadow"/> draws the shadows of pieces and
+/// <see cref="CutLines"/> the outlines of a cut over a picture.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
@@ -13,9 +14,10 @@ internal sealed class ShaderLibrary : IDisposable
 
     public ShaderLibrary()
     {
-        Piece = Load(PieceShader, Source("piece.vert"), WithOutline("piece.frag"), rawVertexColors: true);
-        Shadow = Load("Shadow", Source("piece.vert"), WithOutline("shadow.frag"), rawVertexColors: true);
+        Piece = Load(PieceShader, WithOutline("piece.vert"), WithOutline("piececell.glsl", "piece.frag"), rawVertexColors: true);
+        Shadow = Load("Shadow", WithOutline("piece.vert"), WithOutline("piececell.glsl", "shadow.frag"), rawVertexColors: true);
         Sprite = Load(SpriteShader, Source("sprite.vert"), Source("sprite.frag"), rawVertexColors: false);
+        CutLines = Load("CutLines", Source("sprite.vert"), WithOutline("cutlines.frag"), rawVertexColors: false);
     }
 
     public ShaderProgram Piece { get; }
@@ -23,6 +25,8 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Shadow { get; }
 
     public ShaderProgram Sprite { get; }
+
+    public ShaderProgram CutLines { get; }
 
     public ShaderProgram Get(string name) => name == PieceShader ? Piece : Sprite;
 
@@ -40,10 +44,12 @@ internal sealed class ShaderLibrary : IDisposable
         Rl.UnloadShader(Piece.Shader);
         Rl.UnloadShader(Shadow.Shader);
         Rl.UnloadShader(Sprite.Shader);
+        Rl.UnloadShader(CutLines.Shader);
     }
 
-    /// <summary>A fragment shader of ours after the version line and the outline functions it shares.</summary>
-    private static string WithOutline(string file) => "#version 330\n\n" + Source("outline.glsl") + "\n" + Source(file);
+    /// <summary>Shader files of ours after the version line and the outline functions they share.</summary>
+    private static string WithOutline(params string[] files) =>
+        "#version 330\n\n" + Source("outline.glsl") + "\n" + string.Join("\n", files.Select(Source));
 
     private static ShaderProgram Load(string name, string vertex, string fragment, bool rawVertexColors)
     {

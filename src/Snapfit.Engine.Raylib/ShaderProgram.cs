@@ -9,11 +9,13 @@ internal sealed class ShaderProgram
         : this(shader, rawVertexColors, Rl.GetShaderLocation(shader, "mvp"), Rl.GetShaderLocation(shader, "colDiffuse"), Rl.GetShaderLocation(shader, "texture0"))
     {
         Outline = Rl.GetShaderLocation(shader, "outlineColor");
+        Cut = Rl.GetShaderLocation(shader, "cut");
     }
 
     internal ShaderProgram(Shader shader, bool rawVertexColors, int mvp, int tint, int texture)
     {
         Outline = -1;
+        Cut = -1;
         Shader = shader;
         RawVertexColors = rawVertexColors;
         Mvp = mvp;
@@ -34,4 +36,7 @@ internal sealed class ShaderProgram
 
     /// <summary>Where the shader takes a line colour along the cut; −1 when it draws none.</summary>
     public int Outline { get; }
+
+    /// <summary>Where the shader takes the puzzle's cut (style, seed, columns, rows); −1 when it has none.</summary>
+    public int Cut { get; }
 }

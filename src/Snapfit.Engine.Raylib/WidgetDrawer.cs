@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using EngineColor = Snapfit.Engine.Rendering.Color;
@@ -11,7 +12,7 @@ namespace Snapfit.Engine.Raylib;
 /// lines of text, each turned and clipped as the list says. The list is in pixels with the origin at the
 /// bottom-left; raylib's screen has it at the top-left.
 /// </summary>
-internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
+internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderLibrary shaders)
 {
     private List<WidgetDraw> draws = [];
     private List<WidgetDraw> drawnBefore = [];
@@ -109,7 +110,11 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
         var (position, origin) = Placement(draw, height);
         var dest = new Rectangle(position.X, position.Y, draw.Rect.Width, draw.Rect.Height);
         var color = ToRaylib(draw.Color);
-        if (draw.Sprite is { } sprite && textures.Get(sprite.Texture) is { } texture)
+        if (draw.Source is Snapfit.Engine.Ui.Image { Cut: { } cut })
+        {
+            DrawCut(cut, dest, origin, -draw.Rotation, color);
+        }
+        else if (draw.Sprite is { } sprite && textures.Get(sprite.Texture) is { } texture)
         {
             var source = new Rectangle(sprite.Rect.X, sprite.Rect.Y, sprite.Rect.Z, sprite.Rect.W);
             Rl.DrawTexturePro(texture, source, dest, origin, -draw.Rotation, color);
@@ -118,6 +123,19 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts)
         {
             Rl.DrawRectanglePro(dest, origin, -draw.Rotation, color);
         }
+    }
+
+    // The cut's outlines, drawn by its shader over a texel of white stretched across the rectangle.
+    private void DrawCut(in PieceCut cut, Rectangle dest, Vector2 origin, float rotation, Color color)
+    {
+        var lines = shaders.CutLines;
+        Rl.BeginShaderMode(lines.Shader);
+        // Uniforms belong to the program: set on it, they hold when the batch draws with it.
+        Rlgl.EnableShader(lines.Shader.Id);
+        MeshBatch.SetCut(lines.Cut, cut);
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rl.DrawTexturePro(white, new Rectangle(0, 0, 1, 1), dest, origin, rotation, color);
+        Rl.EndShaderMode();
     }
 
     private void DrawText(in WidgetDraw draw, float height)

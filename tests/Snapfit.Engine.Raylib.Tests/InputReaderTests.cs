@@ -19,4 +19,59 @@ public class InputReaderTests
         Assert.Empty(reader.Track([]));
         Assert.Equal([new Touch(3, new(40, 40), Vector2.Zero)], reader.Track([(3, new(40, 40))]));
     }
+
+    [Fact]
+    public void The_left_button_s_presses_and_releases_come_out_once_in_order_and_nothing_else_does()
+    {
+        MouseButtonEvents.Drain();
+        foreach (var (button, action) in new[] { (0, 1), (1, 1), (0, 0), (0, 2), (2, 0), (0, 1), (0, 0) })
+        {
+            MouseButtonEvents.Note(button, action);
+        }
+
+        Assert.Equal([true, false, true, false], MouseButtonEvents.Drain());
+        Assert.Empty(MouseButtonEvents.Drain());
+    }
+
+    [Fact]
+    public void The_hidden_glfw_function_is_found_in_the_shipped_raylib_beside_an_exported_one()
+    {
+        // The symbol table is read on Linux only.
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.NotNull(MouseButtonEvents.FindSetCallback());
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0UL, 0)] // empty
+    [InlineData(64, 0UL, 0)] // no ELF mark
+    [InlineData(40, 0UL, 0)] // cut short in its header
+    [InlineData(64, 1UL << 62, 3)] // section headers far past its end
+    [InlineData(64, 0UL, 60000)] // more sections than it holds
+    public void A_file_that_is_no_whole_elf_file_names_no_function(int length, ulong sectionsAt, int sections)
+    {
+        var bytes = new byte[length];
+        if (length >= 0x40 && (sectionsAt != 0 || sections != 0))
+        {
+            "\u007fELF\u0002\u0001"u8.CopyTo(bytes);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(0x28), sectionsAt);
+            System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(0x3C), (ushort)sections);
+        }
+        else if (length == 40)
+        {
+            "\u007fELF\u0002\u0001"u8.CopyTo(bytes);
+        }
+
+        var path = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+            Assert.Empty(ElfSymbols.Functions(path, ["InitWindow"]));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

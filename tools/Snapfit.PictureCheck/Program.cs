@@ -8,12 +8,35 @@ using Snapfit.PictureCheck;
 // of flat and of confusable cells. Pictures can be named, and --map draws where the weak cells of the finest cut
 // lie: `dotnet run -c Release --project tools/Snapfit.PictureCheck -- 7 11 --map`.
 var showMap = args.Contains("--map");
-var named = args.Where(a => a != "--map").Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+var showTrays = args.Contains("--trays");
+var named = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
 var numbers = named.Length > 0 ? named : [.. Enumerable.Range(1, PictureGenerator.Count)];
 var pictures = new byte[numbers.Length][];
 var clock = Stopwatch.StartNew();
 Parallel.For(0, numbers.Length, i => pictures[i] = PictureGenerator.Generate(numbers[i], PictureGenerator.Width, PictureGenerator.Height));
 Console.WriteLine(FormattableString.Invariant($"Drew {numbers.Length} pictures in {clock.Elapsed.TotalSeconds:0.00} s on {Environment.ProcessorCount} cores."));
+if (showTrays)
+{
+    var finest = DifficultyLevels.All[^1];
+    Console.WriteLine(FormattableString.Invariant($"Colour sort at {finest.Pieces} pieces: share of a tray's pieces from its main region, sorted / a random split of the same sizes"));
+    Console.WriteLine("picture   6 regions (2x3)   16 regions (4x4)");
+    var grouping = new (double Sorted, double Random)[numbers.Length, 2];
+    Parallel.For(0, numbers.Length * 2, k =>
+    {
+        var (i, fine) = (k / 2, k % 2 == 1);
+        grouping[i, k % 2] = ColourGrouping.Measure(pictures[i], PictureGenerator.Width, PictureGenerator.Height, finest, fine ? 4 : 2, fine ? 4 : 3);
+    });
+    string Pair(double sorted, double random) => FormattableString.Invariant($"{sorted * 100,5:0.0}% / {random * 100,5:0.0}%");
+    for (var i = 0; i < numbers.Length; i++)
+    {
+        Console.WriteLine($"{numbers[i],7}   {Pair(grouping[i, 0].Sorted, grouping[i, 0].Random)}   {Pair(grouping[i, 1].Sorted, grouping[i, 1].Random)}");
+    }
+
+    var all = Enumerable.Range(0, numbers.Length);
+    Console.WriteLine($"   mean   {Pair(all.Average(i => grouping[i, 0].Sorted), all.Average(i => grouping[i, 0].Random))}   {Pair(all.Average(i => grouping[i, 1].Sorted), all.Average(i => grouping[i, 1].Random))}");
+    return;
+}
+
 Console.WriteLine(FormattableString.Invariant($"Flat: luminance spread under {Solvability.FlatSpread}; confusable: {Solvability.Thumb}x{Solvability.Thumb} thumbnail within {Solvability.ConfusableDifference} of another cell's."));
 Console.WriteLine();
 Console.WriteLine("picture  " + string.Join("  ", DifficultyLevels.All.Select(l => $"{l.Pieces,4} flat/conf")));

@@ -8,6 +8,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
@@ -59,9 +60,9 @@ internal sealed class CustomTable : IDisposable
     }
 
     /// <summary>Starts the whole photo at the grid, as the new-puzzle screen's start button does.</summary>
-    public void Play()
+    public void Play(PuzzleOptions options = default)
     {
-        Pictures.Play(Id, Grid, CropFrame.Whole);
+        Pictures.Play(Id, Grid, CropFrame.Whole, options);
         while (!Moves.isPuzzlePlaying)
         {
             RunFrame();

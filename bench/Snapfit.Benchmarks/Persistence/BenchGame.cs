@@ -20,11 +20,12 @@ internal sealed class BenchGame : IDisposable
 {
     private static readonly InputFrame NoInput = new();
 
-    public BenchGame()
+    /// <param name="picture">The picture to play; one known only by its size when none is given.</param>
+    public BenchGame(Texture2D? picture = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "snapfit-bench-" + Guid.NewGuid().ToString("N"));
         Scene = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), new SilentAudioDevice(), new AppInfo(DataFolder), Seed: 1));
-        Ui = GameScene.Build(Scene, [new Texture2D("puzzle1", 1024, 2048)]);
+        Ui = GameScene.Build(Scene, [picture ?? new Texture2D("puzzle1", 1024, 2048)]);
         RunFrame();
     }
 

@@ -23,6 +23,10 @@ internal sealed record BenchLevel(int Columns, int Rows)
 
     public static BenchLevel Pieces4096 { get; } = new(64, 64);
 
+    public static BenchLevel Pieces2000 { get; } = new(40, 50);
+
+    public static BenchLevel Pieces10000 { get; } = new(100, 100);
+
     public int Pieces => Columns * Rows;
 
     public static BenchLevel ForPieces(int pieces) => pieces switch
@@ -30,6 +34,8 @@ internal sealed record BenchLevel(int Columns, int Rows)
         512 => Pieces512,
         2048 => Pieces2048,
         4096 => Pieces4096,
+        2000 => Pieces2000,
+        10000 => Pieces10000,
         _ => throw new ArgumentOutOfRangeException(nameof(pieces), pieces, "No bench grid of that size."),
     };
 

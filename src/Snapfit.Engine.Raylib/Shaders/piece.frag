@@ -22,7 +22,7 @@ void main()
     vec2 p = cellPos;
     // One screen pixel in cell units, taken before anything can discard.
     float pixel = 0.7071 * length(fwidth(p));
-    float sd = outline(p, pixel);
+    float sd = outline(pieceCell(), p, pixel);
 
     float coverage = clamp(0.5 - sd / pixel, 0.0, 1.0);
     vec2 slope = vec2(dFdx(sd), dFdy(sd));

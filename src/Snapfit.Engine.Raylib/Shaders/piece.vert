@@ -1,5 +1,3 @@
-#version 330
-
 // A piece is a square of two cells by two: its own cell in the middle and half a cell of room for tabs on
 // every side. The four edge codes arrive as raw bytes in the vertex colour.
 in vec3 vertexPosition;
@@ -14,6 +12,10 @@ out vec2 pictureUv;
 out vec2 cellPos;
 flat out ivec4 edgeCodes;
 flat out vec3 effect;
+flat out vec4 cornersLow;
+flat out vec4 cornersHigh;
+flat out vec4 sideShapes[4];
+flat out vec2 sideLeans[4];
 
 void main()
 {
@@ -24,5 +26,19 @@ void main()
     edgeCodes = ivec4(round(vertexColor * 255.0));
     // The normal carries no normal: it says how this quad is drawn (see piece.frag).
     effect = vertexNormal;
+
+    // The board shows the picture once, so the cell a piece shows is where its body's middle falls on it.
+    ivec2 cell = ivec2(0);
+    if (cut.x != CLASSIC)
+    {
+        vec2 board = vec2(pictureUv.x, 1.0 - pictureUv.y) * vec2(cut.zw) - cellPos;
+        cell = ivec2(floor(board));
+    }
+
+    Cell shape = cellOf(cell, edgeCodes);
+    cornersLow = shape.lower;
+    cornersHigh = shape.upper;
+    sideShapes = shape.sides;
+    sideLeans = shape.leans;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -12,6 +12,6 @@ void main()
 {
     float pixel = 0.7071 * length(fwidth(cellPos));
     float soft = max(-effect.x, pixel);
-    float shade = effect.y * (1.0 - smoothstep(-soft, soft, outline(cellPos, pixel)));
+    float shade = effect.y * (1.0 - smoothstep(-soft, soft, outline(pieceCell(), cellPos, pixel)));
     finalColor = vec4(0.0, 0.0, 0.0, shade * colDiffuse.a);
 }

@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
     private readonly HashSet<Key> keys = [];
     private readonly List<string> dropped = [];
     private readonly List<Key> pressed = [];
+    private readonly List<bool> pointerChanges = [];
     private string typed = "";
     private List<Touch> touches = [];
     private float wheel;
@@ -62,6 +63,7 @@ public sealed class HeadlessHost : IDisposable
         {
             ScreenSize = ScreenSize,
             PointerHeld = PointerHeld,
+            PointerChanges = [.. pointerChanges],
             PointerPosition = PointerPosition,
             Touches = [.. touches],
             Wheel = wheel,
@@ -76,6 +78,7 @@ public sealed class HeadlessHost : IDisposable
         wheel = 0;
         dropped.Clear();
         pressed.Clear();
+        pointerChanges.Clear();
         typed = "";
         for (var i = 0; i < touches.Count; i++)
         {
@@ -138,6 +141,18 @@ public sealed class HeadlessHost : IDisposable
     {
         Press(screen);
         Release();
+    }
+
+    /// <summary>
+    /// A click pressed and let go between two frames, as a touchpad's tap comes: no frame sees the pointer held, only
+    /// the window's events have the press and the release. Runs the frame that reads them.
+    /// </summary>
+    public void QuickClick(Vector2 screen)
+    {
+        PointerPosition = screen;
+        PointerHeld = false;
+        pointerChanges.AddRange([true, false]);
+        RunFrame();
     }
 
     /// <summary>Clicks the centre of a widget, wherever the layout puts it on this screen.</summary>

@@ -18,6 +18,13 @@ public readonly record struct InputFrame
 
     public bool PointerHeld { get; init; }
 
+    /// <summary>
+    /// The primary pointer's presses (true) and releases (false) since the last frame, in order, from the device's
+    /// events: a click that went down and up between two frames is here though it was never held at a frame. Empty
+    /// when the host counts none; what is held then says it all.
+    /// </summary>
+    public IReadOnlyList<bool> PointerChanges { get; init; } = [];
+
     public Vector2 PointerPosition { get; init; }
 
     public IReadOnlyList<Touch> Touches { get; init; } = [];

@@ -4,8 +4,10 @@ namespace Snapfit.Engine.Input;
 
 /// <summary>
 /// The input of the current frame. Presses and releases are derived from what was held in the previous
-/// frame, so a host only reports what is held now. A press that begins on a widget that takes clicks
-/// belongs to that widget: the pointer the game reads stays up until it is let go.
+/// frame, so a host only reports what is held now. A host that also reports the pointer's presses and releases
+/// has each of them count: they come out one a frame, so a click between two frames is a press in one frame and
+/// its release in the next. A press that begins on a widget that takes clicks belongs to that widget: the
+/// pointer the game reads stays up until it is let go.
 /// </summary>
 public sealed class InputState
 {
@@ -14,6 +16,7 @@ public sealed class InputState
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> heldBefore = [];
     private readonly HashSet<Key> pressed = [];
+    private readonly Queue<bool> pointerChanges = new();
     private bool capturedByWidget;
 
     public Vector2 ScreenSize { get; private set; } = new(540, 960);
@@ -62,6 +65,9 @@ public sealed class InputState
 
     internal bool WheelTakenByWidget { get; set; }
 
+    /// <summary>Presses or releases of the pointer are still to come out in later frames.</summary>
+    public bool HasPendingPointerChanges => pointerChanges.Count > 0;
+
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
     /// <summary>The key went down this frame, also when it was let go again before the frame began.</summary>
@@ -75,7 +81,7 @@ public sealed class InputState
         }
 
         var wasHeld = RawPointerHeld;
-        var nowHeld = frame.PointerHeld && !frame.FocusLost;
+        var nowHeld = NextPointerHeld(frame, wasHeld);
         RawPointerDown = nowHeld && !wasHeld;
         RawPointerUp = wasHeld && !nowHeld;
         RawPointerHeld = nowHeld;
@@ -115,6 +121,36 @@ public sealed class InputState
                 pressed.UnionWith(frame.KeysPressed);
             }
         }
+    }
+
+    /// <summary>
+    /// The next of the reported changes that changes anything (a release while up is no release), else what is
+    /// held now. A loss of focus lets go and forgets the changes still to come.
+    /// </summary>
+    private bool NextPointerHeld(InputFrame frame, bool wasHeld)
+    {
+        if (frame.FocusLost)
+        {
+            pointerChanges.Clear();
+            return false;
+        }
+
+        // Indexing: the interface's enumerator would be boxed every frame.
+        var changes = frame.PointerChanges;
+        for (var i = 0; i < changes.Count; i++)
+        {
+            pointerChanges.Enqueue(changes[i]);
+        }
+
+        while (pointerChanges.TryDequeue(out var change))
+        {
+            if (change != wasHeld)
+            {
+                return change;
+            }
+        }
+
+        return frame.PointerHeld;
     }
 
     /// <summary>The widget system claims the press of this frame for a clickable widget.</summary>

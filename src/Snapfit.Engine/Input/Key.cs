@@ -20,6 +20,7 @@ public enum Key
     B,
     E,
     M,
+    R,
     S,
     T,
     N,

@@ -1,3 +1,5 @@
+using Snapfit.Engine.Cuts;
+
 namespace Snapfit.Engine.Rendering;
 
 /// <summary>
@@ -21,6 +23,7 @@ public sealed class Material
         Color = source.Color;
         RenderQueue = source.RenderQueue;
         CastsShadow = source.CastsShadow;
+        Cut = source.Cut;
     }
 
     public string Name { get; set; }
@@ -36,4 +39,7 @@ public sealed class Material
 
     /// <summary>Whether what it draws casts a soft shadow on what lies below (pieces cut by the piece shader).</summary>
     public bool CastsShadow { get; set; }
+
+    /// <summary>How the piece shader cuts the pieces drawn with it; the classic cut unless a puzzle says otherwise.</summary>
+    public PieceCut Cut { get; set; }
 }

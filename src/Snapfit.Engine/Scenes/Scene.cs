@@ -161,12 +161,12 @@ public sealed class Scene
 
     /// <summary>
     /// After <see cref="EndFrame"/>: how many seconds the scene can go without a frame if no input comes. 0 when
-    /// the next frame is needed at once (an animation, a routine waiting a frame, a component's first run),
-    /// infinity when nothing is due at all.
+    /// the next frame is needed at once (an animation, a routine waiting a frame, a component's first run, the
+    /// release of a click still to come out), infinity when nothing is due at all.
     /// </summary>
     public double SecondsUntilFrameDue()
     {
-        if (toDestroy.Count > 0 || awaitingFirstRun.Exists(c => c.IsRunnable))
+        if (toDestroy.Count > 0 || awaitingFirstRun.Exists(c => c.IsRunnable) || Input.HasPendingPointerChanges)
         {
             return 0d;
         }
@@ -178,6 +178,7 @@ public sealed class Scene
     public void BeginFrame(float deltaTime, InputFrame input)
     {
         Time.Advance(deltaTime);
+        demand.FrameStarted();
         Input.Apply(input);
         RunFirstRuns();
         Ui.DispatchPointer();

@@ -11,7 +11,8 @@ public static class RegularFile
 {
     /// <summary>Opens an existing regular file for reading; a FIFO, device or folder there is refused at once.</summary>
     /// <exception cref="FileNotFoundException">nothing is there.</exception>
-    /// <exception cref="IOException">something other than a regular file is there, or the open failed.</exception>
+    /// <exception cref="NotRegularFileException">something other than a regular file is there.</exception>
+    /// <exception cref="IOException">the open failed.</exception>
     public static SafeFileHandle OpenForReading(string path)
     {
         if (!OperatingSystem.IsLinux())
@@ -103,6 +104,6 @@ public static class RegularFile
         }
 
         handle.Dispose();
-        throw new IOException($"{path} is not a regular file");
+        throw new NotRegularFileException(path);
     }
 }

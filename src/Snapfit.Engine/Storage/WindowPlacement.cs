@@ -11,6 +11,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 {
     public const string FileName = "window.json";
 
+    // A few numbers: anything longer is no file the game wrote.
+    private const int MaxFileBytes = 4096;
+
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     /// <summary>The remembered placement, or null when there is none or it can't be read (then set aside as .bad).</summary>
@@ -23,7 +26,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
 
         try
         {
-            var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllBytes(path))
+            var placement = JsonSerializer.Deserialize<WindowPlacement>(RegularFile.ReadAll(path, MaxFileBytes))
                 ?? throw new JsonException("the file holds null");
             return placement.Width > 0 && placement.Height > 0 ? placement : throw new JsonException("the size is not positive");
         }

@@ -1,3 +1,4 @@
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 
@@ -16,6 +17,9 @@ public sealed class Image : Graphic
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>When set, the image draws the outlines of this cut over its rectangle, in its colour, instead of its sprite.</summary>
+    public PieceCut? Cut { get; set; }
+
     protected internal override void CopyFrom(Component template)
     {
         base.CopyFrom(template);
@@ -23,5 +27,6 @@ public sealed class Image : Graphic
         Sprite = source.Sprite;
         PreserveAspect = source.PreserveAspect;
         RaycastTarget = source.RaycastTarget;
+        Cut = source.Cut;
     }
 }

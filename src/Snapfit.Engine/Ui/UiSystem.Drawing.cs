@@ -6,6 +6,11 @@ namespace Snapfit.Engine.Ui;
 /// <summary>What the window host draws of the widgets, in order.</summary>
 public sealed partial class UiSystem
 {
+    private readonly Dictionary<TextSizeGroup, float> groupShares = [];
+
+    /// <summary>Pixels below which no text shrinks to fit its rectangle; a text set smaller is drawn at its own size.</summary>
+    public float SmallestShrunkText { get; set; }
+
     /// <summary>Fills <paramref name="draws"/> (cleared first) with every visible image and text line, bottom-most first.</summary>
     public void CollectDrawList(List<WidgetDraw> draws)
     {
@@ -16,6 +21,7 @@ public sealed partial class UiSystem
         }
 
         Layout();
+        ShareGroupSizes();
         foreach (var node in nodes)
         {
             if (node.Alpha <= 0f)
@@ -56,7 +62,8 @@ public sealed partial class UiSystem
         else if (graphic is Text text)
         {
             var box = PlaceInPixels(rect, origin, originPixels, node.Scale);
-            var lines = text.Lines(TextMeasurer, text.FontSize * node.Scale, box.Size, out var fontSize);
+            var share = text.SizeGroup is { } group && groupShares.TryGetValue(group, out var shared) ? shared : 1f;
+            var lines = text.Lines(TextMeasurer, text.FontSize * node.Scale, box.Size, share, SmallestShrunkText, out var fontSize);
             var lineHeight = fontSize * text.LineSpacing;
             for (var i = 0; i < lines.Count; i++)
             {
@@ -64,6 +71,23 @@ public sealed partial class UiSystem
                 var line = TextLayout.LineRect(box, text.Alignment, i, lines.Count, width, lineHeight);
                 draws.Add(new WidgetDraw(WidgetDrawKind.Text, text, line, rotation, originPixels, node.Clip, color, Text: lines[i], FontSize: fontSize));
             }
+        }
+    }
+
+    /// <summary>How far each group of texts shrinks: as far as the tightest of its texts shown needs.</summary>
+    private void ShareGroupSizes()
+    {
+        groupShares.Clear();
+        foreach (var node in nodes)
+        {
+            if (node.Alpha <= 0f || node.Object.GetComponent<Text>() is not { Enabled: true, SizeGroup: { } group, FontSize: > 0f } text)
+            {
+                continue;
+            }
+
+            var fontSize = text.FontSize * node.Scale;
+            var share = text.FittedSize(TextMeasurer, fontSize, node.Frame.Rect.Size * node.Scale, SmallestShrunkText) / fontSize;
+            groupShares[group] = groupShares.TryGetValue(group, out var least) ? MathF.Min(least, share) : share;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Assembly;
 
@@ -32,18 +33,22 @@ public sealed partial class AttachPieces
         CheckIfCompleted();
     }
 
-    /// <summary>The four sides of a loose piece; a group that took a locked neighbour in moves no further.</summary>
+    /// <summary>
+    /// The four sides of a loose piece; a group that took a locked neighbour in moves no further. A turned piece joins
+    /// only a neighbour turned alike, and the test is made as if both were turned upright about the world's origin.
+    /// </summary>
     private void JoinNeighbours(int i, int k, Transform piece)
     {
         var m = snapMargin;
         var d = distanceBetweenPieces[k, i];
+        var turn = PieceTurn.Of(piece);
         if (k > 0)
         {
             var n = piecesArray[k - 1, i];
-            var (p, q) = (piece.Position, n.Position);
-            if (Shown(n) && Joins(d.left, MathF.Abs(p.X - q.X), p.Y, q.Y, m) && p.X > q.X)
+            var (p, q) = Upright(piece, n, turn);
+            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.left, MathF.Abs(p.X - q.X), p.Y, q.Y, m) && p.X > q.X)
             {
-                Place(piece, new Vector3(q.X + distanceBetweenPieces[k - 1, i].right, q.Y, q.Z));
+                Place(piece, PieceTurn.Turned(new Vector3(q.X + distanceBetweenPieces[k - 1, i].right, q.Y, q.Z), turn));
                 GroupUpPieces(k, i, LeftSide);
                 if (TookLocked(piece, n))
                 {
@@ -55,10 +60,10 @@ public sealed partial class AttachPieces
         if (k < puzzleWidth - 1)
         {
             var n = piecesArray[k + 1, i];
-            var (p, q) = (piece.Position, n.Position);
-            if (Shown(n) && Joins(d.right, MathF.Abs(q.X - p.X), p.Y, q.Y, m) && p.X < q.X)
+            var (p, q) = Upright(piece, n, turn);
+            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.right, MathF.Abs(q.X - p.X), p.Y, q.Y, m) && p.X < q.X)
             {
-                Place(piece, new Vector3(q.X - distanceBetweenPieces[k + 1, i].left, q.Y, q.Z));
+                Place(piece, PieceTurn.Turned(new Vector3(q.X - distanceBetweenPieces[k + 1, i].left, q.Y, q.Z), turn));
                 GroupUpPieces(k, i, RightSide);
                 if (TookLocked(piece, n))
                 {
@@ -70,10 +75,10 @@ public sealed partial class AttachPieces
         if (i > 0)
         {
             var n = piecesArray[k, i - 1];
-            var (p, q) = (piece.Position, n.Position);
-            if (Shown(n) && Joins(d.above, MathF.Abs(q.Y - p.Y), p.X, q.X, m) && p.Y > q.Y)
+            var (p, q) = Upright(piece, n, turn);
+            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.above, MathF.Abs(q.Y - p.Y), p.X, q.X, m) && p.Y > q.Y)
             {
-                Place(piece, new Vector3(q.X, q.Y + distanceBetweenPieces[k, i - 1].below, q.Z));
+                Place(piece, PieceTurn.Turned(new Vector3(q.X, q.Y + distanceBetweenPieces[k, i - 1].below, q.Z), turn));
                 GroupUpPieces(k, i, AboveSide);
                 if (TookLocked(piece, n))
                 {
@@ -85,10 +90,10 @@ public sealed partial class AttachPieces
         if (i < puzzleHeight - 1)
         {
             var n = piecesArray[k, i + 1];
-            var (p, q) = (piece.Position, n.Position);
-            if (Shown(n) && Joins(d.below, MathF.Abs(p.Y - q.Y), p.X, q.X, m) && p.Y < q.Y)
+            var (p, q) = Upright(piece, n, turn);
+            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.below, MathF.Abs(p.Y - q.Y), p.X, q.X, m) && p.Y < q.Y)
             {
-                Place(piece, new Vector3(q.X, q.Y - distanceBetweenPieces[k, i + 1].above, q.Z));
+                Place(piece, PieceTurn.Turned(new Vector3(q.X, q.Y - distanceBetweenPieces[k, i + 1].above, q.Z), turn));
                 GroupUpPieces(k, i, BelowSide);
             }
         }
@@ -143,6 +148,10 @@ public sealed partial class AttachPieces
             PlayJoinSound();
         }
     }
+
+    /// <summary>The world positions of the piece and its neighbour turned back by the piece's turn: upright ones as they are.</summary>
+    private static (Vector3 Piece, Vector3 Neighbour) Upright(Transform piece, Transform neighbour, int turn) =>
+        (PieceTurn.Turned(piece.Position, -turn), PieceTurn.Turned(neighbour.Position, -turn));
 
     /// <summary>A piece put away out of sight (in a folded tray) is no neighbour to join until it is back.</summary>
     private static bool Shown(Transform neighbour) => neighbour.SceneObject.ActiveInHierarchy;

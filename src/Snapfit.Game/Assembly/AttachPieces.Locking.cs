@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Assembly;
 
@@ -106,11 +107,18 @@ public sealed partial class AttachPieces
         return !IsLocked(piecesArray[x, y]) && DistanceFromHome(index) < snapMargin;
     }
 
+    // A turned piece is as far from home as can be: it locks once turned upright.
     private float DistanceFromHome(int index)
     {
         var (x, y) = (index % puzzleWidth, index / puzzleWidth);
         var home = initialPiecePosArray[x, y];
-        var p = piecesArray[x, y].Position;
+        var piece = piecesArray[x, y];
+        if (PieceTurn.Of(piece) != 0)
+        {
+            return float.PositiveInfinity;
+        }
+
+        var p = piece.Position;
         return Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(home.X, home.Y));
     }
 

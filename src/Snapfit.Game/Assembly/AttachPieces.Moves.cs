@@ -18,9 +18,10 @@ public sealed partial class AttachPieces
     private readonly Dictionary<Transform, GroupWatch> watches = [];
     private readonly List<Transform> movedGroups = [];
 
-    // The group each resting piece rests with, or null, and where in it the piece lay.
+    // The group each resting piece rests with, or null, and where in it the piece lay and how it was turned.
     private Transform?[] restingIn = [];
     private Vector3[] restingAt = [];
+    private Quaternion[] restingTurn = [];
 
     // One flag per piece, set while its index waits in moved or toTest.
     private bool[] awaitingTest = [];
@@ -33,6 +34,7 @@ public sealed partial class AttachPieces
         awaitingTest = new bool[puzzleWidth * puzzleHeight];
         restingIn = new Transform?[awaitingTest.Length];
         restingAt = new Vector3[awaitingTest.Length];
+        restingTurn = new Quaternion[awaitingTest.Length];
         moved = new List<int>(awaitingTest.Length);
         toTest = new List<int>(awaitingTest.Length);
         for (var y = 0; y < puzzleHeight; y++)
@@ -77,6 +79,7 @@ public sealed partial class AttachPieces
         }
 
         restingAt[index] = piece.LocalPosition;
+        restingTurn[index] = piece.LocalRotation;
 
         watch.Nearest = MathF.Min(watch.Nearest, distance);
     }
@@ -119,11 +122,12 @@ public sealed partial class AttachPieces
         watch.Nearest = float.PositiveInfinity;
     }
 
-    /// <summary>A resting piece carried along by its group is the group's watch's business, not a move of its own.</summary>
+    /// <summary>A resting piece carried along by its group is the group's watch's business, not a move or a turn of its own.</summary>
     private void Heard(int index, Transform piece)
     {
         var group = restingIn[index];
-        var carried = group != null && ReferenceEquals(piece.Parent, group) && SameBits(piece.LocalPosition, restingAt[index]);
+        var carried = group != null && ReferenceEquals(piece.Parent, group) && SameBits(piece.LocalPosition, restingAt[index])
+            && piece.LocalRotation == restingTurn[index];
         if (!carried)
         {
             Watch(index);

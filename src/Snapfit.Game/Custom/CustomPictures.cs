@@ -1,5 +1,6 @@
 using System.Globalization;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
@@ -24,6 +25,7 @@ public sealed class CustomPictures : Component
         [ImportRefusal.CutOff] = "the file is cut off",
         [ImportRefusal.TooLarge] = "it is over 100 megapixels or 200 MB",
         [ImportRefusal.DecodeFailed] = "it could not be decoded",
+        [ImportRefusal.NotAFile] = "it is no ordinary file (a pipe or a device)",
     };
 
     public ControlUI? controlUI;
@@ -39,6 +41,9 @@ public sealed class CustomPictures : Component
 
     /// <summary>A file waiting to be brought in: the command line's picture, or one dropped while another came in.</summary>
     public string? pendingFile;
+
+    /// <summary>The piece count the new-puzzle screen of the next picture opened starts at, instead of its usual one.</summary>
+    public int? pendingPieces;
 
     private PictureLibrary? library;
     private (string File, Task<ImportOutcome> Work)? importing;
@@ -88,6 +93,11 @@ public sealed class CustomPictures : Component
 
         controlUI!.LeaveForAnotherPuzzle();
         editor?.Open(outcome.Id!);
+        if (pendingPieces is { } pieces)
+        {
+            pendingPieces = null;
+            editor?.ChooseNearest(pieces);
+        }
     }
 
     /// <summary>The notice for a picture the data folder refused to keep: it plays from memory meanwhile.</summary>
@@ -95,14 +105,14 @@ public sealed class CustomPictures : Component
         Path.GetFileName(file) + " is kept only until the game closes:\n" + Library.Folder + (Scene.Writes.Full ? " is full" : " can't be written");
 
     /// <summary>
-    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> and starts it as the start button
-    /// would, resuming its save when that grid was saved with that crop; another crop is another puzzle, and the
-    /// saves of the others stay as they are.
+    /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> with <paramref name="options"/> and
+    /// starts it as the start button would, resuming its save when that grid was saved with that crop and those
+    /// options; another crop or other options are another puzzle, and the saves of the others stay as they are.
     /// </summary>
-    public Routine? Play(string id, CustomGrid grid, CropFrame crop)
+    public Routine? Play(string id, CustomGrid grid, CropFrame crop, PuzzleOptions options = default)
     {
         var ui = controlUI!;
-        var saves = CustomSaves.Of(Library, id, grid, crop);
+        var saves = CustomSaves.Of(Library, id, grid, crop, options);
         crop = saves.Crop() ?? crop;
         if (Library.LoadCropped(id, crop, grid.Aspect) is not { } picture)
         {
@@ -111,14 +121,14 @@ public sealed class CustomPictures : Component
 
         ui.LeaveForAnotherPuzzle();
         saves.KeepCrop(crop);
-        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, saves.Name);
+        ui.customPuzzle = new CustomPuzzle(id, grid, crop, picture, saves.Name, options);
         return StartRoutine(PlaySteps());
     }
 
-    /// <summary>Resumes the puzzle of the grid under way that was saved last, with the crop it was saved with.</summary>
+    /// <summary>Resumes the puzzle of the grid under way that was saved last, with the crop and options it was saved with.</summary>
     public Routine? Resume(string id, CustomGrid grid) =>
         CustomSaves.All(Library, id).Where(s => s.Grid == grid && File.Exists(s.LevelPath)).OrderByDescending(s => File.GetLastWriteTimeUtc(s.LevelPath))
-            .Select(s => s.Crop()).FirstOrDefault() is { } crop ? Play(id, grid, crop) : null;
+            .FirstOrDefault() is { } saves && saves.Crop() is { } crop ? Play(id, grid, crop, saves.Options) : null;
 
     /// <summary>Forgets the picture and every puzzle of it.</summary>
     public void Remove(string id)
@@ -138,11 +148,6 @@ public sealed class CustomPictures : Component
             importing = null;
             Opened(done.File, done.Work.IsCompletedSuccessfully ? done.Work.Result : ImportOutcome.Refused(ImportRefusal.Unreadable));
         }
-        else if (importing != null)
-        {
-            // The import runs on a worker thread, and an idle window waits for input: look again soon.
-            Scene.RequestFrameIn(0.05f);
-        }
 
         var dropped = Scene.DroppedFiles;
         if (dropped.Count > 0)
@@ -154,6 +159,12 @@ public sealed class CustomPictures : Component
         {
             pendingFile = null;
             OpenFile(file);
+        }
+
+        if (importing != null)
+        {
+            // The import runs on a worker thread, and an idle window waits for input: look again soon.
+            Scene.RequestFrameIn(0.05f);
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Game.Arrangement;
+using Snapfit.Game.Cuts;
 
 namespace Snapfit.Game.Custom;
 
@@ -36,10 +38,12 @@ public sealed class CustomPuzzle
 
     public static readonly Vector2 BoardCentre = new(1.5f, 4.0f);
 
-    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture, string saveName)
+    public CustomPuzzle(string id, CustomGrid grid, CropFrame crop, Texture2D picture, string saveName, PuzzleOptions options = default)
     {
         Id = id;
         SaveName = saveName;
+        Options = options;
+        Cut = options.CutFor(id, grid.Columns, grid.Rows);
         Grid = grid;
         Crop = crop;
         Picture = picture;
@@ -58,6 +62,12 @@ public sealed class CustomPuzzle
 
     /// <summary>What its save files are called in the picture's folder: the grid, and the frame when it has one.</summary>
     public string SaveName { get; }
+
+    /// <summary>The style of cut and whether pieces turn.</summary>
+    public PuzzleOptions Options { get; }
+
+    /// <summary>The cut the piece material draws, with the edge codes it gives every piece.</summary>
+    public PieceCut Cut { get; }
 
     /// <summary>The frame the player chose on the kept picture; the puzzle shows it cut to the grid's shape.</summary>
     public CropFrame Crop { get; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Snapfit.Engine.Logging;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
@@ -9,7 +10,8 @@ namespace Snapfit.Game.Custom;
 /// The files of one puzzle of one of the player's pictures: the saved puzzle and its statistics (written by the
 /// save system), and beside them the frame they were cut with, so a resume shows the same cut. A grid cut with
 /// another frame is another puzzle with files of its own, named "&lt;columns&gt;x&lt;rows&gt;_&lt;x&gt;_&lt;y&gt;_&lt;width&gt;_&lt;height&gt;"
-/// after the frame in ten-thousandths of the picture; a puzzle saved before frames were in the names is just
+/// after the frame in ten-thousandths of the picture, and "_&lt;cut&gt;" after that when it is not cut the classic way
+/// with pieces upright ("_varied-turns"); a puzzle saved before frames were in the names is just
 /// "&lt;columns&gt;x&lt;rows&gt;" and is found through its frame file.
 /// </summary>
 public sealed class CustomSaves
@@ -29,7 +31,7 @@ public sealed class CustomSaves
     private readonly Log log;
     private readonly CropFrame? named;
 
-    private CustomSaves(string folder, SaveFiles files, Log log, CustomGrid grid, string name, CropFrame? named)
+    private CustomSaves(string folder, SaveFiles files, Log log, CustomGrid grid, string name, CropFrame? named, PuzzleOptions options)
     {
         this.folder = folder;
         this.files = files;
@@ -37,9 +39,13 @@ public sealed class CustomSaves
         this.named = named;
         Grid = grid;
         Name = name;
+        Options = options;
     }
 
     public CustomGrid Grid { get; }
+
+    /// <summary>The cut and turning the puzzle is played with: those of its name.</summary>
+    public PuzzleOptions Options { get; }
 
     /// <summary>What the puzzle's files are called, before their endings.</summary>
     public string Name { get; }
@@ -51,12 +57,13 @@ public sealed class CustomSaves
     private string CropPath => folder + Name + CropExtension;
 
     /// <summary>
-    /// The puzzle of the grid cut with <paramref name="crop"/>: the saved one whose frame is that one but for rounding,
-    /// else a new one named after the frame.
+    /// The puzzle of the grid cut with <paramref name="crop"/> and <paramref name="options"/>: the saved one whose frame
+    /// is that one but for rounding, else a new one named after the frame and the options. Other options make
+    /// another puzzle, so the saves of the others stay as they are.
     /// </summary>
-    public static CustomSaves Of(PictureLibrary library, string id, CustomGrid grid, CropFrame crop)
+    public static CustomSaves Of(PictureLibrary library, string id, CustomGrid grid, CropFrame crop, PuzzleOptions options = default)
     {
-        foreach (var saved in All(library, id).Where(s => s.Grid == grid))
+        foreach (var saved in All(library, id).Where(s => s.Grid == grid && s.Options == options))
         {
             if (saved.Crop() is { } kept && kept.IsCloseTo(crop))
             {
@@ -64,9 +71,21 @@ public sealed class CustomSaves
             }
         }
 
-        var name = grid + "_" + string.Join('_', new[] { crop.X, crop.Y, crop.Width, crop.Height }.Select(Ten000th));
-        return new CustomSaves(library.SavesOf(id), library.Files, library.Log, grid, name, crop);
+        var name = grid + "_" + string.Join('_', new[] { crop.X, crop.Y, crop.Width, crop.Height }.Select(Ten000th)) + OptionsPart(options);
+        return new CustomSaves(library.SavesOf(id), library.Files, library.Log, grid, name, crop, options);
     }
+
+    /// <summary>
+    /// The options the picture's next puzzle is offered with: those of the puzzle of it played last, finished or not,
+    /// else the plain ones.
+    /// </summary>
+    public static PuzzleOptions LastOptions(PictureLibrary library, string id) =>
+        All(library, id)
+            .Select(s => (Saves: s, Played: LastWrite(s.LevelPath, s.StatsPath)))
+            .Where(s => s.Played != null)
+            .OrderByDescending(s => s.Played)
+            .Select(s => s.Saves.Options)
+            .FirstOrDefault();
 
     /// <summary>Every puzzle of the picture that left a file, in the folder or held in memory, each once.</summary>
     public static IReadOnlyList<CustomSaves> All(PictureLibrary library, string id)
@@ -80,7 +99,7 @@ public sealed class CustomSaves
             .Select(f => f[..Math.Max(0, f.IndexOf('.', StringComparison.Ordinal))])
             .Distinct(StringComparer.Ordinal)
             .Order(StringComparer.Ordinal)
-            .Select(name => Parse(name, out var grid, out var frame) ? new CustomSaves(folder, library.Files, library.Log, grid, name, frame) : null)
+            .Select(name => Parse(name, out var grid, out var frame, out var options) ? new CustomSaves(folder, library.Files, library.Log, grid, name, frame, options) : null)
             .OfType<CustomSaves>()];
     }
 
@@ -88,20 +107,20 @@ public sealed class CustomSaves
     public static bool IsOwnFile(string fileName)
     {
         var dot = fileName.IndexOf('.', StringComparison.Ordinal);
-        return dot > 0 && Parse(fileName[..dot], out _, out _)
+        return dot > 0 && Parse(fileName[..dot], out _, out _, out _)
             && OwnEndings.Any(e => Suffixes.Any(s => fileName.AsSpan(dot).SequenceEqual(e + s)));
     }
 
     /// <summary>
-    /// The grid and frame of the picture's puzzle under way that was saved last, or null when none is under way.
+    /// The grid, frame and options of the picture's puzzle under way that was saved last, or null when none is under way.
     /// </summary>
-    public static (CustomGrid Grid, CropFrame Crop)? Latest(PictureLibrary library, string id)
+    public static (CustomGrid Grid, CropFrame Crop, PuzzleOptions Options)? Latest(PictureLibrary library, string id)
     {
         return All(library, id)
             .Select(s => (Saves: s, Save: new FileInfo(s.LevelPath)))
             .Where(s => s.Save.Exists && s.Saves.Percent() is >= 1 and <= 99)
             .OrderByDescending(s => s.Save.LastWriteTimeUtc)
-            .Select(s => ((CustomGrid Grid, CropFrame Crop)?)(s.Saves.Grid, s.Saves.Crop()!.Value))
+            .Select(s => ((CustomGrid Grid, CropFrame Crop, PuzzleOptions Options)?)(s.Saves.Grid, s.Saves.Crop()!.Value, s.Saves.Options))
             .FirstOrDefault();
     }
 
@@ -141,10 +160,20 @@ public sealed class CustomSaves
 
     private static string Ten000th(float share) => ((int)MathF.Round(share * NameScale)).ToString(CultureInfo.InvariantCulture);
 
-    // "40x25", or "40x25_1000_0_8000_10000" with the frame.
-    private static bool Parse(string name, out CustomGrid grid, out CropFrame? frame)
+    // Nothing for the plain options, which every puzzle saved before there were others had.
+    private static string OptionsPart(PuzzleOptions options) => options == PuzzleOptions.Plain ? "" : "_" + options.ToName();
+
+    private static DateTime? LastWrite(params string[] paths)
+    {
+        var times = paths.Where(File.Exists).Select(File.GetLastWriteTimeUtc).ToList();
+        return times.Count == 0 ? null : times.Max();
+    }
+
+    // "40x25", or "40x25_1000_0_8000_10000" with the frame, and "40x25_1000_0_8000_10000_varied-turns" with options.
+    private static bool Parse(string name, out CustomGrid grid, out CropFrame? frame, out PuzzleOptions options)
     {
         frame = null;
+        options = PuzzleOptions.Plain;
         var parts = name.Split('_');
         if (!CustomGrid.TryParse(parts[0], out grid))
         {
@@ -156,10 +185,15 @@ public sealed class CustomSaves
             return true;
         }
 
+        if (parts.Length == 6 && (!PuzzleOptions.TryParseName(parts[5], out options) || options == PuzzleOptions.Plain))
+        {
+            return false;
+        }
+
         var shares = new float[4];
         for (var i = 0; i < shares.Length; i++)
         {
-            if (parts.Length != 5 || !int.TryParse(parts[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > NameScale)
+            if (parts.Length is not (5 or 6) || !int.TryParse(parts[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) || value > NameScale)
             {
                 return false;
             }

@@ -9,4 +9,5 @@ public enum ImportRefusal
     CutOff,
     TooLarge,
     DecodeFailed,
+    NotAFile,
 }

@@ -1,17 +1,20 @@
 using System.Globalization;
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
 
 /// <summary>
 /// The new-puzzle screen: the picture, a crop frame the player drags to pan and turns the wheel over to zoom
-/// (or takes the picture whole), and the piece count on a slider with the cut drawn over the crop as it will be.
-/// The frame shown is the crop as the grid will cut it, so what is seen is what the puzzle shows.
+/// (or takes the picture whole), the piece count on a slider, the style of cut and whether pieces turn, with the
+/// cut drawn over the crop as it will be. The frame shown is the crop as the grid will cut it, so what is seen
+/// is what the puzzle shows.
 /// </summary>
 public sealed class NewPuzzleEditor : Component
 {
@@ -35,13 +38,32 @@ public sealed class NewPuzzleEditor : Component
     public Image? picture;
     public RectTransform? frame;
     public RectTransform?[] shades = [];
-    public RectTransform?[] lines = [];
+
+    /// <summary>Draws the cut's outlines over the frame.</summary>
+    public Image? cutLines;
+    public Text? cutText;
+    public Text? turningText;
     public RectTransform? track;
     public RectTransform? knob;
     public Text? countText;
 
     /// <summary>"{0} pieces, {1} × {2}" in the player's language.</summary>
     public string countFormat = "{0} pieces · {1} × {2}";
+
+    /// <summary>The cut button's caption for each style, in the player's language.</summary>
+    public Dictionary<CutStyle, string> cutNames = new()
+    {
+        [CutStyle.Classic] = "Classic cut",
+        [CutStyle.Varied] = "Varied cut",
+        [CutStyle.Straight] = "Straight cut",
+        [CutStyle.Wavy] = "Wavy cut",
+    };
+
+    /// <summary>The turning button's caption with turning on and off.</summary>
+    public string turningOn = "Pieces turn";
+    public string turningOff = "Pieces upright";
+
+    public PuzzleOptions options;
 
     public string? pictureId;
     public CropFrame crop = CropFrame.Whole;
@@ -88,6 +110,7 @@ public sealed class NewPuzzleEditor : Component
         }
 
         choice = Nearest(latest?.Grid.Pieces ?? 100);
+        options = latest?.Options ?? CustomSaves.LastOptions(library, id);
         pictures.controlUI!.SetActiveCanvas(Name);
         justOpened = true;
         Refresh();
@@ -98,16 +121,33 @@ public sealed class NewPuzzleEditor : Component
         if (pictureId != null)
         {
             pictures!.controlUI!.PlaySound(pictures.controlUI.clickSFX);
-            pictures.Play(pictureId, Grid, crop);
+            pictures.Play(pictureId, Grid, crop, options);
         }
     }
 
     public void Whole() => SetShape(0);
 
+    /// <summary>Steps to the next style of cut: classic, varied, straight, wavy.</summary>
+    public void NextCut()
+    {
+        var styles = Enum.GetValues<CutStyle>();
+        options = options with { Cut = styles[(Array.IndexOf(styles, options.Cut) + 1) % styles.Length] };
+        Refresh();
+    }
+
+    public void ToggleTurning()
+    {
+        options = options with { Turning = !options.Turning };
+        Refresh();
+    }
+
     /// <summary>Steps to the next shape of frame: the picture's own, square, portrait, landscape.</summary>
     public void NextShape() => SetShape((shape + 1) % Shapes.Length);
 
     public void MorePieces() => Choose(choice + 1);
+
+    /// <summary>Moves the slider to the count it offers nearest <paramref name="pieces"/>.</summary>
+    public void ChooseNearest(int pieces) => Choose(Nearest(pieces));
 
     public void FewerPieces() => Choose(choice - 1);
 
@@ -273,23 +313,9 @@ public sealed class NewPuzzleEditor : Component
             Place(shades[3], new Vector2(right, bottom), new Vector2(1f, top), 0f, 0f);
         }
 
-        var used = 0;
-        for (var c = 1; c < grid.Columns && used < lines.Length; c++, used++)
-        {
-            var x = left + (cut.Width * c / grid.Columns);
-            Place(lines[used], new Vector2(x, bottom), new Vector2(x, top), 2f, 0f);
-        }
-
-        for (var r = 1; r < grid.Rows && used < lines.Length; r++, used++)
-        {
-            var y = bottom + (cut.Height * r / grid.Rows);
-            Place(lines[used], new Vector2(left, y), new Vector2(right, y), 0f, 2f);
-        }
-
-        for (var i = 0; i < lines.Length; i++)
-        {
-            lines[i]?.SceneObject.SetActive(i < used);
-        }
+        cutLines?.Cut = pictureId == null ? null : options.CutFor(pictureId, grid.Columns, grid.Rows);
+        cutText?.Content = cutNames.GetValueOrDefault(options.Cut, options.Cut.ToString());
+        turningText?.Content = options.Turning ? turningOn : turningOff;
 
         countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows) + Progress(grid);
         if (knob != null && choices.Count > 1)
@@ -300,7 +326,7 @@ public sealed class NewPuzzleEditor : Component
         }
     }
 
-    // " · 37%" when this grid of this frame is under way, so the player sees that Start resumes it.
+    // " · 37%" when this grid of this frame and these options is under way, so the player sees that Start resumes it.
     private string Progress(CustomGrid grid)
     {
         if (pictureId == null || pictures == null)
@@ -308,7 +334,7 @@ public sealed class NewPuzzleEditor : Component
             return "";
         }
 
-        return CustomSaves.Of(pictures.Library, pictureId, grid, crop).Percent() is >= 1 and <= 99 and var percent
+        return CustomSaves.Of(pictures.Library, pictureId, grid, crop, options).Percent() is >= 1 and <= 99 and var percent
             ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
             : "";
     }

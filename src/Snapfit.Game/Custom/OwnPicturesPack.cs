@@ -1,7 +1,9 @@
 using System.Globalization;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
@@ -39,6 +41,16 @@ public sealed class OwnPicturesPack : Component
 
     /// <summary>"{0} pcs {1}%": one puzzle under way, in the player's language.</summary>
     public string startedFormat = "{0} pcs {1}%";
+
+    /// <summary>What follows a puzzle under way that is not cut the classic way, or turns: "varied", "turns".</summary>
+    public Dictionary<CutStyle, string> cutTags = new()
+    {
+        [CutStyle.Varied] = "varied",
+        [CutStyle.Straight] = "straight",
+        [CutStyle.Wavy] = "wavy",
+    };
+
+    public string turningTag = "turns";
 
     /// <summary>What each tile of the page stands for: null for the add tile, else a picture's id.</summary>
     public string?[] shown = [];
@@ -134,7 +146,7 @@ public sealed class OwnPicturesPack : Component
         Refresh();
     }
 
-    /// <summary>Every puzzle of the picture under way, most pieces first: "48 pcs 12%  1014 pcs 37%".</summary>
+    /// <summary>Every puzzle of the picture under way, most pieces first, with its cut and turning when not plain: "48 pcs 12%  1014 pcs 37% · varied, turns".</summary>
     public string Started(string id)
     {
         var parts = new List<(int Pieces, string Text)>();
@@ -142,11 +154,28 @@ public sealed class OwnPicturesPack : Component
         {
             if (saves.Percent() is >= 1 and <= 99 and var percent)
             {
-                parts.Add((saves.Grid.Pieces, string.Format(CultureInfo.InvariantCulture, startedFormat, saves.Grid.Pieces, percent)));
+                var text = string.Format(CultureInfo.InvariantCulture, startedFormat, saves.Grid.Pieces, percent);
+                parts.Add((saves.Grid.Pieces, text + Tags(saves.Options)));
             }
         }
 
         return string.Join("\n", parts.OrderByDescending(p => p.Pieces).Select(p => p.Text));
+    }
+
+    private string Tags(PuzzleOptions options)
+    {
+        var tags = new List<string>(2);
+        if (cutTags.TryGetValue(options.Cut, out var cut))
+        {
+            tags.Add(cut);
+        }
+
+        if (options.Turning)
+        {
+            tags.Add(turningTag);
+        }
+
+        return tags.Count == 0 ? "" : " · " + string.Join(", ", tags);
     }
 
     protected override void Update()

@@ -3,8 +3,10 @@ using SkiaSharp;
 namespace Snapfit.Game.Custom;
 
 /// <summary>
-/// Turns the bytes of an image file into an upright bitmap whose long side is at most <see cref="MaxSide"/>:
-/// the first frame of an animation, turned as its EXIF orientation says, scaled down with mipmaps.
+/// Turns an image file into an upright bitmap whose long side is at most <see cref="MaxSide"/>: the first frame of
+/// an animation, turned as its EXIF orientation says, and decoded reduced when it is larger, so the memory it takes
+/// follows the result's size rather than the file's: JPEG, WebP and GIF decode straight at about the size wanted,
+/// a PNG is shrunk row by row while it is read.
 /// </summary>
 public static class PictureDecoder
 {
@@ -14,40 +16,122 @@ public static class PictureDecoder
     public const long MaxPixels = 100_000_000;
 
     /// <summary>
-    /// The decoded bitmap (premultiplied RGBA8), or null with the reason. A JPEG is decoded straight at about
-    /// <paramref name="longest"/> pixels when it is larger.
+    /// The picture that <paramref name="file"/> (seekable, read from its start) holds, premultiplied RGBA8, its long
+    /// side at most <paramref name="longest"/> when it is larger; or null with the reason.
     /// </summary>
-    public static SKBitmap? Decode(byte[] content, out ImportRefusal refusal, int longest = MaxSide)
+    public static SKBitmap? Decode(Stream file, out ImportRefusal refusal, int longest = MaxSide)
     {
-        using var data = SKData.CreateCopy(content);
-        using var codec = SKCodec.Create(data);
-        if (codec == null)
+        SKSizeI size;
+        SKEncodedOrigin origin;
+        using (var codec = Codec(file))
         {
-            refusal = ImportRefusal.NotAnImage;
-            return null;
+            if (codec == null)
+            {
+                refusal = ImportRefusal.NotAnImage;
+                return null;
+            }
+
+            var encoded = codec.Info;
+            if ((long)encoded.Width * encoded.Height > MaxPixels)
+            {
+                refusal = ImportRefusal.TooLarge;
+                return null;
+            }
+
+            origin = codec.EncodedOrigin;
+            var wanted = Math.Min(1f, longest / (float)Math.Max(encoded.Width, encoded.Height));
+            size = wanted < 1f ? codec.GetScaledDimensions(wanted) : encoded.Size;
+            if (size == encoded.Size && wanted < 1f && codec.EncodedFormat == SKEncodedImageFormat.Png)
+            {
+                var target = new SKSizeI(Math.Max(1, (int)MathF.Round(encoded.Width * wanted)), Math.Max(1, (int)MathF.Round(encoded.Height * wanted)));
+                if (ReducedPng(file, target, out refusal) is { } reduced)
+                {
+                    return Finished(reduced, origin);
+                }
+
+                if (refusal != ImportRefusal.None)
+                {
+                    return null;
+                }
+            }
+
+            // Skia decodes it at the size it can reduce it to (an interlaced PNG, a BMP: whole).
+            file.Position = 0;
         }
 
-        var encoded = codec.Info;
-        if ((long)encoded.Width * encoded.Height > MaxPixels)
-        {
-            refusal = ImportRefusal.TooLarge;
-            return null;
-        }
-
-        // JPEG can decode straight at a fraction of its size, which spares most of the memory of a big photo.
-        var wanted = Math.Min(1f, longest / (float)Math.Max(encoded.Width, encoded.Height));
-        var size = wanted < 1f ? codec.GetScaledDimensions(wanted) : encoded.Size;
+        using var again = Codec(file)!;
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var raw = new SKBitmap(info);
-        var result = codec.GetPixels(info, raw.GetPixels());
+        var raw = new SKBitmap(info);
+        var result = again.GetPixels(info, raw.GetPixels());
         if (result != SKCodecResult.Success)
         {
+            raw.Dispose();
             refusal = result == SKCodecResult.IncompleteInput ? ImportRefusal.CutOff : ImportRefusal.DecodeFailed;
             return null;
         }
 
         refusal = ImportRefusal.None;
-        return Upright(raw, codec.EncodedOrigin);
+        return Finished(raw, origin);
+    }
+
+    // The codec reads the stream without taking it over: the caller still owns it.
+    private static SKCodec? Codec(Stream file) => SKCodec.Create(new SKManagedStream(file, disposeManagedStream: false));
+
+    // Null with no refusal when this PNG is one the row reader doesn't take (interlaced): Skia decodes it then.
+    private static SKBitmap? ReducedPng(Stream file, SKSizeI target, out ImportRefusal refusal)
+    {
+        refusal = ImportRefusal.None;
+        file.Position = 0;
+        try
+        {
+            using var rows = PngRows.Open(file);
+            if (rows == null)
+            {
+                return null;
+            }
+
+            var reduction = new BoxReduction(rows.Width, rows.Height, target.Width, target.Height);
+            var row = new byte[rows.Width * 4];
+            try
+            {
+                while (!reduction.IsComplete)
+                {
+                    rows.ReadRow(row);
+                    reduction.Add(row);
+                }
+            }
+            catch
+            {
+                reduction.Dispose();
+                throw;
+            }
+
+            return reduction.Result;
+        }
+        catch (EndOfStreamException)
+        {
+            refusal = ImportRefusal.CutOff;
+        }
+        catch (InvalidDataException)
+        {
+            refusal = ImportRefusal.DecodeFailed;
+        }
+
+        return null;
+    }
+
+    // Upright and within the largest side; the bitmap itself when it is both already.
+    private static SKBitmap Finished(SKBitmap decoded, SKEncodedOrigin origin)
+    {
+        if (origin == SKEncodedOrigin.TopLeft && Math.Max(decoded.Width, decoded.Height) <= MaxSide)
+        {
+            return decoded;
+        }
+
+        using (decoded)
+        {
+            return Upright(decoded, origin);
+        }
     }
 
     /// <summary>The bitmap turned upright and fitted within <see cref="MaxSide"/>; always a new bitmap.</summary>

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using SkiaSharp;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Storage;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
@@ -84,43 +85,59 @@ public sealed class PictureLibrary
     /// <summary>Decodes <paramref name="file"/> and keeps it; a refused file changes nothing on disk.</summary>
     public ImportOutcome Import(string file)
     {
-        byte[] content;
+        FileStream stream;
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists)
-            {
-                return ImportOutcome.Refused(ImportRefusal.Unreadable);
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                return ImportOutcome.Refused(ImportRefusal.TooLarge);
-            }
-
-            content = File.ReadAllBytes(file);
+            stream = new FileStream(RegularFile.OpenForReading(file), FileAccess.Read, 1 << 16);
+        }
+        catch (NotRegularFileException)
+        {
+            return ImportOutcome.Refused(ImportRefusal.NotAFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return ImportOutcome.Refused(ImportRefusal.Unreadable);
         }
 
-        var id = Convert.ToHexStringLower(XxHash64.Hash(content));
-        if (Contains(id))
+        using (stream)
         {
-            return new ImportOutcome(id, ImportRefusal.None, InMemory: Files.TryHeld(PathOf(id), out _));
-        }
+            if (stream.Length > MaxFileBytes)
+            {
+                return ImportOutcome.Refused(ImportRefusal.TooLarge);
+            }
 
-        using var bitmap = PictureDecoder.Decode(content, out var refusal);
-        if (bitmap == null)
-        {
-            return ImportOutcome.Refused(refusal);
-        }
+            string id;
+            SKBitmap? bitmap;
+            ImportRefusal refusal;
+            try
+            {
+                id = Convert.ToHexStringLower(HashOf(stream));
+                if (Contains(id))
+                {
+                    return new ImportOutcome(id, ImportRefusal.None, InMemory: Files.TryHeld(PathOf(id), out _));
+                }
 
-        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        var path = PathOf(id);
-        Files.SaveBytesAt(path, png.ToArray());
-        return new ImportOutcome(id, ImportRefusal.None, InMemory: Files.TryHeld(path, out _));
+                stream.Position = 0;
+                bitmap = PictureDecoder.Decode(stream, out refusal);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return ImportOutcome.Refused(ImportRefusal.Unreadable);
+            }
+
+            if (bitmap == null)
+            {
+                return ImportOutcome.Refused(refusal);
+            }
+
+            using (bitmap)
+            {
+                using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                var path = PathOf(id);
+                Files.SaveBytesAt(path, png.ToArray());
+                return new ImportOutcome(id, ImportRefusal.None, InMemory: Files.TryHeld(path, out _));
+            }
+        }
     }
 
     /// <summary>
@@ -228,13 +245,8 @@ public sealed class PictureLibrary
     {
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists || info.Length > MaxFileBytes)
-            {
-                return null;
-            }
-
-            using var bitmap = PictureDecoder.Decode(File.ReadAllBytes(file), out _, ThumbnailSide);
+            using var stream = OpenKept(file);
+            using var bitmap = stream == null ? null : PictureDecoder.Decode(stream, out _, ThumbnailSide);
             if (bitmap == null)
             {
                 return null;
@@ -292,17 +304,62 @@ public sealed class PictureLibrary
             return inMemory == null ? default : use(inMemory);
         }
 
-        if (!File.Exists(path))
+        try
+        {
+            using var stream = OpenKept(path);
+            using var codec = stream == null ? null : SKCodec.Create(new SKManagedStream(stream, disposeManagedStream: false));
+            return codec == null ? default : use(codec);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return default;
         }
+    }
 
-        using var codec = SKCodec.Create(path);
-        return codec == null ? default : use(codec);
+    /// <summary>
+    /// A file the game reads, opened only when it is a regular file of at most <see cref="MaxFileBytes"/>; null
+    /// otherwise: a FIFO would stop the reading thread for good and a device is endless.
+    /// </summary>
+    private static FileStream? OpenKept(string path)
+    {
+        try
+        {
+            var stream = new FileStream(RegularFile.OpenForReading(path), FileAccess.Read, 1 << 16);
+            if (stream.Length <= MaxFileBytes)
+            {
+                return stream;
+            }
+
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return null;
+    }
+
+    // Read in blocks, so a file of 200 MB is never in memory whole.
+    private static byte[] HashOf(FileStream stream)
+    {
+        var hash = new XxHash64();
+        var block = new byte[1 << 20];
+        int read;
+        while ((read = stream.Read(block)) > 0)
+        {
+            hash.Append(block.AsSpan(0, read));
+        }
+
+        return hash.GetCurrentHash();
     }
 
     private static SKBitmap? Decode(SKCodec codec)
     {
+        if ((long)codec.Info.Width * codec.Info.Height > PictureDecoder.MaxPixels)
+        {
+            return null;
+        }
+
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var bitmap = new SKBitmap(info);
         if (codec.GetPixels(info, bitmap.GetPixels()) == SKCodecResult.Success)

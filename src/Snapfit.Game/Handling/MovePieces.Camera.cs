@@ -33,18 +33,7 @@ public sealed partial class MovePieces
             return;
         }
 
-        var size = mainCamera.OrthographicSize - increment;
-        var widest = WidestZoom;
-        if (size < zoomOutMin)
-        {
-            size = zoomOutMin;
-        }
-        else if (size > widest)
-        {
-            size = widest;
-        }
-
-        mainCamera.OrthographicSize = size;
+        mainCamera.OrthographicSize = ClampedZoom(mainCamera.OrthographicSize - increment);
     }
 
     /// <summary>
@@ -117,6 +106,7 @@ public sealed partial class MovePieces
 
     private void PinchZoom()
     {
+        StopZoom();
         var touches = Scene.Input.Touches;
         var a = touches[0];
         var b = touches[1];

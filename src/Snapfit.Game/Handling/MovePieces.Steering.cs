@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Assembly;
 
 namespace Snapfit.Game.Handling;
@@ -84,6 +85,7 @@ public sealed partial class MovePieces
             return;
         }
 
+        StopZoom();
         var screen = Scene.Input.ScreenSize;
         var bar = LoweredBarHeight(screen);
         var room = new Vector2(screen.X, Math.Max(1f, screen.Y - bar)) * FrameFill;
@@ -102,6 +104,21 @@ public sealed partial class MovePieces
         var k = mainCamera.UnitsPerPixel(screen);
         var centre = (min + max) / 2f;
         mainCamera.Transform.Position = mainCamera.Transform.Position with { X = centre.X, Y = centre.Y - (bar / 2f * k) };
+    }
+
+    /// <summary>
+    /// The camera's place and size that show the whole board with its frame as large as fits in <paramref name="room"/>
+    /// (pixels, origin bottom-left), centred there: the view of the screens that show the board beside their widgets,
+    /// where no zoom limit applies.
+    /// </summary>
+    public (Vector2 Position, float Size) BoardViewIn(UiRect room)
+    {
+        var screen = Scene.Input.ScreenSize;
+        var (min, max) = boardArea;
+        var size = max - min;
+        var unitsPerPixel = Math.Max(size.X / Math.Max(1f, room.Width * FrameFill), size.Y / Math.Max(1f, room.Height * FrameFill));
+        var shift = room.Center - (screen / 2f);
+        return (((min + max) / 2f) - (shift * unitsPerPixel), unitsPerPixel * screen.Y / 2f);
     }
 
     /// <summary>The right or middle button pans wherever it is pressed, over pieces too, as long as nothing is dragged.</summary>

@@ -4,6 +4,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Handling;
 
@@ -59,6 +60,9 @@ public sealed partial class MovePieces : Component
     /// <summary>The pointer is held since a press this component saw, so <see cref="touchStart"/> belongs to this hold.</summary>
     private bool holdSeen;
 
+    /// <summary>In a puzzle whose pieces turn, the wheel turns a held piece instead of zooming.</summary>
+    private PieceTurning? turning;
+
     protected override void Created() => mainCamera = Scene.MainCamera;
 
     protected override void FirstRun()
@@ -67,6 +71,7 @@ public sealed partial class MovePieces : Component
         mainCamera ??= Scene.MainCamera;
         controllerObject = Scene.Find("Controller");
         controlUI = controllerObject?.GetComponent<ControlUI>();
+        turning = controllerObject?.GetComponent<PieceTurning>();
     }
 
     protected override void Update()
@@ -79,6 +84,7 @@ public sealed partial class MovePieces : Component
 
         if (!isPuzzlePlaying)
         {
+            StopZoom();
             return;
         }
 
@@ -121,9 +127,13 @@ public sealed partial class MovePieces : Component
         }
 
         PanWithButton();
-        if (input.Wheel != 0f)
+        if (input.Wheel != 0f && turning?.TakesWheel != true)
         {
-            ZoomAbout(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
+            ZoomEased(input.Wheel * WheelZoomPerNotch, input.PointerPosition);
+        }
+        else
+        {
+            StepZoom();
         }
     }
 

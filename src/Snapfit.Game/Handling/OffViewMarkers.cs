@@ -7,39 +7,48 @@ using Snapfit.Game.Puzzle;
 namespace Snapfit.Game.Handling;
 
 /// <summary>
-/// No piece gets lost off the view: the loose pieces outside it are counted by the way they lie (left, up
-/// and right, …), and for each way a marker at the window's edge points there with the count. Clicking a
-/// marker brings the view over those pieces. The view here is the window above the in-game bar.
+/// No piece gets lost off the view: the loose pieces outside it are counted by the edge they lie beyond (one
+/// beyond a corner counts for the edge it is further past), and for each edge a small marker there points out
+/// with the count. Clicking a marker brings the view over those pieces. The view here is the window above the
+/// in-game bar; while the menu or an overlay is up the markers stand aside.
 /// </summary>
 public sealed class OffViewMarkers : Component
 {
     /// <summary>Pixels between a marker's centre and the window's edge.</summary>
     public const float EdgeMargin = 44f;
 
-    /// <summary>One marker per way out of the view, in the order of <see cref="WayIndex"/>; the scene builds them.</summary>
+    /// <summary>Along its edge a marker keeps this many margins from the corners, clear of its neighbour's.</summary>
+    public const float CornerMargins = 2.5f;
+
+    /// <summary>One marker per edge, in the order of <see cref="WayIndex"/>; the scene builds them.</summary>
     public Marker[] markers = [];
 
     public MovePieces? moves;
     public ControlUI? ui;
 
-    private readonly int[] counts = new int[8];
-    private readonly int[] shown = new int[8];
-    private readonly Vector2[] sums = new Vector2[8];
+    private readonly int[] counts = new int[4];
+    private readonly int[] shown = new int[4];
+    private readonly Vector2[] sums = new Vector2[4];
 
     /// <summary>The world point each marker brings the view over: the middle of its pieces.</summary>
-    public Vector2[] Targets { get; } = new Vector2[8];
+    public Vector2[] Targets { get; } = new Vector2[4];
 
-    /// <summary>The eight ways, counter-clockwise from the right: (1, 0), (1, 1), (0, 1), … (1, −1).</summary>
+    /// <summary>The four edges, counter-clockwise from the right: (1, 0), (0, 1), (−1, 0), (0, −1).</summary>
     public static int WayIndex(int dx, int dy) => (dx, dy) switch
     {
         (1, 0) => 0,
-        (1, 1) => 1,
-        (0, 1) => 2,
-        (-1, 1) => 3,
-        (-1, 0) => 4,
-        (-1, -1) => 5,
-        (0, -1) => 6,
-        _ => 7,
+        (0, 1) => 1,
+        (-1, 0) => 2,
+        _ => 3,
+    };
+
+    /// <summary>The way out of the view an edge's marker points.</summary>
+    public static Vector2 Direction(int way) => way switch
+    {
+        0 => new(1, 0),
+        1 => new(0, 1),
+        2 => new(-1, 0),
+        _ => new(0, -1),
     };
 
     /// <summary>Brings the view over the pieces marker <paramref name="way"/> counts.</summary>
@@ -49,7 +58,7 @@ public sealed class OffViewMarkers : Component
     {
         Array.Clear(counts);
         Array.Clear(sums);
-        if (ui is { panelInGame.ActiveInHierarchy: true, newPuzzle.Exists: true } && moves?.mainCamera is { } camera)
+        if (ui is { panelInGame.ActiveInHierarchy: true, newPuzzle.Exists: true, menuInGameEnabled: false } && !OverlayUp() && moves?.mainCamera is { } camera)
         {
             Count(camera);
         }
@@ -59,6 +68,8 @@ public sealed class OffViewMarkers : Component
             Show(i, markers[i]);
         }
     }
+
+    private bool OverlayUp() => ui!.overlays.Exists(o => o.ActiveInHierarchy) || ui.tutorialAlert is { ActiveInHierarchy: true };
 
     private void Count(Engine.Rendering.Camera camera)
     {
@@ -75,14 +86,14 @@ public sealed class OffViewMarkers : Component
             }
 
             var p = piece.Transform.Position;
-            var dx = p.X < low.X ? -1 : p.X > high.X ? 1 : 0;
-            var dy = p.Y < low.Y ? -1 : p.Y > high.Y ? 1 : 0;
-            if (dx == 0 && dy == 0)
+            var beyondX = p.X < low.X ? p.X - low.X : p.X > high.X ? p.X - high.X : 0f;
+            var beyondY = p.Y < low.Y ? p.Y - low.Y : p.Y > high.Y ? p.Y - high.Y : 0f;
+            if (beyondX == 0f && beyondY == 0f)
             {
                 continue;
             }
 
-            var way = WayIndex(dx, dy);
+            var way = MathF.Abs(beyondX) >= MathF.Abs(beyondY) ? WayIndex(MathF.Sign(beyondX), 0) : WayIndex(0, MathF.Sign(beyondY));
             counts[way]++;
             sums[way] += new Vector2(p.X, p.Y);
         }
@@ -101,31 +112,19 @@ public sealed class OffViewMarkers : Component
         var screen = Scene.Input.ScreenSize;
         var bar = moves.BarTop();
         var direction = Direction(way);
+        var inset = EdgeMargin * CornerMargins;
         var at = camera.WorldToScreenPoint(new Vector3(Targets[way], 0f));
-        at = Vector2.Clamp(at, new Vector2(EdgeMargin, bar + EdgeMargin), screen - new Vector2(EdgeMargin));
+        at = Vector2.Clamp(at, new Vector2(inset, bar + inset), Vector2.Max(new Vector2(inset, bar + inset), screen - new Vector2(inset)));
         at.X = direction.X > 0 ? screen.X - EdgeMargin : direction.X < 0 ? EdgeMargin : at.X;
         at.Y = direction.Y > 0 ? screen.Y - EdgeMargin : direction.Y < 0 ? bar + EdgeMargin : at.Y;
         var perUnit = Scene.Ui.PixelsPerUnit(marker.Root);
         marker.Rect.AnchoredPosition = perUnit > 0 ? at / perUnit : at;
-        marker.Arrow.Rotation = MathF.Atan2(-direction.X, direction.Y) * 180f / MathF.PI;
         if (shown[way] != count)
         {
             shown[way] = count;
             marker.Count.Content = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
-
-    private static Vector2 Direction(int way) => way switch
-    {
-        0 => new(1, 0),
-        1 => new(1, 1),
-        2 => new(0, 1),
-        3 => new(-1, 1),
-        4 => new(-1, 0),
-        5 => new(-1, -1),
-        6 => new(0, -1),
-        _ => new(1, -1),
-    };
 
     /// <summary>A marker's widgets: its root (placed by its centre from the canvas's lower-left corner), the arrow and the count.</summary>
     public sealed record Marker(SceneObject Root, RectTransform Rect, RectTransform Arrow, Text Count);

@@ -27,6 +27,8 @@ public sealed class DeskKeys : Component
     public PiecePos? arrangement;
     public SceneObject? helpOverlay;
     public TrayView? trays;
+    public ColourSort.ColourSorter? colourSort;
+    public Preview.PreviewPanel? preview;
 
     /// <summary>What takes the keyboard while it is shown: the advert, the review panel, questions, pop-ups, a screen with a text field.</summary>
     public List<SceneObject> dialogs = [];
@@ -72,6 +74,9 @@ public sealed class DeskKeys : Component
         CameraKeys(input);
     }
 
+    /// <summary>Whether the table's keys rest: a dialog or the help is up, or no puzzle is being played.</summary>
+    public bool KeysRest => DialogUp() != null || helpOverlay is { ActiveInHierarchy: true } || !InPuzzle();
+
     /// <summary>The first dialog of the list that is showing, if any.</summary>
     private SceneObject? DialogUp()
     {
@@ -112,6 +117,11 @@ public sealed class DeskKeys : Component
             highlights?.ToggleEdgeView();
         }
 
+        if (input.IsKeyDown(Key.P))
+        {
+            preview?.Toggle();
+        }
+
         // The arrangements move the pieces about: never under a piece in the hand.
         if (moves is { isSelected: true } || arrangement == null)
         {
@@ -134,6 +144,10 @@ public sealed class DeskKeys : Component
         }
 
         trays?.Keys(input);
+        if (input.IsKeyDown(Key.C))
+        {
+            colourSort?.Sort();
+        }
     }
 
     private void CameraKeys(InputState input)
@@ -150,12 +164,12 @@ public sealed class DeskKeys : Component
 
         if (input.IsKeyDown(Key.Plus))
         {
-            moves.ZoomAboutCentre(KeyZoomStep);
+            moves.ZoomEased(KeyZoomStep, null);
         }
 
         if (input.IsKeyDown(Key.Minus))
         {
-            moves.ZoomAboutCentre(-KeyZoomStep);
+            moves.ZoomEased(-KeyZoomStep, null);
         }
 
         var direction = new Vector2(

@@ -38,6 +38,14 @@ public static class Preferences
     /// </summary>
     public static readonly Preference TableColour = new("TableColour", 0);
 
+    /// <summary>The best time in seconds of picture <paramref name="puzzle"/> at <paramref name="level"/>; 0 until one is finished.</summary>
+    public static Preference BestTime(int puzzle, int level) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"bestTime{puzzle}_{level}"), 0);
+
+    /// <summary>The best time in seconds of a picture of the player's own at a grid; 0 until one is finished.</summary>
+    public static Preference BestTimeOwn(string id, int columns, int rows) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"bestTimeOwn_{id}_{columns}x{rows}"), 0);
+
     /// <summary>
     /// Completion level of picture <paramref name="puzzle"/>: 0 never completed, else 1 + the hardest level
     /// completed. Only ever raised.

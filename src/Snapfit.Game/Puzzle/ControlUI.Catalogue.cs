@@ -37,6 +37,9 @@ public sealed partial class ControlUI
     public float scrollHeightPerPack = 160f;
     public float scrollHeightSpare = -180f;
 
+    /// <summary>The scrolling height for a number of shown packs where the scene lays them out otherwise (two to a row in a wide window); null keeps the column's.</summary>
+    public Func<int, float?>? scrollHeightOf;
+
     /// <summary>Loads and shows the next pack, unless a load is under way.</summary>
     public void LoadMorePuzzles(bool mute)
     {
@@ -152,7 +155,8 @@ public sealed partial class ControlUI
 
         if (panelScroll is { } content)
         {
-            content.OffsetMin = new Vector2(0f, content.OffsetMax.Y + scrollHeightSpare - (scrollHeightPerPack * packsLoaded));
+            var height = scrollHeightOf?.Invoke(packsLoaded) ?? -scrollHeightSpare + (scrollHeightPerPack * packsLoaded);
+            content.OffsetMin = new Vector2(0f, content.OffsetMax.Y - height);
         }
     }
 

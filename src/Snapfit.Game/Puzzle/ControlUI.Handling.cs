@@ -1,6 +1,7 @@
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Puzzle;
 
@@ -15,5 +16,11 @@ public sealed partial class ControlUI
 
     private void SetPuzzlePlaying(bool playing) => Input?.isPuzzlePlaying = playing;
 
-    private void ShufflePieces() => SceneObject.GetComponent<PiecePos>()?.ShufflePieces();
+    private void ShufflePieces()
+    {
+        SceneObject.GetComponent<PiecePos>()?.ShufflePieces();
+
+        // A fresh start of a puzzle whose pieces turn turns them at random; a save puts its own turns back.
+        SceneObject.GetComponent<PieceTurning>()?.TurnAtRandom();
+    }
 }

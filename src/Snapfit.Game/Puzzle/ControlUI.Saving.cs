@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Snapfit.Engine.Scenes;
+using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Persistence;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.Puzzle;
 
@@ -90,13 +92,28 @@ public sealed partial class ControlUI
             children.TryAdd(child.SceneObject.Name, child);
         }
 
+        // A puzzle whose pieces turn reads the turns back from the rotations its records hold, before the passes
+        // below join and lock what lies right.
+        var turning = customPuzzle?.Options.Turning == true;
+        var strays = new List<Transform>();
         foreach (var piece in level.pieces)
         {
             if (children.TryGetValue(piece.name, out var found))
             {
                 found.Position = new Vector3(piece.position[0], piece.position[1], 0f);
+                if (turning)
+                {
+                    found.LocalRotation = PieceTurn.Rotation(PieceTurn.FromRecord(piece.rotation));
+                }
+
+                if (!IsOnTable(found.Position))
+                {
+                    strays.Add(found);
+                }
             }
         }
+
+        BringOntoTable(strays);
 
         // Before the pass, not after it: a lock-in during the pass saves, and that save must keep the time played.
         startingTime = Scene.Time.Time - level.timeSoFar;
@@ -114,6 +131,30 @@ public sealed partial class ControlUI
 
         ShowRewardOrVideoAd();
         SendAnalyticsEvent("Puzzle Resumed", null);
+    }
+
+    // As far from the scatter area as twice its longer side: farther than any hint or drag puts a piece, and near
+    // enough to pan to. A save can hold any finite number, 3e38 as well.
+    private bool IsOnTable(Vector3 at)
+    {
+        var area = customPuzzle?.Table ?? ScatterArea.ForRows(puzzleHeight);
+        var reach = 2f * Math.Max(area.XTo - area.XFrom, area.YTo - area.YFrom);
+        return at.X >= area.XFrom - reach && at.X <= area.XTo + reach && at.Y >= area.YFrom - reach && at.Y <= area.YTo + reach;
+    }
+
+    // Pieces the save put out of reach are scattered on the table again, as the shuffle lays them.
+    private void BringOntoTable(List<Transform> strays)
+    {
+        if (strays.Count == 0 || SceneObject.GetComponent<PiecePos>() is not { } arrange)
+        {
+            return;
+        }
+
+        Log.Warning($"Save File: {strays.Count} pieces lay off the table; they are put back on it");
+        foreach (var piece in strays)
+        {
+            StartRoutine(arrange.LerpChild(piece, puzzleHeight));
+        }
     }
 
     /// <summary>Copies the statistics of that picture and level into the open puzzle's state; none reads as 0, false, 0.</summary>

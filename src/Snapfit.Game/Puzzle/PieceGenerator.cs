@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
@@ -70,12 +71,27 @@ public sealed class PieceGenerator : Component
         var picture = custom?.Picture ?? imageDownloadScript.puzzleImageList[controlUI.preselectedPuzzle];
         controlUI.snappedMat!.MainTexture = picture;
 
+        // The materials are shared by every puzzle: a level's pieces are cut as they always were.
+        var cut = custom?.Cut ?? PieceCut.Classic;
+        controlUI.snappedMat.Cut = cut;
+        if (Scene.Resources.Load<Material>(PieceMaterialName) is { } pieceMaterial)
+        {
+            pieceMaterial.Cut = cut;
+        }
+
         // The piece shader reads the picture at (2u, v / 2), which the levels' divisors fit because they all have
         // twice as many rows as columns; a grid of any shape divides so that the same reading covers the picture once.
         (uDivisor, vDivisor) = custom == null ? (colCount, rowCount) : (2f * rowCount, colCount / 2f);
 
         BuildPieces(picture);
-        DrawEdgeCodes();
+        if (custom != null)
+        {
+            GiveCutCodes(custom.Cut);
+        }
+        else
+        {
+            DrawEdgeCodes();
+        }
 
         Transform.LocalScale += controlUI.puzzleScale;
         Transform.Position = controlUI.puzzlePosition;
@@ -122,6 +138,25 @@ public sealed class PieceGenerator : Component
         picture[3] = new Vector2(uRight, vTop);
         mesh.Uv = picture;
         mesh.Uv2 = square;
+    }
+
+    /// <summary>
+    /// A puzzle of the player's own picture takes its codes from its cut, which draws them from where each edge lies:
+    /// the cut shown before the start is the one played, and a resumed puzzle has the shapes it had.
+    /// </summary>
+    private void GiveCutCodes(PieceCut cut)
+    {
+        for (var y = 0; y < colCount; y++)
+        {
+            for (var x = 0; x < rowCount; x++)
+            {
+                var (left, right, top, bottom) = cut.CodesOf(x, y);
+                rightConnector[x, y] = x < rowCount - 1 ? right : 0;
+                topConnector[x, y] = y < colCount - 1 ? top : 0;
+                var codes = new Color(left, right, top, bottom);
+                pieceMeshArray[x, y].Colors = [codes, codes, codes, codes];
+            }
+        }
     }
 
     /// <summary>The piece on the left of or below an inner edge keeps the drawn code; its neighbour the partner.</summary>

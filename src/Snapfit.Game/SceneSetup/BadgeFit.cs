@@ -1,3 +1,4 @@
+using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 
@@ -10,7 +11,7 @@ namespace Snapfit.Game.SceneSetup;
 public sealed class BadgeFit : Component
 {
     /// <summary>Canvas units each side of the word.</summary>
-    public const float Margin = 9f;
+    public const float Margin = 8f;
 
     public RectTransform? plate;
     public Text? text;
@@ -26,10 +27,13 @@ public sealed class BadgeFit : Component
         }
 
         var width = MathF.Min(widest, Scene.Ui.TextMeasurer.MeasureWidth(text.Content, text.FontSize) + (2f * Margin));
-        if (plate.SizeDelta.X != width)
+        // The margins stay clear however far a long word has to shrink.
+        var label = text.SceneObject.GetComponent<RectTransform>()!;
+        var inside = new Vector2(width - (2f * Margin), plate.SizeDelta.Y);
+        if (plate.SizeDelta.X != width || label.SizeDelta != inside)
         {
             plate.SizeDelta = plate.SizeDelta with { X = width };
-            text.SceneObject.GetComponent<RectTransform>()!.SizeDelta = plate.SizeDelta;
+            label.SizeDelta = inside;
         }
     }
 }

@@ -13,6 +13,7 @@ namespace Snapfit.Game.SceneSetup;
 /// "PuzzSelect": the packs of picture buttons in a scrolling column, three to a row, with a scroll bar while the
 /// column is longer than the window. Every pack starts hidden; below each one a locked card stands where the next
 /// pack will appear, and unlocks it. A legend along the bottom tells what the colour of the bar under a picture means.
+/// In a wide window "My pictures" heads the left column and the packs stand two to a row below it.
 /// </summary>
 public static class CatalogueScreen
 {
@@ -31,6 +32,9 @@ public static class CatalogueScreen
     private const float RowPitch = 246f;
     private const float UnlockHeight = 170f;
     private const float LegendHeight = 124f;
+
+    /// <summary>How wide the legend's row of colours is in a wide window; a narrow one spreads it over the whole width.</summary>
+    private const float WideLegend = 1400f;
 
     /// <summary>How far each of the two columns of packs stands from the middle in a landscape window.</summary>
     private const float PackColumn = 350f;
@@ -63,11 +67,14 @@ public static class CatalogueScreen
         ui.panelScroll = content;
         ui.scrollHeightPerPack = PackStep;
         ui.scrollHeightSpare = -(TopGap + UnlockHeight + 40f + OwnPicturesSection.Height);
-        OwnPicturesSection.Build(scene, ui, content, ui.SceneObject.GetComponent<CustomPictures>()!);
+        var own = OwnPicturesSection.Build(scene, ui, content, ui.SceneObject.GetComponent<CustomPictures>()!);
 
         var packCount = 1 + ((Math.Max(0, pictures - 4) + 4) / 5);
         var buttonImages = new List<Image?>();
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Move(own, new Vector2(-PackColumn, -TopGap));
+        ui.scrollHeightOf = packs => wide.IsLandscape ? LandscapeHeight(packs, packCount) : null;
+        wide.OnTurn(ui.AdjustScrollVerticalLimits);
         ui.buttonsPack = new SceneObject?[packCount];
         ui.continueButton = new SceneObject?[packCount];
         for (var pack = 0; pack < packCount; pack++)
@@ -85,18 +92,28 @@ public static class CatalogueScreen
             }
 
             // Last among the pack's children, so the pack hides it with its buttons when no picture is left after it.
-            ui.continueButton[pack] = UnlockCard(scene, ui, packObject, pack + 1, Math.Min(5, pictures - buttonImages.Count));
+            var unlock = UnlockCard(scene, ui, packObject, pack + 1, Math.Min(5, pictures - buttonImages.Count));
+            ui.continueButton[pack] = unlock;
             packObject.SetActive(false);
             ui.buttonsPack[pack] = packObject;
 
-            // Landscape: the packs two by two, each locked card under the last pack in its column.
-            wide.Move(packObject, new Vector2((pack % 2 == 0 ? -1f : 1f) * PackColumn, -(TopGap + (pack / 2 * PackStep))));
+            // Landscape: two packs to a row under My pictures, each locked card where its pack will appear.
+            var left = pack % 2 == 0;
+            wide.Move(packObject, new Vector2((left ? -1f : 1f) * PackColumn, -(TopGap + OwnPicturesSection.Height + (pack / 2 * PackStep))));
+            wide.Move(unlock, left ? new Vector2(2f * PackColumn, 0f) : new Vector2(-2f * PackColumn, -PackStep));
         }
 
         ui.buttonImages = [.. buttonImages];
         BuildScrollBar(scene, screen, scroll);
         BuildLegend(scene, ui, screen);
         return MenuStyle.Header(scene, screen, "Pictures", ui.BackToMenu).LocalisedHeader(ui, "pictures");
+    }
+
+    /// <summary>The scrolling height of the wide layout: My pictures, then a row for every two packs and the locked card after them.</summary>
+    private static float LandscapeHeight(int packs, int packCount)
+    {
+        var slots = packs + (packs < packCount ? 1 : 0);
+        return TopGap + OwnPicturesSection.Height + ((slots + 1) / 2 * PackStep) + 40f;
     }
 
     /// <summary>A raised card that answers a click, its picture inset in a frame above <paramref name="bottomInset"/>.</summary>
@@ -189,17 +206,47 @@ public static class CatalogueScreen
         rect.SizeDelta = new Vector2(0f, LegendHeight);
         legend.AddComponent<Image>().Color = MenuStyle.Shade;
 
-        MenuStyle.Label(scene, legend, "Title", "Bar colour: hardest level done", 26f, MenuStyle.MutedInk, Top, new Vector2(0f, -8f), new Vector2(680f, 36f)).Localised(ui, "legendTitle");
-        const float pitch = 97f;
-        for (var k = 0; k < ControlUI.CompletionColors.Length; k++)
+        var title = MenuStyle.Label(scene, legend, "Title", "Bar colour: hardest level done", 26f, MenuStyle.MutedInk, Top, new Vector2(0f, -6f), new Vector2(680f, 32f));
+        title.Localised(ui, "legendTitle");
+
+        // The colours share the row's width in equal slots, so a wider window gives each name more room.
+        var row = scene.CreateObject("Row", legend.Transform).AddComponent<RectTransform>();
+        row.StretchToParent();
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.Add(row.SceneObject, new LandscapeLayout.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WideLegend, 0f)));
+        wide.Font(title, 30f);
+        var names = new TextSizeGroup();
+        var count = ControlUI.CompletionColors.Length;
+        for (var k = 0; k < count; k++)
         {
-            var x = (k - ((ControlUI.CompletionColors.Length - 1) / 2f)) * pitch;
+            var slot = scene.CreateObject("Slot" + k, row.Transform).AddComponent<RectTransform>();
+            slot.AnchorMin = new Vector2(k / (float)count, 0f);
+            slot.AnchorMax = new Vector2((k + 1) / (float)count, 1f);
+            slot.OffsetMin = new Vector2(4f, 0f);
+            slot.OffsetMax = new Vector2(-4f, 0f);
+
             // On a light rim, so the dark colour of Ultra still shows on the dark bar.
-            MenuStyle.Panel(scene, legend, "Rim" + k, Top, new Vector2(x, -48f), new Vector2(pitch - 13f, 16f), MenuStyle.MutedInk);
-            MenuStyle.Panel(scene, legend, "Colour" + k, Top, new Vector2(x, -50f), new Vector2(pitch - 17f, 12f), ControlUI.CompletionColors[k]);
+            Strip(scene, slot.SceneObject, "Rim" + k, -42f, 16f, 0f, MenuStyle.MutedInk);
+            Strip(scene, slot.SceneObject, "Colour" + k, -44f, 12f, 2f, ControlUI.CompletionColors[k]);
             var name = k == 0 ? "Not yet" : DifficultyLevels.All[k - 1].Name;
-            var label = MenuStyle.Label(scene, legend, "Name" + k, name, 22f, MenuStyle.Ink, Top, new Vector2(x, -68f), new Vector2(pitch - 5f, 40f));
+            var label = MenuStyle.Label(scene, slot.SceneObject, "Name" + k, name, 23f, MenuStyle.Ink, Top, new Vector2(0f, -60f), new Vector2(0f, 60f));
+            var labelRect = label.SceneObject.GetComponent<RectTransform>()!;
+            labelRect.AnchorMin = new Vector2(0f, 1f);
+            labelRect.AnchorMax = Vector2.One;
+            labelRect.SizeDelta = new Vector2(0f, 60f);
+            label.LineSpacing = 1.05f;
+            label.SizeGroup = names;
+            wide.Font(label, 27f);
             label.Localised(ui, k == 0 ? "notDone" : name.ToLowerInvariant());
         }
+    }
+
+    /// <summary>A bar across a legend slot, <paramref name="inset"/> in from either side.</summary>
+    private static void Strip(Scene scene, SceneObject slot, string name, float top, float height, float inset, Color color)
+    {
+        var rect = MenuStyle.Panel(scene, slot, name, Top, new Vector2(0f, top), new Vector2(0f, height), color).SceneObject.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = new Vector2(-2f * inset, height);
     }
 }

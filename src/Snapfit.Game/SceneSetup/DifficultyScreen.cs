@@ -46,7 +46,7 @@ public static class DifficultyScreen
         // The picture keeps its gap to the header and the window's edges, and to the column.
         var room = new Vector2(-(760f + (2f * PictureGap)), -(MenuStyle.HeaderHeight + (2f * PictureGap)));
         wide.Add(ui.bgImageDiffSelect.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-380f, -MenuStyle.HeaderHeight / 2f), room));
-        wide.Add(sheet.SceneObject, new LandscapeLayout.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(760f, 0f)));
+        wide.Add(sheet.SceneObject, new LandscapeLayout.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(0f, -MenuStyle.HeaderHeight / 2f), new Vector2(760f, -MenuStyle.HeaderHeight)));
 
         var tick = MenuIcons.Tick();
         ui.difficultyTick = new Image?[DifficultyLevels.Count];

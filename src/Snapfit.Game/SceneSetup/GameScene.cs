@@ -6,13 +6,16 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assets.Sounds;
+using Snapfit.Game.ColourSort;
 using Snapfit.Game.Custom;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
+using Snapfit.Game.Preview;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.Trays;
+using Snapfit.Game.Turns;
 
 namespace Snapfit.Game.SceneSetup;
 
@@ -52,6 +55,7 @@ public static class GameScene
         scene.Resources.Add(PieceGenerator.PieceTemplateName, BuildPieceTemplate(pieceMaterial));
 
         BuildCamera(scene);
+        scene.Ui.SmallestShrunkText = MenuStyle.SmallestTextPixels;
 
         var controller = scene.CreateObject(ControllerName);
         // The catalogue's first run fills the picture list, which the controller's first run already needs.
@@ -63,6 +67,8 @@ public static class GameScene
         var ui = controller.AddComponent<ControlUI>();
         ui.imageDownloadScript = catalogue;
         ui.snappedMat = new Material("SnappedPiece", PieceShader, SnappedRenderQueue);
+        // Before the table's input: a press or release finds a turn under way already finished.
+        controller.AddComponent<PieceTurning>();
         var moves = controller.AddComponent<MovePieces>();
         controller.AddComponent<PieceHighlights>();
         controller.AddComponent<PiecePos>();
@@ -75,11 +81,13 @@ public static class GameScene
         ui.testMode = scene.App.IsDevelopment;
 
         BuildSounds(scene, controller, ui);
+        controller.AddComponent<LandscapeLayout>();
         BuildScreens(scene, ui);
         var completionBack = CompletionScreen.Build(scene, ui);
         InGameMenu.Build(scene, ui);
+        PreviewWidgets.BuildTileButton(scene, ui, controller.GetComponent<PreviewPanel>()!);
         LeaveQuestion.Build(scene, ui);
-        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!);
+        TrayWidgets.BuildMenuButtons(scene, ui, controller.GetComponent<TrayView>()!, () => controller.GetComponent<ColourSorter>()!.Sort());
         TableBackdrop.Build(scene, ui);
         moves.selectionBand = TableBackdrop.SelectionBand(scene);
         var keys = BuildMenus(scene, controller, ui, pictures.Count);
@@ -99,6 +107,7 @@ public static class GameScene
         BuildDeskKeys(controller, ui, help, advert.card!);
         NoticeBoard.Build(scene, ui, controller.AddComponent<ToastFactory>());
         controller.AddComponent<StorageNotice>();
+        BuildFraming(controller, ui, moves);
         return ui;
     }
 
@@ -160,6 +169,7 @@ public static class GameScene
         ui.panelPreGame = Screen(scene, canvas, "Pregame");
         var trays = Screen(scene, canvas, TrayWidgets.HolderName);
         var markers = Screen(scene, canvas, EdgeMarkers.HolderName);
+        var preview = Screen(scene, canvas, PreviewWidgets.HolderName);
         ui.panelInGame = Screen(scene, canvas, "Ingame");
         ui.panelComplete = Screen(scene, canvas, "Complete");
         ui.canvasSettings = Screen(scene, canvas, "Settings");
@@ -168,13 +178,29 @@ public static class GameScene
 
         ui.SetActiveCanvas("Main");
         EdgeMarkers.Build(scene, ui, markers);
-        TrayWidgets.Build(scene, ui, trays);
+        var view = TrayWidgets.Build(scene, ui, trays);
+        ColourSorter.Build(ui, view.table!, SceneTexts.Language(ui).Localise);
+        PreviewWidgets.Build(scene, ui, preview);
+    }
+
+    /// <summary>The screens that show the board on the table, each with the widgets the board keeps clear of.</summary>
+    private static void BuildFraming(SceneObject controller, ControlUI ui, MovePieces moves)
+    {
+        var framing = controller.AddComponent<BoardFraming>();
+        framing.moves = moves;
+        RectTransform Rect(Transform widget) => widget.SceneObject.GetComponent<RectTransform>()!;
+        framing.screens.Add((ui.panelPreGame!, [Rect(ui.panelPreGame!.Transform.Find(PregameScreen.BarName)!)]));
+        var menu = ui.completeMenu!.Transform;
+        framing.screens.Add((ui.panelComplete!, [
+            Rect(menu.Find(CompletionScreen.BoxName)!),
+            Rect(menu.Find(CompletionScreen.NoticeRoomName)!),
+            Rect(ui.panelComplete!.Transform.Find(CompletionScreen.HideMenuToggleName)!),
+        ]));
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)
     {
         var keys = controller.AddComponent<MenuKeys>();
-        controller.AddComponent<LandscapeLayout>();
         MainScreen.Build(scene, ui);
         keys.backButtons[ui.canvasPuzzSelect!] = CatalogueScreen.Build(scene, ui, pictures);
         keys.backButtons[ui.panelSelection!] = DifficultyScreen.Build(scene, ui);
@@ -199,6 +225,8 @@ public static class GameScene
         desk.arrangement = controller.GetComponent<PiecePos>();
         desk.helpOverlay = help;
         desk.trays = controller.GetComponent<TrayView>();
+        desk.colourSort = controller.GetComponent<ColourSorter>();
+        desk.preview = controller.GetComponent<PreviewPanel>();
         var question = ui.panelInGame!.Transform.Parent!.Find(LeaveQuestion.QuestionName)!.SceneObject;
         // The picture browser's path field takes every typed key.
         desk.dialogs = [advertCard, ui.panelReview!, question, ui.tutorialAlert!, ui.canvasBrowse!, desk.trays!.renameGuard!];

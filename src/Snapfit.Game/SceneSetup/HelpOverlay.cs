@@ -20,14 +20,14 @@ public static class HelpOverlay
     public static readonly string[] LineKeys =
     [
         "helpHelp", "helpHint", "helpSort", "helpScatter", "helpTidy", "helpEdges", "helpHome", "helpZoom",
-        "helpPan", "helpMenu", "helpSelect", "helpTrays", "helpTraySend", "helpTrayFold", "helpEscape", "helpFullscreen",
+        "helpPan", "helpMenu", "helpSelect", "helpTurn", "helpTrays", "helpTraySend", "helpTrayFold", "helpColour", "helpPreview",
+        "helpEscape", "helpFullscreen",
         "helpShot",
     ];
 
     private const float Width = 680f;
-    private const float LineHeight = 52f;
-    private const float Top = 96f;
-    private const float Foot = 120f;
+    private const float Top = 100f;
+    private const float Foot = 130f;
 
     /// <summary>Builds it hidden and returns it with its close button.</summary>
     public static (SceneObject Overlay, Button Close) Build(Scene scene, ControlUI ui)
@@ -40,14 +40,19 @@ public static class HelpOverlay
         var close = root.AddComponent<Button>();
         close.OnClick.Add(() => root.SetActive(false));
 
-        var height = Top + (LineKeys.Length * LineHeight) + Foot;
-        var card = MenuStyle.Panel(scene, root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height), MenuStyle.Backdrop).SceneObject;
-        MenuStyle.Label(scene, card, "Title", "Keys and mouse", 44f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(Width - 40f, 80f)).Localised(ui, "helpTitle");
+        var card = MenuStyle.Panel(scene, root, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, Top + Foot), MenuStyle.Backdrop).SceneObject;
+        MenuStyle.Label(scene, card, "Title", "Keys and mouse", 44f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(Width - 40f, 64f)).Localised(ui, "helpTitle");
+
+        // One size for every line, wrapped where a line is long, in two columns in a wide window.
+        var columns = canvas.AddComponent<TextColumns>();
+        columns.card = card.GetComponent<RectTransform>();
+        columns.top = Top;
+        columns.foot = Foot;
+        columns.columnWidth = Width - 56f;
         for (var i = 0; i < LineKeys.Length; i++)
         {
-            var y = -Top - (LineHeight * (i + 0.5f));
-            MenuStyle.Label(scene, card, "Line" + i, LineKeys[i], 25f, MenuStyle.Ink, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(Width - 56f, LineHeight), TextAlignment.MiddleLeft)
-                .Localised(ui, LineKeys[i]);
+            var line = MenuStyle.Label(scene, card, "Line" + i, LineKeys[i], 25f, MenuStyle.Ink, new Vector2(0f, 1f), Vector2.Zero, new Vector2(Width - 56f, 40f), TextAlignment.UpperLeft);
+            columns.texts.Add(line.Localised(ui, LineKeys[i]));
         }
 
         var button = MenuStyle.Button(scene, card, CloseButtonName, "Back", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(260f, 80f), MenuStyle.Action, MenuStyle.Ink, 34f, () => root.SetActive(false));

@@ -4,6 +4,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -35,9 +36,20 @@ public static class InGameMenu
     /// <summary>Width of the menu button's left part that holds the arrow.</summary>
     private const float ArrowSlot = 70f;
 
-    private const int TileCount = 5;
+    public const int TileCount = 5;
 
     private static readonly Vector2 TileSize = new(128f, 196f);
+
+    /// <summary>In a wide window the tiles, the new tray and the way out stand in one row of larger tiles.</summary>
+    private static readonly Vector2 WideTileSize = new(200f, 290f);
+
+    private const float WideGap = 12f;
+    private const int WideSlots = TileCount + 3;
+
+    /// <summary>The wide row's slots after the tiles: the new tray's, the colour sort's, then the way out's.</summary>
+    public const int NewTraySlot = TileCount;
+    public const int SortColourSlot = TileCount + 1;
+    public const int LeaveSlot = TileCount + 2;
 
     public static void Build(Scene scene, ControlUI ui)
     {
@@ -90,9 +102,14 @@ public static class InGameMenu
 
         var language = SceneTexts.Language(ui);
         var top = SubMenuHeight - 24f;
-        var picture = Tile(scene, subMenu, PictureButtonName, "Preview", 0, top, ui.EnableBGHelp);
+        var captions = new TextSizeGroup();
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        Button Tile(string name, string caption, int index, Action onClick) => InGameMenu.Tile(scene, subMenu, name, caption, index, top, captions, wide, onClick);
+        var picture = Tile(PictureButtonName, "Preview", 0, ui.EnableBGHelp);
         language.preview = SceneTexts.Caption(picture);
-        var thumb = GameScene.Widget(scene, picture.SceneObject, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(100f, 104f));
+        // As wide as a portrait picture shows in it, leaving the tile's top-left corner to the panel's button.
+        var thumb = GameScene.Widget(scene, picture.SceneObject, "Thumbnail", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(60f, 104f));
+        wide.Add(thumb, LandscapeLayout.Place.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(96f, 160f)));
         ui.helpThumbnail = thumb.AddComponent<Image>();
         ui.helpThumbnail.RaycastTarget = false;
         ui.helpThumbnail.PreserveAspect = true;
@@ -100,25 +117,26 @@ public static class InGameMenu
         lit.ui = ui;
         lit.plate = picture.SceneObject.GetComponent<Image>();
 
-        var sort = Tile(scene, subMenu, SortButtonName, "Sort edges", 1, top, arrangement.SortBorderPieces);
+        var sort = Tile(SortButtonName, "Sort edges", 1, arrangement.SortBorderPieces);
         language.sort = SceneTexts.Caption(sort);
-        Icon(scene, sort, InGameIcons.Edges());
+        Icon(scene, wide, sort, InGameIcons.Edges());
         // In the tile's corner, above the icon's top; as wide as the longest word until it is fitted to its own.
-        var badgeSize = new Vector2(TileSize.X - 12f, 28f);
-        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-6f, -6f), badgeSize, MenuStyle.Highlight);
-        var badge = MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 20f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, badgeSize).Localised(ui, "adBadge");
+        var badgeSize = new Vector2(TileSize.X - 8f, 40f);
+        var mark = MenuStyle.Panel(scene, sort.SceneObject, "TickSort", new Vector2(1f, 1f), new Vector2(-4f, -4f), badgeSize, MenuStyle.Highlight);
+        var badge = MenuStyle.Label(scene, mark.SceneObject, "Text", "AD", 25f, MenuStyle.DarkInk, new Vector2(0.5f, 0.5f), Vector2.Zero, badgeSize).Localised(ui, "adBadge");
         var fit = sort.SceneObject.AddComponent<BadgeFit>();
         fit.plate = mark.SceneObject.GetComponent<RectTransform>();
         fit.text = badge;
         fit.widest = badgeSize.X;
+        wide.OnTurn(() => fit.widest = (wide.IsLandscape ? WideTileSize.X : TileSize.X) - 8f);
         ui.tickSort = mark.SceneObject;
 
-        Icon(scene, Tile(scene, subMenu, ScatterButtonName, "Scatter", 2, top, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
-        var tighten = Tile(scene, subMenu, TightenButtonName, "Tidy up", 3, top, arrangement.TightenPieces);
+        Icon(scene, wide, Tile(ScatterButtonName, "Scatter", 2, arrangement.SortRemainingPieces).Localised(ui, "scatter"), InGameIcons.Scatter());
+        var tighten = Tile(TightenButtonName, "Tidy up", 3, arrangement.TightenPieces);
         language.regroup = SceneTexts.Caption(tighten);
-        Icon(scene, tighten, InGameIcons.Tighten());
+        Icon(scene, wide, tighten, InGameIcons.Tighten());
         var highlights = ui.SceneObject.GetComponent<PieceHighlights>()!;
-        Icon(scene, Tile(scene, subMenu, EdgeViewButtonName, "Edge view", 4, top, highlights.ToggleEdgeView).Localised(ui, "edgeView"), InGameIcons.EdgeView());
+        Icon(scene, wide, Tile(EdgeViewButtonName, "Edge view", 4, highlights.ToggleEdgeView).Localised(ui, "edgeView"), InGameIcons.EdgeView());
         subMenu.SetActive(false);
     }
 
@@ -147,8 +165,19 @@ public static class InGameMenu
         return strip;
     }
 
+    /// <summary>
+    /// Where slot <paramref name="index"/> of the wide row stands: the tiles, then the new tray and the way out, as one
+    /// row across the middle of the sub-menu.
+    /// </summary>
+    public static LandscapeLayout.Place WideSlot(int index)
+    {
+        var x = ((index - ((WideSlots - 1) / 2f)) * (WideTileSize.X + WideGap)) - (WideTileSize.X / 2f);
+        var bottom = (SubMenuHeight - WideTileSize.Y) / 2f;
+        return new LandscapeLayout.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(x, bottom), WideTileSize);
+    }
+
     /// <summary>One of the hint tiles across the top of the sub-menu, its caption of up to two lines along the bottom.</summary>
-    private static Button Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, Action onClick)
+    private static Button Tile(Scene scene, SceneObject subMenu, string name, string caption, int index, float top, TextSizeGroup captions, LandscapeLayout wide, Action onClick)
     {
         const float gap = 12f;
         var x = ((index - ((TileCount - 1) / 2f)) * (TileSize.X + gap)) - (TileSize.X / 2f);
@@ -160,12 +189,26 @@ public static class InGameMenu
         label.AnchorMin = label.AnchorMax = label.Pivot = new Vector2(0.5f, 0f);
         label.SizeDelta = new Vector2(TileSize.X - 12f, 66f);
         label.AnchoredPosition = new Vector2(0f, 8f);
+        var text = SceneTexts.Caption(tile);
+        text.SizeGroup = captions;
+        wide.Add(tile.SceneObject, WideSlot(index));
+        wide.Add(label.SceneObject, new LandscapeLayout.Place(label.AnchorMin, label.AnchorMax, label.Pivot, new Vector2(0f, 12f), new Vector2(WideTileSize.X - 24f, 84f)));
+        wide.Font(text, 32f);
         return tile;
     }
 
-    private static void Icon(Scene scene, Button tile, Sprite sprite)
+    /// <summary>Puts a button of the sub-menu's lowest row into slot <paramref name="slot"/> of the wide row, its caption with it.</summary>
+    public static void WideButton(LandscapeLayout wide, Button button, int slot)
+    {
+        var place = WideSlot(slot);
+        wide.Add(button.SceneObject, place);
+        wide.Add(SceneTexts.Caption(button).SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 0.5f), Vector2.Zero, place.Size - new Vector2(2f * MenuStyle.CaptionInset, 0f)));
+    }
+
+    private static void Icon(Scene scene, LandscapeLayout wide, Button tile, Sprite sprite)
     {
         var icon = MenuStyle.Panel(scene, tile.SceneObject, "Icon", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(76f, 76f), Color.White);
         icon.Sprite = sprite;
+        wide.Add(icon.SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(120f, 120f)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -40,6 +41,9 @@ public static class LeaveQuestion
             question.SetActive(false);
             ui.VolverDesdePuzzle(false);
         }).Localised(ui, "no");
-        MenuStyle.Secondary(scene, ui.SubMenu!, LeaveButtonName, "Leave", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f), 36f, () => question.SetActive(true)).Localised(ui, "leave");
+        var leave = MenuStyle.Secondary(scene, ui.SubMenu!, LeaveButtonName, "Leave", new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(672f, 96f), 36f, () => question.SetActive(true)).Localised(ui, "leave");
+
+        // Landscape: the last tile of the menu's row.
+        InGameMenu.WideButton(ui.SceneObject.GetComponent<LandscapeLayout>()!, leave, InGameMenu.LeaveSlot);
     }
 }

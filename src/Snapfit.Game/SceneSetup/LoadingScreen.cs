@@ -19,6 +19,7 @@ public sealed class LoadingScreen
     public static LoadingScreen Build(Scene scene)
     {
         scene.CreateObject("Camera").AddComponent<Camera>().Background = MenuStyle.Backdrop;
+        scene.Ui.SmallestShrunkText = MenuStyle.SmallestTextPixels;
         var canvas = scene.CreateObject("Loading");
         canvas.AddComponent<Canvas>();
 

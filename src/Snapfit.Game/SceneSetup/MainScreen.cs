@@ -54,7 +54,7 @@ public static class MainScreen
         wide.Move(ui.moreButton.SceneObject, new Vector2(460f, -70f));
 
         // On a plate of its own, so it reads the same over whichever picture lies behind the menu.
-        var plate = MenuStyle.Panel(scene, screen, "VersionPlate", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(120f, 44f), MenuStyle.Shade).SceneObject;
-        ui.versionText = MenuStyle.Label(scene, plate, "Version", "", 24f, MenuStyle.MutedInk, Centre, Vector2.Zero, new Vector2(110f, 40f));
+        var plate = MenuStyle.Panel(scene, screen, "VersionPlate", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(130f, 48f), MenuStyle.Shade).SceneObject;
+        ui.versionText = MenuStyle.Label(scene, plate, "Version", "", 26f, MenuStyle.MutedInk, Centre, Vector2.Zero, new Vector2(110f, 34f));
     }
 }

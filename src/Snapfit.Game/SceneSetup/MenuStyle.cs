@@ -30,6 +30,12 @@ internal static class MenuStyle
     /// <summary>Labels shrink to this share of their size to fit their width before they break.</summary>
     public const float ShrinkFloor = 0.7f;
 
+    /// <summary>No text shrinks to fit below this many pixels, whatever the window: it breaks into lines instead.</summary>
+    public const float SmallestTextPixels = 14f;
+
+    /// <summary>Room a button's caption keeps from either side of the button.</summary>
+    public const float CaptionInset = 12f;
+
     /// <summary>A flat rectangle that fills its parent and takes presses, so nothing behind it reacts.</summary>
     public static Image Fill(Scene scene, SceneObject parent, string name, Color color)
     {
@@ -68,7 +74,7 @@ internal static class MenuStyle
         var button = widget.AddComponent<Button>();
         button.HoverColor = new Color(0.93f, 0.93f, 0.93f);
         button.OnClick.Add(onClick);
-        Label(scene, widget, "Text", caption, fontSize, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Label(scene, widget, "Text", caption, fontSize, ink, new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(2f * CaptionInset, 0f));
         return button;
     }
 
@@ -90,7 +96,8 @@ internal static class MenuStyle
         rect.SizeDelta = new Vector2(0f, HeaderHeight);
         var image = bar.AddComponent<Image>();
         image.Color = Shade;
-        Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, HeaderHeight));
+        // Clear of the back button on either side, so a long title shrinks before it reaches it.
+        Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, HeaderHeight));
         return Secondary(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), 34f, back);
     }
 

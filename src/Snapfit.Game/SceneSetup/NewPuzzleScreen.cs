@@ -1,4 +1,5 @@
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
@@ -8,9 +9,9 @@ using Snapfit.Game.Puzzle;
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// "NewPuzzle": the player's picture with the crop frame and the cut over it, the piece count on a slider
-/// between a fewer and a more button, the frame's shape, and the start. Presses on the picture and the
-/// slider go to the editor, not to a widget.
+/// "NewPuzzle": the player's picture with the crop frame and the cut over it, the style of cut and whether
+/// pieces turn, the piece count on a slider between a fewer and a more button, the frame's shape, and the start.
+/// Presses on the picture and the slider go to the editor, not to a widget.
 /// </summary>
 public static class NewPuzzleScreen
 {
@@ -19,9 +20,16 @@ public static class NewPuzzleScreen
     public const string ShapeButtonName = "ShapeButton";
     public const string FewerButtonName = "FewerButton";
     public const string MoreButtonName = "MoreButton";
+    public const string CutButtonName = "CutButton";
+    public const string TurningButtonName = "TurningButton";
 
-    /// <summary>Enough lines for the cut of the widest and the tallest grid.</summary>
-    public const int LineCount = 2 * CustomGrid.MaxSide;
+    private static readonly (CutStyle Style, string Key)[] CutKeys =
+    [
+        (CutStyle.Classic, "cutClassic"),
+        (CutStyle.Varied, "cutVaried"),
+        (CutStyle.Straight, "cutStraight"),
+        (CutStyle.Wavy, "cutWavy"),
+    ];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -32,6 +40,7 @@ public static class NewPuzzleScreen
         (ImportRefusal.CutOff, "refusedCutOff"),
         (ImportRefusal.TooLarge, "refusedTooLarge"),
         (ImportRefusal.DecodeFailed, "refusedDecode"),
+        (ImportRefusal.NotAFile, "refusedNotFile"),
     ];
 
     public static Button Build(Scene scene, ControlUI ui, CustomPictures pictures)
@@ -45,15 +54,20 @@ public static class NewPuzzleScreen
         pictures.editor = editor;
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop).RaycastTarget = false;
 
-        var stage = GameScene.Widget(scene, screen, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 24f)), new Vector2(680f, 640f));
+        var stage = GameScene.Widget(scene, screen, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -(MenuStyle.HeaderHeight + 24f)), new Vector2(680f, 560f));
         editor.stage = stage.GetComponent<RectTransform>();
-        var picture = GameScene.Widget(scene, stage, "Picture", Centre, Vector2.Zero, new Vector2(680f, 640f)).AddComponent<Image>();
+        var picture = GameScene.Widget(scene, stage, "Picture", Centre, Vector2.Zero, new Vector2(680f, 560f)).AddComponent<Image>();
         picture.RaycastTarget = false;
         editor.picture = picture;
         editor.shades = [.. Enumerable.Range(0, 4).Select(i => Overlay(scene, picture.SceneObject, "Shade" + i, new Color(0f, 0f, 0f, 0.6f)))];
-        editor.lines = [.. Enumerable.Range(0, LineCount).Select(i => Overlay(scene, picture.SceneObject, "Line" + i, new Color(1f, 1f, 1f, 0.55f)))];
         editor.frame = Overlay(scene, picture.SceneObject, "Frame", Color.Clear);
+        var lines = Overlay(scene, editor.frame.SceneObject, "CutLines", new Color(1f, 1f, 1f, 0.8f));
+        lines.StretchToParent();
+        editor.cutLines = lines.SceneObject.GetComponent<Image>();
         Border(scene, editor.frame.SceneObject);
+
+        editor.cutText = Caption(MenuStyle.Button(scene, screen, CutButtonName, "Classic cut", new Vector2(0.5f, 0f), new Vector2(-165f, 478f), new Vector2(300f, 78f), MenuStyle.CardRaised, MenuStyle.Ink, 32f, editor.NextCut));
+        editor.turningText = Caption(MenuStyle.Button(scene, screen, TurningButtonName, "Pieces upright", new Vector2(0.5f, 0f), new Vector2(165f, 478f), new Vector2(300f, 78f), MenuStyle.CardRaised, MenuStyle.Ink, 32f, editor.ToggleTurning));
 
         editor.countText = MenuStyle.Label(scene, screen, "Count", "", 38f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 410f), new Vector2(640f, 56f));
         var track = MenuStyle.Panel(scene, screen, "Slider", new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(440f, 14f), MenuStyle.CardRaised);
@@ -68,6 +82,13 @@ public static class NewPuzzleScreen
         MenuStyle.Button(scene, screen, StartButtonName, "Start", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 110f), MenuStyle.Action, Color.White, 52f, editor.Start).Localised(ui, "start");
         var language = SceneTexts.Language(ui);
         language.Localise("pieceCount", text => editor.countFormat = text);
+        language.Localise("turningOn", text => editor.turningOn = text);
+        language.Localise("turningOff", text => editor.turningOff = text);
+        foreach (var (style, key) in CutKeys)
+        {
+            language.Localise(key, text => editor.cutNames[style] = text);
+        }
+
         language.Localise("customPieces", text => ui.customPiecesFormat = text);
         language.Localise("pictureRefused", text => pictures.refusedFormat = text);
         foreach (var (why, key) in RefusalKeys)
@@ -78,6 +99,8 @@ public static class NewPuzzleScreen
         screen.SetActive(false);
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
     }
+
+    private static Text Caption(Button button) => button.SceneObject.Transform.Children[0].SceneObject.GetComponent<Text>()!;
 
     private static RectTransform Overlay(Scene scene, SceneObject parent, string name, Color color)
     {

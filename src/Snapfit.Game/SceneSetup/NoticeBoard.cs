@@ -57,7 +57,7 @@ public static class NoticeBoard
 
         var placement = root.AddComponent<NoticePlacement>();
         placement.notice = notice.GetComponent<RectTransform>();
-        placement.keepClear.Add(ui.completeMenu!.Transform.Find(CompletionScreen.BoxName)!.SceneObject.GetComponent<RectTransform>()!);
+        placement.slots.Add(ui.completeMenu!.Transform.Find(CompletionScreen.NoticeRoomName)!.SceneObject.GetComponent<RectTransform>()!);
     }
 
     /// <summary>The album's folder as the player finds it: the pictures folder's own name, then the album.</summary>

@@ -5,18 +5,19 @@ using Snapfit.Engine.Ui;
 namespace Snapfit.Game.SceneSetup;
 
 /// <summary>
-/// Keeps the notice near the bottom of the window but above whatever of the screens lies there while it shows
-/// (the completion box), so it never covers what the player is reading.
+/// Keeps the notice near the bottom of the window, or, while a screen that keeps a place for it shows (the
+/// completion, where the board and the box fill the rest), in that place, so it never covers what the player reads.
 /// </summary>
 public sealed class NoticePlacement : Component
 {
     public const float Bottom = 150f;
-    public const float Gap = 16f;
+
+    private static readonly Vector2 Foot = new(0.5f, 0f);
 
     public RectTransform? notice;
 
-    /// <summary>Widgets at the bottom of a screen that the notice keeps clear of while they show.</summary>
-    public List<RectTransform> keepClear = [];
+    /// <summary>Places kept for the notice by screens; the first one showing takes it.</summary>
+    public List<RectTransform> slots = [];
 
     protected override void Update()
     {
@@ -25,15 +26,16 @@ public sealed class NoticePlacement : Component
             return;
         }
 
-        var bottom = Bottom;
-        foreach (var widget in keepClear)
+        if (slots.FirstOrDefault(s => s.SceneObject.ActiveInHierarchy) is { } slot)
         {
-            if (widget.SceneObject.ActiveInHierarchy)
-            {
-                bottom = MathF.Max(bottom, widget.CanvasRect.YMax + Gap);
-            }
+            var place = slot.CanvasRect;
+            notice.AnchorMin = notice.AnchorMax = Vector2.Zero;
+            notice.Pivot = new Vector2(0.5f, 0.5f);
+            notice.AnchoredPosition = place.Center;
+            return;
         }
 
-        notice.AnchoredPosition = new Vector2(notice.AnchoredPosition.X, bottom);
+        notice.AnchorMin = notice.AnchorMax = notice.Pivot = Foot;
+        notice.AnchoredPosition = new Vector2(0f, Bottom);
     }
 }

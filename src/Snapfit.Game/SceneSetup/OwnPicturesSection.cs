@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Snapfit.Engine.Cuts;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
@@ -34,7 +35,8 @@ public static class OwnPicturesSection
 
     public static string TileName(int slot) => "OwnPicture" + slot.ToString(CultureInfo.InvariantCulture);
 
-    public static void Build(Scene scene, ControlUI ui, RectTransform content, CustomPictures pictures)
+    /// <summary>Builds the section into the catalogue's scrolling content and returns it.</summary>
+    public static SceneObject Build(Scene scene, ControlUI ui, RectTransform content, CustomPictures pictures)
     {
         var screen = ui.canvasPuzzSelect!;
         var section = GameScene.Widget(scene, content.SceneObject, SectionName, Top, new Vector2(0f, -24f), new Vector2(660f, Height - 12f));
@@ -44,6 +46,10 @@ public static class OwnPicturesSection
         pictures.pack = pack;
         var language = SceneTexts.Language(ui);
         language.Localise("ownStarted", text => pack.startedFormat = text);
+        language.Localise("tagVaried", text => pack.cutTags[CutStyle.Varied] = text);
+        language.Localise("tagStraight", text => pack.cutTags[CutStyle.Straight] = text);
+        language.Localise("tagWavy", text => pack.cutTags[CutStyle.Wavy] = text);
+        language.Localise("tagTurns", text => pack.turningTag = text);
         language.Localise("addPicture", text => pack.addCaption = "+\n" + text);
 
         var heading = section.AddComponent<Text>();
@@ -52,8 +58,8 @@ public static class OwnPicturesSection
         heading.Color = MenuStyle.MutedInk;
         heading.Alignment = TextAlignment.UpperLeft;
         heading.Localised(ui, "myPictures");
-        pack.previousPage = MenuStyle.Button(scene, section, "PreviousPage", "<", new Vector2(1f, 1f), new Vector2(-90f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.PreviousPage).SceneObject;
-        pack.nextPage = MenuStyle.Button(scene, section, "NextPage", ">", new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, pack.NextPage).SceneObject;
+        pack.previousPage = MenuStyle.Button(scene, section, "PreviousPage", "<", new Vector2(1f, 1f), new Vector2(-90f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 25f, pack.PreviousPage).SceneObject;
+        pack.nextPage = MenuStyle.Button(scene, section, "NextPage", ">", new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(70f, 40f), MenuStyle.CardRaised, MenuStyle.Ink, 25f, pack.NextPage).SceneObject;
 
         pack.tiles = new SceneObject?[OwnPicturesPack.TilesPerPage];
         pack.images = new Image?[OwnPicturesPack.TilesPerPage];
@@ -66,6 +72,7 @@ public static class OwnPicturesSection
         }
 
         pack.question = Question(scene, ui, screen, pack);
+        return section;
     }
 
     private static void Tile(Scene scene, ControlUI ui, SceneObject section, OwnPicturesPack pack, int slot)
@@ -76,7 +83,7 @@ public static class OwnPicturesSection
 
         // The add tile shows its caption where a picture's tile lists its puzzles under way, on a band of shade.
         pack.bands[slot] = MenuStyle.Panel(scene, card, "Band", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f), new Color(0f, 0f, 0f, 0.45f)).SceneObject;
-        var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 24f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f));
+        var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 26f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f));
         pack.images[slot] = picture;
         pack.captions[slot] = caption;
         pack.tiles[slot] = card;

@@ -37,8 +37,8 @@ public static class PictureBrowserScreen
         MenuStyle.Fill(scene, screen, "Backdrop", MenuStyle.Backdrop);
 
         var bar = MenuStyle.Panel(scene, screen, "PathBar", Top, new Vector2(0f, -(MenuStyle.HeaderHeight + 16f)), new Vector2(680f, 80f), MenuStyle.Card);
-        browser.pathField = MenuStyle.Label(scene, bar.SceneObject, "Path", "", 26f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(440f, 70f), TextAlignment.MiddleLeft);
-        MenuStyle.Button(scene, bar.SceneObject, UpButtonName, "Up", new Vector2(1f, 0.5f), new Vector2(-112f, 0f), new Vector2(100f, 64f), MenuStyle.CardRaised, MenuStyle.Ink, 30f, browser.Up).Localised(ui, "upFolder");
+        browser.pathField = MenuStyle.Label(scene, bar.SceneObject, "Path", "", 26f, MenuStyle.Ink, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(400f, 70f), TextAlignment.MiddleLeft);
+        MenuStyle.Button(scene, bar.SceneObject, UpButtonName, "Up", new Vector2(1f, 0.5f), new Vector2(-112f, 0f), new Vector2(150f, 64f), MenuStyle.CardRaised, MenuStyle.Ink, 30f, browser.Up).Localised(ui, "upFolder");
         MenuStyle.Button(scene, bar.SceneObject, GoButtonName, "Go", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(100f, 64f), MenuStyle.Action, Color.White, 30f, browser.Go).Localised(ui, "openFolder");
 
         browser.tiles = new SceneObject?[PictureBrowser.TilesPerPage];
@@ -58,7 +58,7 @@ public static class PictureBrowserScreen
             var image = MenuStyle.Panel(scene, card, "Thumbnail", Top, new Vector2(0f, -8f), new Vector2(188f, 120f), Color.White);
             image.PreserveAspect = true;
             browser.images[i] = image;
-            browser.names[i] = MenuStyle.Label(scene, card, "Name", "", 22f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(196f, 44f));
+            browser.names[i] = MenuStyle.Label(scene, card, "Name", "", 25f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(188f, 44f));
             browser.tiles[i] = card;
         }
 

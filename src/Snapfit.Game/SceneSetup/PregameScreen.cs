@@ -12,10 +12,12 @@ namespace Snapfit.Game.SceneSetup;
 /// </summary>
 public static class PregameScreen
 {
+    public const string BarName = "Bar";
+
     public static Button Build(Scene scene, ControlUI ui)
     {
         var screen = ui.panelPreGame!;
-        var bar = GameScene.Widget(scene, screen, "Bar", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, InGameMenu.BarHeight));
+        var bar = GameScene.Widget(scene, screen, BarName, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, InGameMenu.BarHeight));
         var rect = bar.GetComponent<RectTransform>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0f);

@@ -30,17 +30,6 @@ internal static class TrayIcons
         return MathF.Min(chevron, bar);
     });
 
-    public static Sprite Cross() => Draw("IconTrayRemove", p =>
-        MathF.Min(IconDrawing.Segment(p, new(34f, 34f), new(94f, 94f)), IconDrawing.Segment(p, new(94f, 34f), new(34f, 94f))) - 9f);
-
-    /// <summary>Three diagonal strokes in the lower-right corner: drag to resize.</summary>
-    public static Sprite Corner() => Draw("IconTrayCorner", p =>
-    {
-        var d = IconDrawing.Segment(p, new(112f, 40f), new(40f, 112f)) - 6f;
-        d = MathF.Min(d, IconDrawing.Segment(p, new(112f, 72f), new(72f, 112f)) - 6f);
-        return MathF.Min(d, IconDrawing.Segment(p, new(112f, 100f), new(100f, 112f)) - 6f);
-    });
-
     // The picture is white where the distance is negative.
     private static Sprite Draw(string name, Func<Vector2, float> distance) =>
         new(IconDrawing.Draw(name, p => Vector4.One with { W = IconDrawing.Coverage(distance(p)) }));

@@ -148,6 +148,9 @@ public sealed partial class TrayTable
     {
         private readonly float cell;
         private List<bool[]> rows = [];
+
+        // Every row above this one is full: a search starts here, so filling a tray stays linear.
+        private int open;
         private Vector2 topLeft;
 
         public Grid(Tray tray, float cell)
@@ -172,6 +175,7 @@ public sealed partial class TrayTable
         public void Widen(Tray tray)
         {
             Columns = Math.Max(Columns, (int)MathF.Floor((tray.Size.X / cell) + 0.01f));
+            open = 0;
             rows = rows.ConvertAll(r =>
             {
                 var wider = new bool[Columns];
@@ -194,6 +198,11 @@ public sealed partial class TrayTable
                     rows[r][c] = true;
                 }
             }
+
+            while (open < rows.Count && Array.TrueForAll(rows[open], taken => taken))
+            {
+                open++;
+            }
         }
 
         public void Take(int column, int row, int w, int h)
@@ -205,11 +214,16 @@ public sealed partial class TrayTable
                     rows[r][c] = true;
                 }
             }
+
+            while (open < rows.Count && Array.TrueForAll(rows[open], taken => taken))
+            {
+                open++;
+            }
         }
 
         public bool TryFind(int w, int h, out (int Column, int Row) at)
         {
-            for (var r = 0; r + h <= rows.Count; r++)
+            for (var r = open; r + h <= rows.Count; r++)
             {
                 for (var c = 0; c + w <= Columns; c++)
                 {

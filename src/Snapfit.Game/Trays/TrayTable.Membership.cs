@@ -13,9 +13,9 @@ public sealed partial class TrayTable
 {
     /// <summary>
     /// Sends the units to the tray, each to the first free place of its grid, the tray growing downwards when it is
-    /// full. Pieces already on it stay where they are.
+    /// full. Pieces already on it stay where they are. It saves, unless told the caller will.
     /// </summary>
-    public void Send(IEnumerable<SceneObject> units, Tray tray)
+    public void Send(IEnumerable<SceneObject> units, Tray tray, bool save = true)
     {
         if (!trays.Contains(tray) || Board() == null)
         {
@@ -51,7 +51,10 @@ public sealed partial class TrayTable
         if (sent)
         {
             Changed();
-            ui?.SaveGame();
+            if (save)
+            {
+                ui?.SaveGame();
+            }
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class TrayView : Component
     public const int MatRenderQueue = 1400;
 
     public const float TitleHeight = 50f;
-    public const float MinTitleWidth = 250f;
+    public const float MinTitleWidth = 330f;
     public const float TabTop = 150f;
     public const float TabStep = 70f;
 

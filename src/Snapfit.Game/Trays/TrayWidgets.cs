@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 
@@ -14,6 +15,7 @@ public static class TrayWidgets
     public const string HolderName = "Trays";
     public const string RenameGuardName = "TrayRename";
     public const string NewTrayButtonName = "NewTrayButton";
+    public const string SortColourButtonName = "SortColourButton";
 
     /// <summary>The sheet rows the trays' own texts come from.</summary>
     public static readonly string[] TextKeys = ["trayName"];
@@ -54,19 +56,28 @@ public static class TrayWidgets
     /// The trays' buttons in the in-game menu's lowest row, which the Leave button shares with them: it keeps
     /// the right of the row.
     /// </summary>
-    public static void BuildMenuButtons(Scene scene, ControlUI ui, TrayView view)
+    public static void BuildMenuButtons(Scene scene, ControlUI ui, TrayView view, Action sortByColour)
     {
         const float gap = 12f;
         var row = ui.SubMenu!.Transform.Find(LeaveQuestion.LeaveButtonName)!.SceneObject.GetComponent<RectTransform>()!;
-        var width = (row.SizeDelta.X - gap) / 2f;
+        var width = (row.SizeDelta.X - (2f * gap)) / 3f;
         var y = row.AnchoredPosition.Y;
-        row.SizeDelta = row.SizeDelta with { X = width };
-        row.AnchoredPosition = new Vector2((width + gap) / 2f, y);
-        MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap) / 2f, y), new Vector2(width, row.SizeDelta.Y), 36f, () =>
+        var size = new Vector2(width, row.SizeDelta.Y);
+        row.SizeDelta = size;
+        row.AnchoredPosition = new Vector2(width + gap, y);
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap), y), size, 32f, () =>
         {
             ui.EnableMenuInGame();
             view.NewTray();
         }).Localised(ui, "newTray");
+        InGameMenu.WideButton(wide, button, InGameMenu.NewTraySlot);
+        var sort = MenuStyle.Secondary(scene, ui.SubMenu, SortColourButtonName, "By colour", new Vector2(0.5f, 0f), new Vector2(0f, y), size, 32f, () =>
+        {
+            ui.EnableMenuInGame();
+            sortByColour();
+        }).Localised(ui, "sortColour");
+        InGameMenu.WideButton(wide, sort, InGameMenu.SortColourSlot);
     }
 
     private static TrayLook Look(Scene scene, TrayView view, SceneObject holder)
@@ -84,7 +95,7 @@ public static class TrayWidgets
         var grip = title.AddComponent<DragHandle>();
         grip.HoverColor = new Color(1f, 1f, 1f);
         var badge = MenuStyle.Label(scene, title, "Number", "1", 26f, MenuStyle.DarkInk, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(32f, TrayView.TitleHeight));
-        var name = MenuStyle.Label(scene, title, "Name", "", 24f, MenuStyle.DarkInk, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(10f, TrayView.TitleHeight), TextAlignment.MiddleLeft);
+        var name = MenuStyle.Label(scene, title, "Name", "", 26f, MenuStyle.DarkInk, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(10f, TrayView.TitleHeight), TextAlignment.MiddleLeft);
         var nameRect = name.SceneObject.GetComponent<RectTransform>()!;
         nameRect.AnchorMin = Vector2.Zero;
         nameRect.AnchorMax = Vector2.One;
@@ -96,15 +107,15 @@ public static class TrayWidgets
         var corner = GameScene.Widget(scene, holder, "TrayCorner", Vector2.Zero, Vector2.Zero, new Vector2(40f, 40f));
         corner.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
         corner.AddComponent<Image>().Color = MenuStyle.Shade;
-        MenuStyle.Panel(scene, corner, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f), MenuStyle.Ink).Sprite = TrayIcons.Corner();
+        MenuStyle.Panel(scene, corner, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f), MenuStyle.Ink).Sprite = InGameIcons.Corner();
         var cornerGrip = corner.AddComponent<DragHandle>();
 
         var tab = GameScene.Widget(scene, holder, "TrayTab", Vector2.One, Vector2.Zero, new Vector2(210f, 60f));
         var tabImage = tab.AddComponent<Image>();
         tab.AddComponent<Button>();
-        var tabName = MenuStyle.Label(scene, tab, "Name", "", 24f, MenuStyle.DarkInk, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(130f, 60f), TextAlignment.MiddleLeft);
+        var tabName = MenuStyle.Label(scene, tab, "Name", "", 26f, MenuStyle.DarkInk, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(130f, 60f), TextAlignment.MiddleLeft);
         tabName.Wrap = false;
-        var tabCount = MenuStyle.Label(scene, tab, "Count", "0", 24f, MenuStyle.DarkInk, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 60f), TextAlignment.MiddleRight);
+        var tabCount = MenuStyle.Label(scene, tab, "Count", "0", 26f, MenuStyle.DarkInk, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(64f, 60f), TextAlignment.MiddleRight);
         tab.SetActive(false);
 
         var look = new TrayLook(mat, material, title, titleRect, titleImage, name, badge, grip, corner, corner.GetComponent<RectTransform>()!, cornerGrip, tab, tabImage, tabName, tabCount);
@@ -118,7 +129,7 @@ public static class TrayWidgets
             {
                 "Arrange" => TrayIcons.Arrange(),
                 "Fold" => TrayIcons.Fold(),
-                _ => TrayIcons.Cross(),
+                _ => InGameIcons.Cross(),
             };
         });
         return look;

@@ -105,9 +105,11 @@ public static class GameLauncher
         }
 
         var play = options.Play is { } picture ? controller.PlayPuzzle(picture, options.Level ?? 0) : null;
+        var custom = controller.SceneObject.GetComponent<CustomPictures>()!;
         if (options.Picture is { } file)
         {
-            controller.SceneObject.GetComponent<CustomPictures>()!.pendingFile = Path.GetFullPath(file);
+            custom.pendingFile = Path.GetFullPath(file);
+            custom.pendingPieces = options.Pieces;
         }
 
         if (keeper != null)
@@ -118,7 +120,8 @@ public static class GameLauncher
         ScreenshotTrigger? trigger = null;
         if (options.Screenshot is { } path)
         {
-            trigger = new ScreenshotTrigger(path, options.Frames, () => play == null || play.IsFinished);
+            // Ready once the puzzle asked for has started and the picture named has come in (or been refused).
+            trigger = new ScreenshotTrigger(path, options.Frames, () => (play == null || play.IsFinished) && custom.pendingFile == null && !custom.IsImporting);
             host.FrameDrawn += trigger.OnFrameDrawn;
         }
 

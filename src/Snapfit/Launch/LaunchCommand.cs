@@ -22,6 +22,7 @@ public static class LaunchCommand
     private static readonly Option<int?> Play = IntOption("--play", $"Open picture 0-{PictureCount - 1} and start it (needs --level)", "PICTURE");
     private static readonly Option<int?> Level = IntOption("--level", "Level 0-5 for --play: Easy, Medium, Advanced, Hard, Epic, Ultra", "0-5");
     private static readonly Option<string?> Picture = new("--picture") { Description = "Bring in an image file of your own and open the new-puzzle screen for it", HelpName = "FILE" };
+    private static readonly Option<int?> Pieces = IntOption("--pieces", "For --picture: the slider starts at the count nearest N", "N");
     private static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Render, write a PNG of the window and exit", HelpName = "FILE" };
     private static readonly Option<int?> Frames = IntOption("--frames", "Frames to render before the --screenshot (default 30)", "N");
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line, not only warnings and errors (snapfit.log has them all)" };
@@ -60,6 +61,7 @@ public static class LaunchCommand
             Play = result.GetValue(Play),
             Level = result.GetValue(Level),
             Picture = result.GetValue(Picture),
+            Pieces = result.GetValue(Pieces),
             Screenshot = result.GetValue(Screenshot),
             Frames = result.GetValue(Frames) ?? 30,
             Verbose = result.GetValue(Verbose),
@@ -71,7 +73,7 @@ public static class LaunchCommand
     private static RootCommand Build()
     {
         var root = new RootCommand("Snapfit, a jigsaw puzzle game");
-        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Picture, Screenshot, Frames, Verbose })
+        foreach (var option in new Option[] { DataDir, Size, Fullscreen, Lang, Dev, Seed, Ads, Play, Level, Picture, Pieces, Screenshot, Frames, Verbose })
         {
             root.Add(option);
         }
@@ -109,6 +111,16 @@ public static class LaunchCommand
         if (o.Picture != null && o.Play.HasValue)
         {
             return "--picture and --play each open a puzzle: give one of them";
+        }
+
+        if (o.Pieces.HasValue && o.Picture == null)
+        {
+            return "--pieces sets the slider of the new-puzzle screen: give it with --picture FILE";
+        }
+
+        if (o.Pieces < 1)
+        {
+            return $"--pieces takes a number of pieces from 1, not {o.Pieces}";
         }
 
         if (framesGiven && o.Screenshot == null)

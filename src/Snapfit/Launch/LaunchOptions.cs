@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     /// <summary>An image file of the player's own, opened on the new-puzzle screen.</summary>
     public string? Picture { get; init; }
 
+    /// <summary>The piece count the new-puzzle screen of <see cref="Picture"/> starts at (the nearest it offers).</summary>
+    public int? Pieces { get; init; }
+
     public string? Screenshot { get; init; }
 
     /// <summary>Every log line on the console, not only warnings and errors; the log file has them all anyway.</summary>

@@ -21,6 +21,43 @@ public class InputStateTests
             seen);
     }
 
+    // Each frame is what is held then, and the presses (d) and releases (u) reported since the frame before.
+    [Theory]
+    [InlineData("0:du 0: 0:", "DH U -")] // a click between two frames: its press, then its release
+    [InlineData("0:dudu 0: 0: 0:", "DH U DH U")] // a double click: every press and release counts
+    [InlineData("1:d 1: 0:u", "DH H U")] // presses seen held come out as before
+    [InlineData("0:du 1:d 1: 0:u 0:", "DH U DH U -")] // a click, then a press and its release: none is lost or doubled
+    [InlineData("0:u 0: 1:", "- - DH")] // a release while up is no release
+    [InlineData("1:dud 1: 1: 1:", "DH U DH H")] // a click, then a press still held
+    public void Every_reported_press_and_release_counts_one_a_frame(string frames, string expected)
+    {
+        var input = new InputState();
+        var seen = new List<string>();
+        foreach (var frame in frames.Split(' '))
+        {
+            var (held, changes) = (frame[0] == '1', frame[2..].Select(c => c == 'd').ToArray());
+            input.Apply(new InputFrame { PointerHeld = held, PointerChanges = changes });
+            var shown = (input.PointerDown ? "D" : "") + (input.PointerHeld ? "H" : "") + (input.PointerUp ? "U" : "");
+            seen.Add(shown.Length > 0 ? shown : "-");
+        }
+
+        Assert.Equal(expected, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void Presses_still_to_come_keep_frames_coming_and_a_loss_of_focus_drops_them()
+    {
+        var input = new InputState();
+        input.Apply(new InputFrame { PointerChanges = [true, false, true, false] });
+        Assert.True(input.HasPendingPointerChanges);
+
+        input.Apply(new InputFrame { FocusLost = true });
+        Assert.True(input.PointerUp);
+        Assert.False(input.HasPendingPointerChanges);
+        input.Apply(new InputFrame());
+        Assert.False(input.PointerDown || input.PointerHeld || input.PointerUp);
+    }
+
     [Fact]
     public void Losing_focus_lets_go_of_the_pointer_keys_and_touches()
     {

@@ -101,6 +101,19 @@ public class FrameDueTests
         host.RunFrames(5);
         Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
 
+        // Asked for again in every frame, as a component watching a worker thread does: always due soon.
+        var watcher = host.Scene.CreateObject("Watcher").AddComponent(new FrameProbe { OnFrame = c => c.Scene.RequestFrameIn(0.05f) });
+        for (var i = 0; i < 4; i++)
+        {
+            host.RunFrame();
+            Assert.Equal(0.05d, host.Scene.SecondsUntilFrameDue(), 4);
+        }
+
+        host.Scene.Destroy(watcher.SceneObject);
+        host.RunFrame();
+        host.RunFrame();
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
+
         // A flash that starts later keeps frames coming until it has ended.
         owner.Flash(FlashKind.Outline, delay: 0.3f, duration: 0.2f);
         host.RunFrames(4);

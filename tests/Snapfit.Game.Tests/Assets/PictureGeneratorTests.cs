@@ -28,7 +28,7 @@ public sealed class PictureGeneratorTests
             hash.Append(PictureGenerator.Generate(number, 40, 80));
         }
 
-        Assert.Equal((3, 0x96C778E06ED61D83UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
+        Assert.Equal((4, 0x66556357E4438250UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
     }
 
     [Theory]
@@ -100,6 +100,37 @@ public sealed class PictureGeneratorTests
     public void RejectsNumbersAndSizesOutOfRange(int number, int width, int height)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => PictureGenerator.Generate(number, width, height));
+    }
+
+    [Fact]
+    public void NothingIsDrawnOverTheLighthouseBands()
+    {
+        // Down the tower's middle the red and white bands alternate, each about 40 pixels tall at this size: a
+        // short run, or a pixel of neither colour, is something drawn over them (gulls flew there once).
+        const int width = 512;
+        const int height = 1024;
+        var pixels = PictureGenerator.Generate(11, width, height);
+        foreach (var x in new[] { 400, 410, 420 })
+        {
+            var runs = new List<(bool Red, int Length)>();
+            for (var y = 240; y < 410; y++)
+            {
+                var i = ((y * width) + x) * 4;
+                var (r, g, b) = (pixels[i], pixels[i + 1], pixels[i + 2]);
+                var red = r > g + 80 && r > b + 60;
+                Assert.True(red || (r > 170 && g > 170 && b > 160), $"({x}, {y}) is neither band: {r}, {g}, {b}");
+                if (runs.Count > 0 && runs[^1].Red == red)
+                {
+                    runs[^1] = (red, runs[^1].Length + 1);
+                }
+                else
+                {
+                    runs.Add((red, 1));
+                }
+            }
+
+            Assert.All(runs.Skip(1).SkipLast(1), run => Assert.InRange(run.Length, 30, 50));
+        }
     }
 
     private static double LumaDeviation(byte[] pixels, int width, int x0, int y0, int size)

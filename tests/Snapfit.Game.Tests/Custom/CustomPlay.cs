@@ -3,6 +3,7 @@ using SkiaSharp;
 using Snapfit.Engine.Scenes;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Cuts;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Puzzle;
@@ -62,7 +63,7 @@ internal static class CustomPlay
         for (var frames = 0; pictures.IsImporting || pictures.pendingFile != null; frames++)
         {
             Assert.InRange(frames, 0, 100);
-            pictures.Importing?.Wait(TimeSpan.FromSeconds(30));
+            Assert.True(pictures.Importing?.Wait(TimeSpan.FromSeconds(30)) ?? true, "the file is still being read after 30 s");
             run.Host.RunFrame();
         }
     }
@@ -83,13 +84,13 @@ internal static class CustomPlay
         run.Click(inGame.Transform.Parent!.SceneObject, LeaveQuestion.YesButtonName);
     }
 
-    /// <summary>Starts the picture whole at the grid nearest <paramref name="pieces"/> and waits for the controls.</summary>
-    public static CustomGrid PlayCustom(this GameRun run, string id, int pieces, CropFrame? crop = null)
+    /// <summary>Starts the picture whole (or cut by <paramref name="crop"/>) at the grid nearest <paramref name="pieces"/> with <paramref name="options"/>, and waits for the controls.</summary>
+    public static CustomGrid PlayCustom(this GameRun run, string id, int pieces, CropFrame? crop = null, PuzzleOptions options = default)
     {
         var (width, height) = run.Pictures().Library.SizeOf(id)!.Value;
         var frame = crop ?? CropFrame.Whole;
         var grid = CustomGrid.For(frame.AspectOn(width, height), pieces);
-        Assert.NotNull(run.Pictures().Play(id, grid, frame));
+        Assert.NotNull(run.Pictures().Play(id, grid, frame, options));
         run.Host.RunUntil(() => run.Moves.isPuzzlePlaying);
         return grid;
     }

@@ -77,4 +77,40 @@ public sealed class OwnPicturesPackTests
         Assert.Equal(!yes, Directory.Exists(library.SavesOf(id)));
         Assert.Equal(yes ? new string?[] { null } : new string?[] { null, id }, pack.shown.AsEnumerable());
     }
+
+    [Theory]
+    // A FIFO stopped the game for good; a device is endless.
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public async Task A_frame_file_that_is_no_regular_file_is_passed_over_at_once(string planted)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var id = run.BringIn(machine, "portrait.png", 300, 400);
+        run.PlayCustom(id, 48);
+        run.ZoomOutFully();
+        run.PlaceOne();
+        run.Leave();
+        var crop = Assert.Single(Directory.GetFiles(run.Pictures().Library.SavesOf(id), "*.crop"));
+        File.Delete(crop);
+        if (planted == "fifo")
+        {
+            Assert.Equal(0, Mkfifo(crop, 0x1B6));
+        }
+        else
+        {
+            File.CreateSymbolicLink(crop, "/dev/zero");
+        }
+
+        var section = GameRun.Below(run.Ui.canvasPuzzSelect!.Transform, OwnPicturesSection.SectionName)!;
+        var press = Task.Run(() => run.Click(section.SceneObject, OwnPicturesSection.TileName(1)));
+
+        Assert.Same(press, await Task.WhenAny(press, Task.Delay(TimeSpan.FromSeconds(30))));
+        var editor = run.Ui.canvasNewPuzzle!.GetComponent<NewPuzzleEditor>()!;
+        Assert.True(run.Ui.canvasNewPuzzle.ActiveSelf);
+        Assert.Equal(id, editor.pictureId);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
 }

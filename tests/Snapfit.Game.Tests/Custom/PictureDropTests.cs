@@ -15,6 +15,9 @@ public sealed class PictureDropTests
     [InlineData("holiday.jpg", "holiday.jpg can't be used: it is not an image", false)]
     [InlineData("half.png", "half.png can't be used: the file is cut off", false)]
     [InlineData("holiday.jpg", "holiday.jpg can't be used: it is not an image", true)]
+    // A FIFO stopped the reading thread for good; /dev/zero, which has no end, grew to 4 GB first.
+    [InlineData("pipe.png", "pipe.png can't be used: it is no ordinary file (a pipe or a device)", false)]
+    [InlineData("/dev/zero", "zero can't be used: it is no ordinary file (a pipe or a device)", true)]
     public void A_file_that_is_no_picture_gives_a_notice_naming_it_and_nothing_else(string name, string notice, bool playing)
     {
         using var machine = new PlayerMachine();
@@ -25,7 +28,14 @@ public sealed class PictureDropTests
         }
 
         var file = Path.Combine(machine.DataFolder, name);
-        if (name.EndsWith(".png", StringComparison.Ordinal))
+        if (name == "pipe.png")
+        {
+            Assert.Equal(0, Mkfifo(file, 0x1B6));
+        }
+        else if (name.StartsWith("/dev/", StringComparison.Ordinal))
+        {
+        }
+        else if (name.EndsWith(".png", StringComparison.Ordinal))
         {
             var whole = File.ReadAllBytes(TestPictures.Write(file, 300, 200, SKEncodedImageFormat.Png));
             File.WriteAllBytes(file, whole[..(whole.Length / 2)]);
@@ -74,7 +84,7 @@ public sealed class PictureDropTests
         run.Click(screen, NewPuzzleScreen.MoreButtonName);
         Assert.True(editor.Grid.Pieces > before.Pieces);
         Assert.Equal(editor.Grid.Pieces + " pieces · " + editor.Grid.Columns + " × " + editor.Grid.Rows, editor.countText!.Content);
-        Assert.Equal(editor.Grid.Columns + editor.Grid.Rows - 2, editor.lines.Count(l => l!.SceneObject.ActiveSelf));
+        Assert.Equal((editor.Grid.Columns, editor.Grid.Rows), (editor.cutLines!.Cut!.Value.Columns, editor.cutLines.Cut.Value.Rows));
 
         // The wheel over the picture zooms the frame in; a drag moves it the way the pointer goes.
         var area = editor.picture!.SceneObject.GetComponent<RectTransform>()!.PixelRect;
@@ -124,9 +134,38 @@ public sealed class PictureDropTests
         Assert.True(run.Ui.canvasNewPuzzle!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_count_given_with_the_file_sets_the_slider_of_its_screen_only_and_the_import_is_watched_for()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var pictures = run.Pictures();
+        var file = TestPictures.Write(Path.Combine(machine.DataFolder, "wide.jpg"), 900, 600, SKEncodedImageFormat.Jpeg);
+        var choices = CustomGrid.Choices(1.5f);
+        var nearest = choices.MinBy(g => Math.Abs(g.Pieces - 500));
+
+        pictures.pendingFile = file;
+        pictures.pendingPieces = 500;
+        run.Host.RunFrame();
+
+        // The import runs on a worker thread: an idle window keeps looking for its end.
+        Assert.True(pictures.IsImporting);
+        Assert.InRange(run.Scene.SecondsUntilFrameDue(), 0d, 0.06d);
+        run.SettleImports();
+        Assert.Equal(nearest, pictures.editor!.Grid);
+
+        // The next picture opens at the screen's own count again.
+        pictures.OpenFile(TestPictures.Write(Path.Combine(machine.DataFolder, "other.jpg"), 900, 600, SKEncodedImageFormat.Jpeg));
+        run.SettleImports();
+        Assert.Equal(choices.MinBy(g => Math.Abs(g.Pieces - 100)), pictures.editor.Grid);
+    }
+
     private static string NoticeText(GameRun run) =>
         GameRun.Below(run.Scene.Find(NoticeBoard.ObjectName)!.Transform, "Text")!.SceneObject.GetComponent<Text>()!.Content;
 
     private static string Shown(GameRun run) =>
         string.Join(",", GameRun.Below(run.Ui.canvasMain!.Transform.Parent!, "Main")!.Parent!.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name));
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
 }

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Snapfit.Engine.Hosting;
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
+using Snapfit.Engine.Ui;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
+using Snapfit.Game.Menus;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Puzzle;
 
@@ -32,10 +35,61 @@ public sealed class CameraSteeringTests : IDisposable
         var size = Camera.OrthographicSize;
 
         table.Host.ScrollWheel(notches);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
 
         Assert.Equal(size - (notches * MovePieces.WheelZoomPerNotch), Camera.OrthographicSize, Tolerance);
         Assert.Equal(under.X, table.WorldUnderPointer().X, Tolerance);
         Assert.Equal(under.Y, table.WorldUnderPointer().Y, Tolerance);
+    }
+
+    [Theory]
+    [InlineData("wheel", 0.9f, 0.2f)]
+    [InlineData("plus", 0.5f, 0.5f)]
+    public void A_notch_or_a_key_zooms_in_an_eased_step_about_the_same_point_and_keeps_frames_coming(string how, float fx, float fy)
+    {
+        var point = table.Host.ScreenPoint(fx, fy);
+        table.Host.PointerPosition = point;
+        var under = table.WorldUnderPointer();
+        var from = Camera.OrthographicSize;
+        var to = from - (how == "wheel" ? MovePieces.WheelZoomPerNotch : DeskKeys.KeyZoomStep);
+        if (how == "wheel")
+        {
+            table.Host.ScrollWheel(1f);
+        }
+        else
+        {
+            table.Host.QuickTap(Key.Plus);
+        }
+
+        var sizes = new List<float> { Camera.OrthographicSize };
+        while (MathF.Abs(sizes[^1] - to) > Tolerance && sizes.Count < 60)
+        {
+            Assert.Equal(0d, table.Scene.SecondsUntilFrameDue());
+            Assert.Equal(under.X, table.WorldUnderPointer().X, Tolerance);
+            Assert.Equal(under.Y, table.WorldUnderPointer().Y, Tolerance);
+            table.Host.RunFrame();
+            sizes.Add(Camera.OrthographicSize);
+        }
+
+        // A frame at a time over the step's length, a little further each frame, the first frames furthest.
+        Assert.Equal(MovePieces.ZoomEaseSeconds, sizes.Count * table.Host.FrameStep, table.Host.FrameStep);
+        Assert.True(sizes[0] < from && sizes[^2] > to, string.Join(" ", sizes));
+        Assert.Equal(sizes.OrderByDescending(x => x), sizes);
+        Assert.True(from - sizes[0] > sizes[^2] - sizes[^1]);
+        Assert.Equal(to, Camera.OrthographicSize, Tolerance);
+    }
+
+    [Fact]
+    public void A_notch_during_a_step_aims_a_notch_past_where_the_step_was_going()
+    {
+        table.Host.PointerPosition = table.Host.ScreenPoint(0.5f, 0.5f);
+        var from = Camera.OrthographicSize;
+        table.Host.ScrollWheel(1f);
+        table.Host.RunFrames(2);
+        table.Host.ScrollWheel(1f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
+
+        Assert.Equal(from - (2f * MovePieces.WheelZoomPerNotch), Camera.OrthographicSize, Tolerance);
     }
 
     [Fact]
@@ -43,9 +97,11 @@ public sealed class CameraSteeringTests : IDisposable
     {
         table.Host.PointerPosition = table.Host.ScreenPoint(0f, 1f);
         table.Host.ScrollWheel(1000f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
         Assert.Equal(table.Moves.zoomOutMin, Camera.OrthographicSize);
 
         table.Host.ScrollWheel(-1000f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
         Assert.Equal(table.Moves.zoomOutMax, Camera.OrthographicSize);
     }
 
@@ -129,6 +185,48 @@ public sealed class CameraSteeringTests : IDisposable
         Assert.Equal(4.5f, Camera.Transform.Position.Y, Tolerance);
         table.Host.RunFrame();
         Assert.False(right.Root.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_piece_past_a_corner_counts_for_the_edge_it_lies_further_past_and_each_arrow_stands_beside_its_count()
+    {
+        var markers = table.Ui.SceneObject.GetComponent<OffViewMarkers>()!;
+        table.Piece(0, 0).Position = new Vector3(20f, 10f, -2f);
+        table.Piece(0, 1).Position = new Vector3(2f, 30f, -2f);
+        table.Piece(1, 1).Position = new Vector3(6f, 12f, -2f);
+        table.Host.RunFrame();
+
+        Assert.Equal(4, markers.markers.Length);
+        var shown = markers.markers.Where(m => m.Root.ActiveSelf).Select(m => m.Count.Content).ToArray();
+        Assert.Equal(["1", "2"], shown);
+        foreach (var marker in markers.markers.Where(m => m.Root.ActiveSelf))
+        {
+            var count = marker.Count.SceneObject.GetComponent<RectTransform>()!.PixelRect;
+            var arrow = marker.Arrow.PixelRect;
+            var overlap = Vector2.Min(arrow.Max, count.Max) - Vector2.Max(arrow.Min, count.Min);
+            Assert.True(MathF.Min(overlap.X, overlap.Y) < 0.5f, $"the arrow {arrow} covers the count {count}");
+        }
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("help")]
+    public void The_markers_stand_aside_while_the_menu_or_an_overlay_is_up(string what)
+    {
+        var markers = table.Ui.SceneObject.GetComponent<OffViewMarkers>()!;
+        table.Piece(0, 0).Position = new Vector3(14f, 4f, -2f);
+        table.Host.RunFrame();
+        Assert.Single(markers.markers, m => m.Root.ActiveSelf);
+
+        var menu = GameRun.Below(table.Ui.panelInGame!.Transform, InGameMenu.MenuButtonName)!.SceneObject;
+        Action toggle = what == "menu" ? () => table.Host.Click(menu) : () => table.Host.TapKey(Key.F1);
+        toggle();
+        table.Host.RunSeconds(0.5f);
+        Assert.DoesNotContain(markers.markers, m => m.Root.ActiveSelf);
+
+        toggle();
+        table.Host.RunSeconds(0.5f);
+        Assert.Single(markers.markers, m => m.Root.ActiveSelf);
     }
 
     public void Dispose() => table.Dispose();

@@ -48,10 +48,12 @@ public sealed class CameraTests : IDisposable
     public void One_wheel_notch_zooms_in_by_the_notch_step_and_not_while_play_is_off()
     {
         table.Host.ScrollWheel(1f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
         Assert.Equal(5.3f - MovePieces.WheelZoomPerNotch, Size, Tolerance);
 
         table.Moves.isPuzzlePlaying = false;
         table.Host.ScrollWheel(-3f);
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
         Assert.Equal(5.3f - MovePieces.WheelZoomPerNotch, Size, Tolerance);
     }
 
@@ -125,7 +127,7 @@ public sealed class CameraTests : IDisposable
         table.Camera.Transform.Position = new Vector3(6.0f, 14.0f, -50f);
 
         table.Host.ScrollWheel(-4f);
-        table.Host.RunFrame();
+        table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
 
         Assert.Equal(6.3f, Size, Tolerance);
         Assert.Equal(9.0f - (0.5f * 6.3f), CameraAt.X, Tolerance);

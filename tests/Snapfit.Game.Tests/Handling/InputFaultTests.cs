@@ -73,6 +73,21 @@ public sealed class InputFaultTests : IDisposable
         AssertAtRest(at);
     }
 
+    [Fact]
+    public void Clicks_pressed_and_let_go_between_two_frames_press_buttons_and_leave_pieces_at_rest()
+    {
+        var menu = GameRun.Below(table.Ui.panelInGame!.Transform, Snapfit.Game.SceneSetup.InGameMenu.MenuButtonName)!.SceneObject;
+        var at = new Vector2(piece.Position.X, piece.Position.Y);
+        table.Host.QuickClick(table.ScreenOf(piece.Position));
+        table.Host.RunFrame();
+        AssertIdle();
+        AssertAtRest(at);
+
+        table.Host.QuickClick(menu.GetComponent<RectTransform>()!.PixelRect.Center);
+        table.Host.RunFrame();
+        Assert.True(table.Ui.menuInGameEnabled);
+    }
+
     [Theory]
     // The pointer comes back up and moves.
     [InlineData(false)]

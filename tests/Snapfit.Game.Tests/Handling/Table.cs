@@ -71,6 +71,7 @@ internal sealed class Table : IDisposable
     {
         Host.PointerPosition = Host.ScreenPoint(0.5f, 0.5f);
         Host.ScrollWheel(-1000f);
+        Host.RunSeconds(MovePieces.ZoomEaseSeconds);
     }
 
     /// <summary>Grabs <paramref name="piece"/> at its centre and lets go where it lies at <paramref name="target"/> in x and y.</summary>

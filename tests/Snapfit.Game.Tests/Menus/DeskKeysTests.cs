@@ -57,6 +57,7 @@ public sealed class DeskKeysTests : IDisposable
         if (zoom != 0f)
         {
             table.Host.TapKey(key);
+            table.Host.RunSeconds(MovePieces.ZoomEaseSeconds);
             Assert.Equal(size + zoom, table.Camera.OrthographicSize, 1e-4f);
             Assert.Equal(start, CameraAt);
             return;

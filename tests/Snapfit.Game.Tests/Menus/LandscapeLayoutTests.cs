@@ -24,7 +24,9 @@ public sealed class LandscapeLayoutTests
         run.GoTo("Pregame");
         var levels = GameRun.Below(run.Ui.panelSelection!.Transform, "Levels")!.SceneObject.GetComponent<RectTransform>()!.PixelRect;
         Assert.True(levels.X > 1280 / 2f, "the levels stand in the right half");
-        Assert.Equal(720f, levels.Height, 1f);
+        // From the window's foot up to the header.
+        Assert.Equal(0f, levels.Y, 1f);
+        Assert.Equal(720f - (MenuStyle.HeaderHeight * 720f / 1280f), levels.YMax, 1f);
 
         run.Host.ScreenSize = new Vector2(540, 960);
         run.Host.RunFrame();

@@ -59,6 +59,7 @@ internal sealed class GameRun : IDisposable
     {
         Host.PointerPosition = Host.ScreenPoint(0.5f, 0.5f);
         Host.ScrollWheel(-1000f);
+        Host.RunSeconds(MovePieces.ZoomEaseSeconds);
     }
 
     /// <summary>Lays the loose pieces out apart from each other, their homes and their neighbours' offsets, in full view.</summary>
@@ -89,6 +90,9 @@ internal sealed class GameRun : IDisposable
     }
 
     public void DragHome(int column, int row) => Drag(Piece(column, row), Home(column, row));
+
+    /// <summary>Moves the pointer over a table point, without a frame.</summary>
+    public void PointAt(Vector3 world) => Host.PointerPosition = Scene.MainCamera!.WorldToScreenPoint(world, Host.ScreenSize);
 
     /// <summary>Drags whatever lies on top of each loose piece home until none is left.</summary>
     public void FinishPuzzle()

@@ -3,6 +3,7 @@ using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Storage;
 using Snapfit.Game.Arrangement;
 using Snapfit.Game.Assembly;
+using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Handling;
@@ -169,6 +170,53 @@ public sealed class ResumeGameplayTests
         second.DragHome(1, 2);
         Assert.Equal("6%", second.Ui.percComplete.Content);
         Assert.NotNull(second.Files.LoadLevel(Picture, Easy));
+    }
+
+    [Fact]
+    public void Pieces_a_save_puts_out_of_reach_come_back_on_the_table_and_the_rest_where_they_were()
+    {
+        using var machine = new PlayerMachine();
+        using (var first = machine.Launch().Play(Picture, Easy))
+        {
+            first.Spread();
+            first.DragHome(0, 0);
+        }
+
+        // Any finite number reads back: a save edited by hand, or damaged where a checksum can't tell.
+        var path = machine.LevelPath(Picture, Easy);
+        var files = new SaveFiles(machine.DataFolder, new Engine.Logging.Log());
+        var level = files.LoadLevelAt(path)!;
+        (float X, float Y)[] absurd = [(3e38f, 3e38f), (-3e38f, 4f), (1f, -1e9f)];
+        var strays = level.pieces.Where(p => p.name != "Piece_0x0").Take(absurd.Length).ToList();
+        for (var i = 0; i < absurd.Length; i++)
+        {
+            strays[i].position = [absurd[i].X, absurd[i].Y];
+        }
+
+        files.SaveLevelAt(path, level);
+        var kept = level.pieces.Except(strays).ToDictionary(p => p.name, p => new Vector2(p.position[0], p.position[1]));
+
+        using var second = machine.Launch().Play(Picture, Easy);
+
+        var table = ScatterArea.ForRows(second.Board.puzzleHeight);
+        foreach (var piece in second.Pieces)
+        {
+            var at = new Vector2(piece.Position.X, piece.Position.Y);
+            if (kept.TryGetValue(piece.SceneObject.Name, out var was))
+            {
+                Assert.Equal(was, at, new Vector2Comparer(1e-4f));
+            }
+            else
+            {
+                Assert.InRange(at.X, table.XFrom, table.XTo);
+                Assert.InRange(at.Y, table.YFrom, table.YTo);
+            }
+        }
+
+        Assert.True(GameRun.IsLocked(second.Piece(0, 0)));
+        Assert.Single(second.Host.LogLines.Lines, l => l.Contains("3 pieces lay off the table", StringComparison.Ordinal));
+        var camera = second.Scene.MainCamera!.Transform.Position;
+        Assert.True(float.Abs(camera.X) < 100f && float.Abs(camera.Y) < 100f, $"the camera went to {camera}");
     }
 
     [Theory]

@@ -30,6 +30,8 @@ public sealed class LabelFitTests
     {
         using var machine = new PlayerMachine();
         using var run = machine.Launch(language: language);
+        // Lists that break their lines to the window lay them out in the font the window draws.
+        run.Scene.Ui.TextMeasurer = Font;
         FillTheTextsTheScreensWriteLater(run);
 
         var misfits = new List<string>();

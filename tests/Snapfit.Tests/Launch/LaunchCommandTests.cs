@@ -21,6 +21,8 @@ public class LaunchCommandTests
     [InlineData("--ads maybe", "--ads")]
     [InlineData("--picture /no/such/photo.jpg", "--picture")] // nothing there to bring in
     [InlineData("--picture Snapfit.Tests.dll --play 0 --level 0", "--picture and --play")] // two puzzles at once
+    [InlineData("--pieces 500", "--pieces")] // a count without a picture to cut
+    [InlineData("--picture Snapfit.Tests.dll --pieces 0", "--pieces")]
     public void A_bad_value_gives_one_line_naming_the_option(string line, string named)
     {
         var options = LaunchCommand.Parse(line.Split(' '), out var error, out var help);
@@ -48,10 +50,10 @@ public class LaunchCommandTests
     [Fact]
     public void A_picture_file_that_exists_is_taken_as_given()
     {
-        var o = LaunchCommand.Parse(["--picture", "Snapfit.Tests.dll"], out var error, out _);
+        var o = LaunchCommand.Parse(["--picture", "Snapfit.Tests.dll", "--pieces", "500"], out var error, out _);
 
         Assert.Null(error);
-        Assert.Equal("Snapfit.Tests.dll", o!.Picture);
+        Assert.Equal(("Snapfit.Tests.dll", 500), (o!.Picture, o.Pieces));
     }
 
     [Theory]

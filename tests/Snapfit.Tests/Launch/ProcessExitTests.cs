@@ -29,19 +29,19 @@ public class ProcessExitTests
     [InlineData("", "-extension GLX", "has no OpenGL: its X server lacks the GLX extension")]
     public void A_display_that_cant_draw_says_why_in_one_line_and_exits_with_1(string environment, string server, string cause)
     {
-        if (!File.Exists(XvfbRun))
+        using var screen = VirtualScreen.Start("1280x1024", server.Length > 0 ? server.Split(' ') : []);
+        if (screen == null)
         {
             return;
         }
 
         var folder = Directory.CreateTempSubdirectory("snapfit-nogl-").FullName;
-        string[] wrapper = [XvfbRun, "-a", "-s", "-screen 0 1280x1024x24 " + server, "dotnet"];
-        var (code, output, errors) = Run(["--data-dir", folder], withoutDisplay: false, wrapper, environment);
+        var (code, output, errors) = Run(["--data-dir", folder], withoutDisplay: false, ["DISPLAY=" + screen.Display, environment]);
 
         Assert.Equal(1, code);
         Assert.Equal("", output);
         var line = Assert.Single(errors.Trim().Split('\n'));
-        Assert.StartsWith("snapfit: the display :", line);
+        Assert.StartsWith($"snapfit: the display {screen.Display} ", line);
         Assert.Contains(cause, line);
     }
 
@@ -78,20 +78,15 @@ public class ProcessExitTests
         Assert.Contains(option, errors);
     }
 
-    private const string XvfbRun = "/usr/bin/xvfb-run";
-
-    private static (int Code, string Output, string Errors) Run(string[] args, bool withoutDisplay, string[]? wrapper = null, string environment = "")
+    private static (int Code, string Output, string Errors) Run(string[] args, bool withoutDisplay, string[]? environment = null)
     {
-        wrapper ??= ["dotnet"];
-        var start = new ProcessStartInfo(wrapper[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var word in wrapper[1..])
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var setting in environment ?? [])
         {
-            start.ArgumentList.Add(word);
-        }
-
-        if (environment.Split('=') is [var name, var value])
-        {
-            start.Environment[name] = value;
+            if (setting.Split('=') is [var name, var value])
+            {
+                start.Environment[name] = value;
+            }
         }
 
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "snapfit.dll"));

@@ -7,8 +7,6 @@ namespace Snapfit.Tests.Launch;
 /// <summary>The real window on a 1920 × 1080 X server, opened from a window.json left by an earlier run.</summary>
 public sealed class WindowRestoreTests : IDisposable
 {
-    private const string XvfbRun = "/usr/bin/xvfb-run";
-
     private readonly string folder = Directory.CreateTempSubdirectory("snapfit-restore-").FullName;
 
     private string PathOf => Path.Combine(folder, WindowPlacement.FileName);
@@ -21,7 +19,8 @@ public sealed class WindowRestoreTests : IDisposable
     [InlineData(690, 60, 540, 960, "1280x720")]
     public async Task The_window_opens_whole_on_the_screen_whatever_the_file_remembers(int x, int y, int width, int height, string size)
     {
-        if (!File.Exists(XvfbRun))
+        using var screen = VirtualScreen.Start("1920x1080");
+        if (screen == null)
         {
             return;
         }
@@ -30,8 +29,9 @@ public sealed class WindowRestoreTests : IDisposable
         var remembered = new WindowPlacement(x, y, width, height, false);
         remembered.Write(PathOf, log);
 
-        var start = new ProcessStartInfo(XvfbRun) { RedirectStandardOutput = true, RedirectStandardError = true };
-        string[] args = ["-a", "-s", "-screen 0 1920x1080x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "snapfit.dll"), "--data-dir", folder];
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = screen.Display;
+        string[] args = [Path.Combine(AppContext.BaseDirectory, "snapfit.dll"), "--data-dir", folder];
         foreach (var arg in size.Length > 0 ? [.. args, "--size", size] : args)
         {
             start.ArgumentList.Add(arg);

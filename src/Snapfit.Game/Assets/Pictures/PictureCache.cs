@@ -18,7 +18,7 @@ namespace Snapfit.Game.Assets.Pictures;
 public sealed class PictureCache
 {
     /// <summary>Raise whenever any picture would come out differently.</summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     private const string StampName = "pictures.version";
 
@@ -278,7 +278,7 @@ public sealed class PictureCache
         }
 
         var stampPath = Path.Combine(folder, StampName);
-        if (File.Exists(stampPath) && File.ReadAllText(stampPath).Trim() == Stamp)
+        if (File.Exists(stampPath) && ReadStamp(stampPath) == Stamp)
         {
             return;
         }
@@ -297,6 +297,19 @@ public sealed class PictureCache
         // Pictures are deleted before the new stamp lands, so a crash in between leaves no old picture under a new stamp.
         File.WriteAllText(stampPath + ".tmp", Stamp);
         File.Move(stampPath + ".tmp", stampPath, overwrite: true);
+    }
+
+    // Anything but a short text of ours (a FIFO, a device, a file grown huge) reads as no stamp.
+    private static string? ReadStamp(string path)
+    {
+        try
+        {
+            return System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(path, 256)).Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     private void Write(LogLevel level, string line)

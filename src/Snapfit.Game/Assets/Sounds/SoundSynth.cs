@@ -44,6 +44,24 @@ public static class SoundSynth
         return sum;
     });
 
+    /// <summary>Confetti over the finished picture: a shimmer of small high bells, thinning out.</summary>
+    public static SoundClip Shimmer() => Render("shimmer", 1.6f, (t, _) =>
+    {
+        float[] notes = [1568f, 2093f, 1760f, 2637f, 1975.5f, 2349.3f, 3136f, 2093f, 2637f, 1760f, 3520f, 2349.3f];
+        var sum = 0f;
+        for (var i = 0; i < notes.Length; i++)
+        {
+            // Each bell a little later than the last, the gaps widening.
+            var start = 0.06f * i * (1f + (i * 0.08f));
+            if (t >= start)
+            {
+                sum += Tone(t - start, notes[i], 7f) * 0.12f * (1f - (i / (float)notes.Length * 0.5f));
+            }
+        }
+
+        return sum;
+    });
+
     /// <summary>The pieces scattering: a quick riffle of card-like flicks.</summary>
     public static SoundClip Shuffle() => Render("shuffle", 0.6f, (t, _) =>
     {

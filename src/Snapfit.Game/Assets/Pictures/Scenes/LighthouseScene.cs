@@ -18,12 +18,13 @@ internal static class LighthouseScene
             Sailboat(canvas, random, random.Range(0.03f, 0.6f), y, 0.03f + (y - Horizon) * 0.12f);
         }
 
-        Headland(canvas, random, seed);
+        // The gulls fly beyond the headland: the tower and the cottage stand in front of them.
         for (var k = 0; k < 16; k++)
         {
             Gull(canvas, random.Range(0f, 1f), random.Range(0.08f, 0.9f), random.Range(0.02f, 0.045f));
         }
 
+        Headland(canvas, random, seed);
         Shore(canvas, random, seed);
     }
 
@@ -137,12 +138,9 @@ internal static class LighthouseScene
         }, (_, _) => Rgb.Hex(0xF5FBFF));
 
         // Shells first, so the huts and umbrellas stand in front of them.
-        for (var k = 0; k < 50; k++)
+        for (var k = 0; k < 22; k++)
         {
-            var x = random.Next();
-            var y = random.Range(1.66f, 2f);
-            var r = random.Range(0.003f, 0.007f);
-            canvas.Ellipse(x, y, r, r * 0.7f, random.Range(0f, 3f), Rgb.Hex(0xFBE3D2).Shade(random.Range(-0.12f, 0.05f)));
+            Shell(canvas, random.Next(), random.Range(1.68f, 1.99f), random.Range(0.008f, 0.014f), random.Range(-0.6f, 0.6f), random.Chance(0.6f) ? Rgb.Hex(0xF4C7A1) : Rgb.Hex(0xE8D9C8));
         }
 
         var huts = new[] { Rgb.Hex(0xE63946), Rgb.Hex(0x3A86FF), Rgb.Hex(0xFFBE0B), Rgb.Hex(0x2A9D8F), Rgb.Hex(0xFF006E), Rgb.Hex(0x8338EC) };
@@ -152,9 +150,11 @@ internal static class LighthouseScene
             Hut(canvas, x, 1.8f + k * 0.004f, 0.1f, huts[k]);
         }
 
-        for (var k = 0; k < 5; k++)
+        // The farthest first, so a nearer umbrella stands in front of one behind it.
+        var umbrellas = Enumerable.Range(0, 5).Select(_ => (X: random.Range(0.05f, 0.95f), Y: random.Range(1.86f, 1.98f), Size: random.Range(0.06f, 0.09f))).ToList();
+        foreach (var (x, y, size) in umbrellas.OrderBy(u => u.Y))
         {
-            Umbrella(canvas, random, random.Range(0.05f, 0.95f), random.Range(1.86f, 1.98f), random.Range(0.06f, 0.09f));
+            Umbrella(canvas, random, x, y, size);
         }
 
         for (var k = 0; k < 24; k++)
@@ -185,16 +185,51 @@ internal static class LighthouseScene
     private static void Umbrella(Canvas canvas, SeededRandom random, float x, float baseY, float size)
     {
         var a = Rgb.Hsv(random.Next(), 0.75f, 1f);
-        canvas.Line(x, baseY, x + size * 0.1f, baseY - size, size * 0.03f, Rgb.Hex(0xEEEEEE));
         var cx = x + size * 0.1f;
         var cy = baseY - size;
+        // The canopy's shade on the sand, soft at its rim, thrown a little to the right by a high sun.
+        var (sx, sy, srx, sry) = (cx + size * 0.25f, baseY + size * 0.04f, size * 0.62f, size * 0.16f);
+        canvas.Tint(sx - srx, sy - sry, sx + srx, sy + sry, (px, py) =>
+        {
+            var dx = (px - sx) / srx;
+            var dy = (py - sy) / sry;
+            return 0.32f * FastMath.Smoothstep(1f, 0.55f, MathF.Sqrt(dx * dx + dy * dy));
+        }, (_, _) => Rgb.Hex(0x7A5634));
+        canvas.Line(x, baseY, cx, cy, size * 0.03f, Rgb.Hex(0xEEEEEE));
+        // The top half of an ellipse: the curve's distance scaled to picture units, the flat rim's already in them.
         canvas.Fill(cx - size * 0.7f, cy - size * 0.4f, cx + size * 0.7f, cy + 0.01f, (px, py) =>
         {
             var dx = (px - cx) / (size * 0.7f);
             var dy = (py - cy) / (size * 0.35f);
-            return MathF.Max(MathF.Sqrt(dx * dx + dy * dy) - 1f, py - cy) * size * 0.35f;
-        }, (px, _) => (int)MathF.Floor((px - cx) / (size * 0.18f) + 10f) % 2 == 0 ? a : Rgb.White);
-        canvas.Ellipse(x + size * 0.35f, baseY + size * 0.05f, size * 0.35f, size * 0.12f, 0f, Rgb.Hsv(random.Next(), 0.6f, 0.95f));
+            return MathF.Max((MathF.Sqrt(dx * dx + dy * dy) - 1f) * size * 0.35f, py - cy);
+        }, (px, py) =>
+        {
+            var stripe = (int)MathF.Floor((px - cx) / (size * 0.18f) + 10f) % 2 == 0 ? a : Rgb.White;
+            // Lit from above: the rim a shade darker than the crown.
+            return stripe.Shade(-0.18f * FastMath.Clamp01((py - cy + size * 0.35f) / (size * 0.35f)));
+        });
+        canvas.Circle(cx, cy - size * 0.35f, size * 0.03f, Rgb.Hex(0xEEEEEE));
+    }
+
+    /// <summary>A scallop shell: a round fan cut flat at its hinge, ribs spreading from the hinge, which is darker; a small shadow under it.</summary>
+    private static void Shell(Canvas canvas, float x, float y, float r, float angle, Rgb colour)
+    {
+        var (sin, cos) = MathF.SinCos(angle);
+        canvas.Ellipse(x + r * 0.15f, y + r * 0.35f, r * 1.05f, r * 0.45f, angle, Rgb.Hex(0x8C6A45), 0.35f);
+        // In the shell's own frame: u across, w down from the middle of the fan; the hinge at w = 0.8 r.
+        (float U, float W) Local(float px, float py) => (((px - x) * cos) + ((py - y) * sin), (-(px - x) * sin) + ((py - y) * cos));
+        canvas.Fill(x - r * 1.2f, y - r * 1.2f, x + r * 1.2f, y + r * 1.2f, (px, py) =>
+        {
+            var (u, w) = Local(px, py);
+            return MathF.Max(MathF.Sqrt(u * u + w * w) - r, w - r * 0.8f);
+        }, (px, py) =>
+        {
+            var (u, w) = Local(px, py);
+            var up = r * 0.8f - w;
+            var rib = FastMath.Sin(MathF.Atan2(u, up) * 16f);
+            var hinge = FastMath.Clamp01(1f - MathF.Sqrt(u * u + up * up) / (1.6f * r));
+            return colour.Shade((rib * 0.14f) - (hinge * 0.22f));
+        });
     }
 
     private static void Sailboat(Canvas canvas, SeededRandom random, float x, float y, float size)

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Snapfit.Engine.Scenes;
+using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
+
+namespace Snapfit.Game.SceneSetup;
+
+/// <summary>
+/// Stacks a list of texts down a card, in one column or, in a wide window, two: every text at one size, the largest
+/// at which the whole list fits the window's height, each as tall as the lines it breaks into. The card grows or
+/// shrinks to hold them; what is anchored to its top and foot moves with it. It lays them out while they are hidden
+/// too, so it belongs on an object that stays active.
+/// </summary>
+public sealed class TextColumns : Component
+{
+    public RectTransform? card;
+    public List<Text> texts = [];
+
+    /// <summary>Room above the list and below it on the card, a column's width and the space between entries, in canvas units.</summary>
+    public float top;
+    public float foot;
+    public float columnWidth = 620f;
+    public float spacing = 8f;
+    public float side = 28f;
+
+    /// <summary>The size the texts are set at when everything fits, and the smallest they go to before the list runs long.</summary>
+    public float largest = 26f;
+    public float smallest = 18f;
+
+    private const float ColumnGap = 40f;
+    private const float WindowMargin = 24f;
+    private readonly List<string> lines = [];
+    private (Vector2 Screen, string Contents)? laidOut;
+
+    protected override void Update()
+    {
+        if (card == null)
+        {
+            return;
+        }
+
+        var screen = Scene.Input.ScreenSize;
+        var contents = string.Join("\n", texts.Select(t => t.Content));
+        if (laidOut == (screen, contents))
+        {
+            return;
+        }
+
+        laidOut = (screen, contents);
+        var canvas = WidgetCanvas(card);
+        var scale = canvas?.ScaleFactor(screen) ?? 1f;
+        var room = (canvas?.Size(screen).Y ?? 1280f) - (2f * WindowMargin) - top - foot;
+        var columns = LandscapeLayout.IsWide(screen) ? 2 : 1;
+        var floor = MathF.Max(smallest, MenuStyle.SmallestTextPixels / MathF.Max(scale, 0.01f));
+        var size = largest;
+        while (size > floor && Height(size, scale, columns) > room)
+        {
+            size = MathF.Max(floor, size - 1f);
+        }
+
+        Place(size, scale, columns);
+    }
+
+    /// <summary>The height of the tallest column at a size.</summary>
+    private float Height(float size, float scale, int columns)
+    {
+        var (perColumn, tallest, height) = (PerColumn(columns), 0f, 0f);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (i % perColumn == 0)
+            {
+                tallest = MathF.Max(tallest, height);
+                height = 0f;
+            }
+
+            height += EntryHeight(texts[i], size, scale) + spacing;
+        }
+
+        return MathF.Max(tallest, height);
+    }
+
+    private void Place(float size, float scale, int columns)
+    {
+        var perColumn = PerColumn(columns);
+        var y = 0f;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (i % perColumn == 0)
+            {
+                y = -top;
+            }
+
+            var text = texts[i];
+            text.FontSize = size;
+            text.MinFontSize = 0f;
+            text.Wrap = true;
+            text.Alignment = TextAlignment.UpperLeft;
+            var height = EntryHeight(text, size, scale);
+            var rect = text.SceneObject.GetComponent<RectTransform>()!;
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
+            rect.SizeDelta = new Vector2(columnWidth, height);
+            rect.AnchoredPosition = new Vector2(side + (i / perColumn * (columnWidth + ColumnGap)), y);
+            y -= height + spacing;
+        }
+
+        var width = (2f * side) + (columns * columnWidth) + ((columns - 1) * ColumnGap);
+        card!.SizeDelta = new Vector2(width, top + foot + Height(size, scale, columns));
+    }
+
+    private int PerColumn(int columns) => Math.Max(1, (texts.Count + columns - 1) / columns);
+
+    /// <summary>
+    /// How tall a text is at a size once broken to the column's width, measured at the window's scale a little
+    /// narrower than it is, so glyphs rounded wider at another scale still break the same way.
+    /// </summary>
+    private float EntryHeight(Text text, float size, float scale)
+    {
+        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, columnWidth * scale * 0.97f, lines);
+        return lines.Count * size * text.LineSpacing;
+    }
+
+    private static Canvas? WidgetCanvas(RectTransform rect)
+    {
+        Canvas? found = null;
+        for (var t = rect.Transform; t != null; t = t.Parent)
+        {
+            found = t.SceneObject.GetComponent<Canvas>() ?? found;
+        }
+
+        return found;
+    }
+}
