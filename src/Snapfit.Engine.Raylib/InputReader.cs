@@ -76,10 +76,10 @@ internal sealed unsafe class InputReader
         {
             ScreenSize = screen,
             PointerHeld = touches.Count > 0 || mouseHeld,
-            PointerChanges = MouseButtonEvents.Drain(),
+            PointerChanges = MouseEvents.Drain(),
             PointerPosition = touches.Count > 0 ? touches[0].Position : Flip(Rl.GetMousePosition(), screen.Y),
             Touches = touches,
-            Wheel = Rl.GetMouseWheelMove(),
+            Wheel = MouseEvents.Installed ? MouseEvents.DrainWheel() : Rl.GetMouseWheelMove(),
             KeysHeld = ReadKeys(),
             KeysPressed = pressed,
             PanButtonHeld = Rl.IsMouseButtonDown(MouseButton.Right) || Rl.IsMouseButtonDown(MouseButton.Middle),

@@ -79,9 +79,9 @@ public sealed class RaylibHost : IDisposable
 
         // Escape belongs to the game (it goes back a screen); closing is the window's own button.
         Rl.SetExitKey(KeyboardKey.Null);
-        if (!MouseButtonEvents.Install())
+        if (!MouseEvents.Install())
         {
-            log.Info("Clicks are read from the mouse button's state: one pressed and let go between two frames is lost.");
+            log.Info("The mouse is read from its state: a click pressed and let go between two frames, or a second notch of the wheel in one frame, is lost.");
         }
 
         Rl.SetWindowMinSize(180, 320);

@@ -23,23 +23,35 @@ public class InputReaderTests
     [Fact]
     public void The_left_button_s_presses_and_releases_come_out_once_in_order_and_nothing_else_does()
     {
-        MouseButtonEvents.Drain();
+        MouseEvents.Drain();
         foreach (var (button, action) in new[] { (0, 1), (1, 1), (0, 0), (0, 2), (2, 0), (0, 1), (0, 0) })
         {
-            MouseButtonEvents.Note(button, action);
+            MouseEvents.Note(button, action);
         }
 
-        Assert.Equal([true, false, true, false], MouseButtonEvents.Drain());
-        Assert.Empty(MouseButtonEvents.Drain());
+        Assert.Equal([true, false, true, false], MouseEvents.Drain());
+        Assert.Empty(MouseEvents.Drain());
     }
 
     [Fact]
-    public void The_hidden_glfw_function_is_found_in_the_shipped_raylib_beside_an_exported_one()
+    public void The_wheel_s_notches_between_two_frames_add_up_and_count_once()
+    {
+        MouseEvents.DrainWheel();
+        MouseEvents.NoteScroll(0, 1);
+        MouseEvents.NoteScroll(0, 1);
+        MouseEvents.NoteScroll(0.5, 1);
+
+        Assert.Equal(3f, MouseEvents.DrainWheel());
+        Assert.Equal(0f, MouseEvents.DrainWheel());
+    }
+
+    [Fact]
+    public void The_hidden_glfw_functions_are_found_in_the_shipped_raylib_beside_an_exported_one()
     {
         // The symbol table is read on Linux only.
         if (OperatingSystem.IsLinux())
         {
-            Assert.NotNull(MouseButtonEvents.FindSetCallback());
+            Assert.NotNull(MouseEvents.FindFunctions());
         }
     }
 

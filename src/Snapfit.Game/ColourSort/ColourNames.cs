@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Snapfit.Game.ColourSort;
@@ -11,6 +12,34 @@ public static class ColourNames
         "colourRed", "colourOrange", "colourYellow", "colourGreen", "colourTeal", "colourBlue", "colourPurple",
         "colourPink", "colourBrown", "colourWhite", "colourGrey", "colourBlack",
     ];
+
+    /// <summary>The sheet rows that make a name lighter or darker: "Light {0}", "Dark {0}".</summary>
+    public const string LightKey = "colourLight";
+    public const string DarkKey = "colourDark";
+
+    /// <summary>
+    /// A name for each colour, told apart where two share a hue: the lightest of them is called light, the darkest
+    /// dark, and any more between them are numbered. <paramref name="text"/> gives a sheet row's text.
+    /// </summary>
+    public static string[] Name(IReadOnlyList<Vector3> colours, Func<string, string> text)
+    {
+        var names = new string[colours.Count];
+        foreach (var same in Enumerable.Range(0, colours.Count).GroupBy(i => KeyOf(colours[i])))
+        {
+            var byLight = same.OrderBy(i => colours[i].X).ToArray();
+            var plain = text(same.Key);
+            for (var rank = 0; rank < byLight.Length; rank++)
+            {
+                names[byLight[rank]] = byLight.Length == 1 ? plain
+                    : rank == 0 ? string.Format(CultureInfo.CurrentCulture, text(DarkKey), plain)
+                    : rank == byLight.Length - 1 ? string.Format(CultureInfo.CurrentCulture, text(LightKey), plain)
+                    : rank == 1 ? plain
+                    : plain + " " + rank.ToString(CultureInfo.CurrentCulture);
+            }
+        }
+
+        return names;
+    }
 
     public static string KeyOf(Vector3 lab)
     {

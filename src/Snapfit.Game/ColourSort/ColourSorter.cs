@@ -26,7 +26,7 @@ public sealed class ColourSorter : Component
     public Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     /// <summary>The sheet rows the sort names its trays from.</summary>
-    public static IEnumerable<string> TextKeys => ColourNames.Keys.Append("trayEdges");
+    public static IEnumerable<string> TextKeys => ColourNames.Keys.Append("trayEdges").Append(ColourNames.LightKey).Append(ColourNames.DarkKey);
 
     /// <summary>Adds the sort to the controller, beside the trays it fills.</summary>
     public static ColourSorter Build(ControlUI ui, TrayTable trays, Action<string, Action<string>> localise)
@@ -62,14 +62,14 @@ public sealed class ColourSorter : Component
         var at = Start(table.Cell, edges.Count + inner.Count);
         if (edges.Count > 0)
         {
-            made.Add((NewTray(table, Text("trayEdges", "Edges"), edges, ref at), edges));
+            made.Add((NewTray(table, Text("trayEdges", "Edges"), edges, at.Start), edges));
         }
 
         if (inner.Count > 0 && room > 0)
         {
             var colours = UnitColours(inner, board);
             var (groups, means) = ColourClusters.Split(colours, Math.Min(ColourTrays, room));
-            var named = new Dictionary<string, int>(StringComparer.Ordinal);
+            var names = ColourNames.Name(means, key => Text(key, key == ColourNames.LightKey ? "Light {0}" : key == ColourNames.DarkKey ? "Dark {0}" : key));
             for (var g = 0; g < means.Length; g++)
             {
                 var members = new List<SceneObject>();
@@ -81,15 +81,16 @@ public sealed class ColourSorter : Component
                     }
                 }
 
-                var name = Text(ColourNames.KeyOf(means[g]), ColourNames.KeyOf(means[g]));
-                var count = named[name] = named.GetValueOrDefault(name) + 1;
-                made.Add((NewTray(table, count > 1 ? name + " " + count.ToString(CultureInfo.CurrentCulture) : name, members, ref at), members));
+                made.Add((NewTray(table, names[g], members, at.Start), members));
             }
         }
 
+        // Filled first, so each has its final size, then laid out side by side; moving a tray carries its pieces.
         foreach (var (tray, units) in made)
         {
-            table.Send(units, tray, save: false);
+            // Whatever lies where the new trays are is on its way to one of them.
+            table.Send(units, tray, save: false, overOthers: true);
+            table.MoveBy(tray, at.Next(tray.Size) - tray.Centre);
         }
 
         ui.SaveGame();
@@ -212,7 +213,7 @@ public sealed class ColourSorter : Component
         return PieceColours.OfArea(pixels, width, height, 2f * bodyLow.X, 2f * bodyHigh.X, bodyLow.Y / 2f, bodyHigh.Y / 2f);
     }
 
-    private static Tray NewTray(TrayTable table, string name, List<SceneObject> units, ref Placement at)
+    private static Tray NewTray(TrayTable table, string name, List<SceneObject> units, Vector2 topLeft)
     {
         // Square-ish, with room for every unit's cells.
         var cells = 0;
@@ -224,17 +225,20 @@ public sealed class ColourSorter : Component
         var columns = Math.Max(TrayTable.MinCells, (int)MathF.Ceiling(MathF.Sqrt(cells)));
         var rows = Math.Max(TrayTable.MinCells, (int)MathF.Ceiling(cells / (float)columns));
         var size = new Vector2(columns, rows) * table.Cell;
-        var centre = at.Next(size);
-        return table.Create(centre, size, name)!;
+        return table.Create(topLeft + new Vector2(size.X / 2f, -size.Y / 2f), size, name)!;
     }
 
     /// <summary>Trays laid out in rows to the right of the board, each row under the one before, left to right.</summary>
     private struct Placement(float left, float top, float right, float gap)
     {
         private readonly float start = left;
+        private readonly float first = top;
         private float x = left;
         private float y = top;
         private float rowHeight;
+
+        /// <summary>The top-left corner of the first tray.</summary>
+        public readonly Vector2 Start => new(start, first);
 
         public Vector2 Next(Vector2 size)
         {

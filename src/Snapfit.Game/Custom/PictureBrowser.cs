@@ -18,6 +18,9 @@ public sealed class PictureBrowser : Component
     public const int Columns = 3;
     public const int TilesPerPage = 12;
 
+    /// <summary>Tiles to a row as the page shows them now (a wide window shows more); Up and Down step by a row.</summary>
+    public int columns = Columns;
+
     /// <summary>The files the browser shows: those the decoder reads.</summary>
     public static readonly string[] ImageExtensions = [".jpg", ".jpeg", ".png", ".webp", ".bmp", ".gif"];
 
@@ -184,7 +187,7 @@ public sealed class PictureBrowser : Component
 
     private void Keys(InputState input)
     {
-        (Key Key, int Step)[] moves = [(Key.Left, -1), (Key.Right, 1), (Key.Up, -Columns), (Key.Down, Columns)];
+        (Key Key, int Step)[] moves = [(Key.Left, -1), (Key.Right, 1), (Key.Up, -columns), (Key.Down, columns)];
         foreach (var (key, step) in moves)
         {
             if (input.IsKeyDown(key))

@@ -17,6 +17,9 @@ public static class DifficultyScreen
 {
     private static readonly Vector2 CardSize = new(320f, 140f);
 
+    /// <summary>In a wide window the levels are larger cards in the full-height column.</summary>
+    private static readonly Vector2 WideCardSize = new(340f, 200f);
+
     /// <summary>The height of the sheet that holds the level cards.</summary>
     private const float SheetHeight = 530f;
 
@@ -49,6 +52,7 @@ public static class DifficultyScreen
         wide.Add(sheet.SceneObject, new LandscapeLayout.Place(new Vector2(1f, 0f), Vector2.One, new Vector2(1f, 0.5f), new Vector2(0f, -MenuStyle.HeaderHeight / 2f), new Vector2(760f, -MenuStyle.HeaderHeight)));
 
         var tick = MenuIcons.Tick();
+        var names = new TextSizeGroup();
         ui.difficultyTick = new Image?[DifficultyLevels.Count];
         ui.difficultyText = new Text?[DifficultyLevels.Count];
         foreach (var level in DifficultyLevels.All)
@@ -58,11 +62,14 @@ public static class DifficultyScreen
             var card = GameScene.Widget(scene, screen, LevelButtonName(d), new Vector2(0.5f, 0f), at, CardSize);
             card.AddComponent<Image>().Color = MenuStyle.CardRaised;
             card.AddComponent<Button>().OnClick.Add(() => ui.InitiatePuzzle(d));
-            wide.Add(card, LandscapeLayout.Place.At(new Vector2(1f, 0.5f), new Vector2(at.X - 380f + (CardSize.X / 2f), ((1 - (d / 2)) * 160f) - 60f), CardSize));
+            wide.Add(card, LandscapeLayout.Place.At(new Vector2(1f, 0.5f), new Vector2(d % 2 == 0 ? -390f : -30f, ((1 - (d / 2)) * 230f) - (MenuStyle.HeaderHeight / 2f)), WideCardSize));
 
             var left = new Vector2(0f, 0.5f);
-            MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft)
+            var levelName = MenuStyle.Label(scene, card, "Name", level.Name, 42f, MenuStyle.Ink, left, new Vector2(26f, 24f), new Vector2(200f, 56f), TextAlignment.MiddleLeft)
                 .Localised(ui, level.Name.ToLowerInvariant());
+            levelName.SizeGroup = names;
+            wide.Add(levelName.SceneObject, LandscapeLayout.Place.At(left, new Vector2(28f, 36f), new Vector2(220f, 70f)));
+            wide.Font(levelName, 50f);
             // The controller writes "18PCS" or the percentage; the player reads the count in their own words.
             var progress = MenuStyle.Label(scene, card, "Progress", level.PieceCountLabel, 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
             progress.Enabled = false;
@@ -70,6 +77,8 @@ public static class DifficultyScreen
             var mirror = ui.SceneObject.AddComponent<TextMirror>();
             mirror.source = progress;
             mirror.shown = MenuStyle.Label(scene, card, "Shown", "", 30f, MenuStyle.Highlight, left, new Vector2(26f, -30f), new Vector2(200f, 44f), TextAlignment.MiddleLeft);
+            wide.Add(mirror.shown.SceneObject, LandscapeLayout.Place.At(left, new Vector2(28f, -44f), new Vector2(220f, 52f)));
+            wide.Font(mirror.shown, 36f);
             mirror.wording = text => text == level.PieceCountLabel ? string.Format(CultureInfo.InvariantCulture, piecesWording, level.Pieces) : text;
             language.Localise("pieces", text =>
             {
@@ -77,6 +86,7 @@ public static class DifficultyScreen
                 mirror.Reword();
             });
             var mark = MenuStyle.Panel(scene, card, "Tick", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(72f, 72f), Color.White);
+            wide.Add(mark.SceneObject, LandscapeLayout.Place.At(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(84f, 84f)));
             mark.Sprite = tick;
             mark.Enabled = false;
             ui.difficultyTick[d] = mark;

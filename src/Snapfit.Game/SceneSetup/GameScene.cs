@@ -97,6 +97,8 @@ public static class GameScene
         keys.backButtons[ui.canvasBrowse!] = browseBack;
         keys.backButtons[ui.panelComplete!] = completionBack;
         ReviewPanel.Build(scene, ui);
+        var removeQuestion = ui.canvasPuzzSelect!.Transform.Find(OwnPicturesSection.QuestionName)!;
+        keys.overlays.Add((removeQuestion.SceneObject, ButtonOf(removeQuestion.Find("QuestionBox")!.Find(OwnPicturesSection.NoButtonName)!)));
         keys.overlays.Add((advert.card!, ButtonOf(advert.card!.Transform.Find(AdvertCard.SkipButtonName)!)));
         keys.overlays.Add((ui.panelReview!, ButtonOf(ui.panelReview!.Transform.Find("Card")!.Find(ReviewPanel.LaterButtonName)!)));
         var (help, closeHelp) = HelpOverlay.Build(scene, ui);

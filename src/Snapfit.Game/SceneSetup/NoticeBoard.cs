@@ -58,6 +58,16 @@ public static class NoticeBoard
         var placement = root.AddComponent<NoticePlacement>();
         placement.notice = notice.GetComponent<RectTransform>();
         placement.slots.Add(ui.completeMenu!.Transform.Find(CompletionScreen.NoticeRoomName)!.SceneObject.GetComponent<RectTransform>()!);
+
+        // Its place goes with the completion box: putting the box away to look at the picture puts the notice away too.
+        var view = ui.panelComplete!.Transform.Find(CompletionScreen.HideMenuToggleName)!.SceneObject.GetComponent<Toggle>()!;
+        view.OnValueChanged.Add(hidden =>
+        {
+            if (hidden)
+            {
+                notice.SetActive(false);
+            }
+        });
     }
 
     /// <summary>The album's folder as the player finds it: the pictures folder's own name, then the album.</summary>

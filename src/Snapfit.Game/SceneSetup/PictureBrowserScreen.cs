@@ -3,6 +3,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Platform;
 using Snapfit.Game.Puzzle;
 
@@ -21,6 +22,10 @@ public static class PictureBrowserScreen
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>A wide window's page: rows of four larger tiles, each this far from the next.</summary>
+    private const int WideColumns = 4;
+    private static readonly Vector2 WideTile = new(300f, 280f);
 
     public static string TileName(int index) => "Entry" + index;
 
@@ -41,6 +46,11 @@ public static class PictureBrowserScreen
         MenuStyle.Button(scene, bar.SceneObject, UpButtonName, "Up", new Vector2(1f, 0.5f), new Vector2(-112f, 0f), new Vector2(150f, 64f), MenuStyle.CardRaised, MenuStyle.Ink, 30f, browser.Up).Localised(ui, "upFolder");
         MenuStyle.Button(scene, bar.SceneObject, GoButtonName, "Go", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(100f, 64f), MenuStyle.Action, Color.White, 30f, browser.Go).Localised(ui, "openFolder");
 
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        wide.OnTurn(() => browser.columns = wide.IsLandscape ? WideColumns : PictureBrowser.Columns);
+        wide.Add(bar.SceneObject, LandscapeLayout.Place.At(Top, new Vector2(0f, -(MenuStyle.HeaderHeight + 16f)), new Vector2(WideTile.X * WideColumns, 80f)));
+        wide.Add(browser.pathField.SceneObject, LandscapeLayout.Place.At(new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2((WideTile.X * WideColumns) - 300f, 70f)));
+
         browser.tiles = new SceneObject?[PictureBrowser.TilesPerPage];
         browser.images = new Image?[PictureBrowser.TilesPerPage];
         browser.names = new Text?[PictureBrowser.TilesPerPage];
@@ -60,6 +70,14 @@ public static class PictureBrowserScreen
             browser.images[i] = image;
             browser.names[i] = MenuStyle.Label(scene, card, "Name", "", 25f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(188f, 44f));
             browser.tiles[i] = card;
+
+            // Landscape: four to a row of larger tiles.
+            var wideAt = new Vector2(((i % WideColumns) - ((WideColumns - 1) / 2f)) * WideTile.X, -(MenuStyle.HeaderHeight + 116f) - (i / WideColumns * WideTile.Y));
+            wide.Add(card, LandscapeLayout.Place.At(Top, wideAt, WideTile - new Vector2(12f, 12f)));
+            wide.Add(card.Transform.Find("Card")!.SceneObject, LandscapeLayout.Place.At(Centre, Vector2.Zero, WideTile - new Vector2(22f, 22f)));
+            wide.Add(image.SceneObject, LandscapeLayout.Place.At(Top, new Vector2(0f, -8f), new Vector2(WideTile.X - 36f, WideTile.Y - 92f)));
+            wide.Add(browser.names[i]!.SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(WideTile.X - 40f, 56f)));
+            wide.Font(browser.names[i]!, 28f);
         }
 
         browser.previousPage = MenuStyle.Button(scene, screen, PreviousButtonName, "<", new Vector2(0.5f, 0f), new Vector2(-200f, 30f), new Vector2(110f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 44f, browser.PreviousPage).SceneObject;

@@ -16,7 +16,7 @@ public sealed class TextColumns : Component
     public RectTransform? card;
     public List<Text> texts = [];
 
-    /// <summary>Room above the list and below it on the card, a column's width and the space between entries, in canvas units.</summary>
+    /// <summary>Room above the list and below it on the card, a column's width in an upright window and the space between entries, in canvas units.</summary>
     public float top;
     public float foot;
     public float columnWidth = 620f;
@@ -27,10 +27,18 @@ public sealed class TextColumns : Component
     public float largest = 26f;
     public float smallest = 18f;
 
+    /// <summary>In a wide window: the size when everything fits and a column's width.</summary>
+    public float wideLargest = 30f;
+    public float wideColumnWidth = 760f;
+
     private const float ColumnGap = 40f;
     private const float WindowMargin = 24f;
     private readonly List<string> lines = [];
-    private (Vector2 Screen, string Contents)? laidOut;
+
+    // What the texts said and the window's size when last laid out: compared every frame, so kept without copies.
+    private readonly List<string> laidOut = [];
+    private Vector2 laidOutFor = new(-1f);
+    private float width;
 
     protected override void Update()
     {
@@ -40,25 +48,49 @@ public sealed class TextColumns : Component
         }
 
         var screen = Scene.Input.ScreenSize;
-        var contents = string.Join("\n", texts.Select(t => t.Content));
-        if (laidOut == (screen, contents))
+        if (screen == laidOutFor && SameContents())
         {
             return;
         }
 
-        laidOut = (screen, contents);
+        laidOutFor = screen;
+        laidOut.Clear();
+        foreach (var text in texts)
+        {
+            laidOut.Add(text.Content);
+        }
+
         var canvas = WidgetCanvas(card);
         var scale = canvas?.ScaleFactor(screen) ?? 1f;
         var room = (canvas?.Size(screen).Y ?? 1280f) - (2f * WindowMargin) - top - foot;
         var columns = LandscapeLayout.IsWide(screen) ? 2 : 1;
+        width = columns > 1 ? wideColumnWidth : columnWidth;
         var floor = MathF.Max(smallest, MenuStyle.SmallestTextPixels / MathF.Max(scale, 0.01f));
-        var size = largest;
+        var size = columns > 1 ? wideLargest : largest;
         while (size > floor && Height(size, scale, columns) > room)
         {
             size = MathF.Max(floor, size - 1f);
         }
 
         Place(size, scale, columns);
+    }
+
+    private bool SameContents()
+    {
+        if (laidOut.Count != texts.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (!string.Equals(laidOut[i], texts[i].Content, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The height of the tallest column at a size.</summary>
@@ -98,13 +130,12 @@ public sealed class TextColumns : Component
             var height = EntryHeight(text, size, scale);
             var rect = text.SceneObject.GetComponent<RectTransform>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-            rect.SizeDelta = new Vector2(columnWidth, height);
-            rect.AnchoredPosition = new Vector2(side + (i / perColumn * (columnWidth + ColumnGap)), y);
+            rect.SizeDelta = new Vector2(width, height);
+            rect.AnchoredPosition = new Vector2(side + (i / perColumn * (width + ColumnGap)), y);
             y -= height + spacing;
         }
 
-        var width = (2f * side) + (columns * columnWidth) + ((columns - 1) * ColumnGap);
-        card!.SizeDelta = new Vector2(width, top + foot + Height(size, scale, columns));
+        card!.SizeDelta = new Vector2((2f * side) + (columns * width) + ((columns - 1) * ColumnGap), top + foot + Height(size, scale, columns));
     }
 
     private int PerColumn(int columns) => Math.Max(1, (texts.Count + columns - 1) / columns);
@@ -115,7 +146,7 @@ public sealed class TextColumns : Component
     /// </summary>
     private float EntryHeight(Text text, float size, float scale)
     {
-        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, columnWidth * scale * 0.97f, lines);
+        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, width * scale * 0.97f, lines);
         return lines.Count * size * text.LineSpacing;
     }
 

@@ -98,12 +98,17 @@ public sealed partial class TrayTable
     }
 
     /// <summary>The tray's grid with the cells marked taken that its pieces cover now, or any other piece lying on it.</summary>
-    private Grid OccupiedGrid(Tray tray)
+    private Grid OccupiedGrid(Tray tray, bool overOthers)
     {
         var grid = new Grid(tray, Cell);
         foreach (var unit in UnitsOf(tray))
         {
             grid.Mark(BoxOf(unit));
+        }
+
+        if (overOthers)
+        {
+            return grid;
         }
 
         Scene.Physics.OverlapArea(tray.Min, tray.Max, lying);

@@ -13,16 +13,17 @@ public sealed partial class TrayTable
 {
     /// <summary>
     /// Sends the units to the tray, each to the first free place of its grid, the tray growing downwards when it is
-    /// full. Pieces already on it stay where they are. It saves, unless told the caller will.
+    /// full. Pieces already on it stay where they are, and so do other pieces lying on it unless
+    /// <paramref name="overOthers"/> says they are on their way elsewhere. It saves, unless told the caller will.
     /// </summary>
-    public void Send(IEnumerable<SceneObject> units, Tray tray, bool save = true)
+    public void Send(IEnumerable<SceneObject> units, Tray tray, bool save = true, bool overOthers = false)
     {
         if (!trays.Contains(tray) || Board() == null)
         {
             return;
         }
 
-        var grid = OccupiedGrid(tray);
+        var grid = OccupiedGrid(tray, overOthers);
         var sent = false;
         foreach (var unit in units)
         {

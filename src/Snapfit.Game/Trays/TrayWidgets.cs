@@ -41,7 +41,12 @@ public static class TrayWidgets
         view.highlights = controller.GetComponent<PieceHighlights>();
         holder.AddComponent<RectTransform>().StretchToParent();
         view.holder = holder;
-        view.makeLook = v => Look(scene, v, holder);
+        // Every title bar and corner under every tab: a tab at the window's edge is never hidden by a tray.
+        var bars = scene.CreateObject("Bars", holder.Transform);
+        bars.AddComponent<RectTransform>().StretchToParent();
+        var tabs = scene.CreateObject("Tabs", holder.Transform);
+        tabs.AddComponent<RectTransform>().StretchToParent();
+        view.makeLook = v => Look(scene, v, bars, tabs);
 
         // Invisible and without presses: it only tells the keys that a name is being typed.
         var guard = scene.CreateObject(RenameGuardName, holder.Transform);
@@ -80,7 +85,7 @@ public static class TrayWidgets
         InGameMenu.WideButton(wide, sort, InGameMenu.SortColourSlot);
     }
 
-    private static TrayLook Look(Scene scene, TrayView view, SceneObject holder)
+    private static TrayLook Look(Scene scene, TrayView view, SceneObject holder, SceneObject tabs)
     {
         var material = new Material("TrayMat", TableBackdrop.SpriteShader, TrayView.MatRenderQueue);
         var mat = scene.CreateObject("TrayMat");
@@ -110,7 +115,7 @@ public static class TrayWidgets
         MenuStyle.Panel(scene, corner, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34f, 34f), MenuStyle.Ink).Sprite = InGameIcons.Corner();
         var cornerGrip = corner.AddComponent<DragHandle>();
 
-        var tab = GameScene.Widget(scene, holder, "TrayTab", Vector2.One, Vector2.Zero, new Vector2(210f, 60f));
+        var tab = GameScene.Widget(scene, tabs, "TrayTab", Vector2.One, Vector2.Zero, new Vector2(210f, 60f));
         var tabImage = tab.AddComponent<Image>();
         tab.AddComponent<Button>();
         var tabName = MenuStyle.Label(scene, tab, "Name", "", 26f, MenuStyle.DarkInk, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(130f, 60f), TextAlignment.MiddleLeft);

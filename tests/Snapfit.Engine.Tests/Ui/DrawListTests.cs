@@ -79,6 +79,57 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_text_stops_shrinking_at_the_smallest_size_and_breaks_instead()
+    {
+        using var fixture = new WidgetFixture();
+        // One line high and 300 pixels wide at the window's 0.75: at 24 px the words still need two lines.
+        var text = fixture.Add("Label", Vector2.Zero, new Vector2(400, 50)).SceneObject.AddComponent<Text>();
+        text.Content = "one two three four five six seven";
+        text.FontSize = 40;
+        text.MinFontSize = 20;
+        fixture.Scene.Ui.SmallestShrunkText = 24f;
+        fixture.Host.RunFrame();
+        var draws = new List<WidgetDraw>();
+
+        fixture.Scene.Ui.CollectDrawList(draws);
+
+        Assert.Equal(2, draws.Count);
+        Assert.All(draws, d => Assert.Equal(24f, d.FontSize, 0.01f));
+    }
+
+    [Fact]
+    public void Texts_of_one_size_group_are_drawn_at_the_size_the_tightest_shown_one_fits()
+    {
+        using var fixture = new WidgetFixture();
+        var group = new TextSizeGroup();
+        Text Caption(string content, float x)
+        {
+            var text = fixture.Add(content, new Vector2(x, 0), new Vector2(200, 50)).SceneObject.AddComponent<Text>();
+            text.Content = content;
+            text.FontSize = 40;
+            text.MinFontSize = 20;
+            text.SizeGroup = group;
+            return text;
+        }
+
+        Caption("Scatter", -220);
+        var longest = Caption("Tidy up at once", 0);
+        Caption("Edges", 220);
+        fixture.Host.RunFrame();
+        var draws = new List<WidgetDraw>();
+
+        fixture.Scene.Ui.CollectDrawList(draws);
+        var sizes = draws.Select(d => d.FontSize).Distinct().ToList();
+        var size = Assert.Single(sizes);
+        Assert.True(size < 30f, $"all at the long caption's size, not the {size} px of the short ones");
+
+        // A hidden member no longer holds the others down.
+        longest.SceneObject.SetActive(false);
+        fixture.Scene.Ui.CollectDrawList(draws);
+        Assert.All(draws, d => Assert.Equal(30f, d.FontSize, 0.01f));
+    }
+
+    [Fact]
     public void A_kept_aspect_sprite_and_a_turned_arrow_are_placed_for_the_host()
     {
         using var fixture = new WidgetFixture();

@@ -63,4 +63,19 @@ public sealed class ColourClustersTests
     [InlineData(15, 15, 20, "colourBlack")]
     public void Colours_are_named_as_a_player_would_name_them(byte r, byte g, byte b, string key) =>
         Assert.Equal(key, ColourNames.KeyOf(Oklab.FromSrgb(r, g, b)));
+
+    [Fact]
+    public void Trays_of_one_hue_are_told_apart_by_light_and_dark_and_a_third_between_them_keeps_the_plain_name()
+    {
+        string Text(string key) => key switch
+        {
+            ColourNames.LightKey => "Light {0}",
+            ColourNames.DarkKey => "Dark {0}",
+            _ => key["colour".Length..],
+        };
+        var colours = new[] { Oklab.FromSrgb(40, 90, 220), Oklab.FromSrgb(220, 30, 30), Oklab.FromSrgb(20, 40, 120), Oklab.FromSrgb(110, 160, 240) };
+
+        Assert.Equal(["Blue", "Red", "Dark Blue", "Light Blue"], ColourNames.Name(colours, Text));
+        Assert.Equal(["Dark Blue", "Light Blue"], ColourNames.Name(colours[2..], Text));
+    }
 }

@@ -8,8 +8,9 @@ namespace Snapfit.Game.Tests.SceneSetup;
 /// <summary>
 /// Reads what the widgets draw in one frame, as the window would draw it, and names what is wrong with it: a widget
 /// out of the window, two widgets overlapping where neither lies on the other, a label closer than
-/// <see cref="Padding"/> to the edge of the widget it is written on, text smaller than <see cref="SmallestText"/>,
-/// and widgets over the areas given to keep clear (the board). A picture or shade that covers the whole window is a
+/// <see cref="Padding"/> to the edge of the widget it is written on or spilling out of its box, text smaller than
+/// <see cref="SmallestText"/>, texts of one row or list (boxes of one size side by side or one under another, set at one
+/// size) drawn at different sizes, and widgets over the areas given to keep clear (the board). A picture or shade that covers the whole window is a
 /// backdrop: it may leave the window, and what is drawn before it lies under it, so only what is drawn after it is
 /// compared.
 /// </summary>
@@ -30,7 +31,7 @@ internal static class LayoutAudit
     /// <summary>The markers at the table's edge point past whatever lies there; where they stand is the table's business.</summary>
     private const string TableMarkers = "OffViewMarkers";
 
-    private sealed record Item(SceneObject Owner, Graphic Graphic, UiRect Rect, bool Plain, int Layer, int Order)
+    private sealed record Item(SceneObject Owner, Graphic Graphic, UiRect Rect, bool Plain, int Layer, int Order, float DrawnSize)
     {
         public string Name => LayoutAudit.Name(Owner) + (Graphic is Text text ? " \"" + Short(text.Content) + "\"" : "");
     }
@@ -81,7 +82,7 @@ internal static class LayoutAudit
                 faults.Add($"{Name(owner)} leaves the window: {Show(shown)}");
             }
 
-            items.Add(new Item(owner, draw.Source, shown, owner.GetComponent<Selectable>() == null, layer, items.Count));
+            items.Add(new Item(owner, draw.Source, shown, owner.GetComponent<Selectable>() == null, layer, items.Count, draw.FontSize));
         }
 
         foreach (var item in items)
@@ -102,6 +103,7 @@ internal static class LayoutAudit
             }
         }
 
+        faults.AddRange(MixedSizes(scene, items));
         for (var i = 0; i < items.Count; i++)
         {
             for (var j = i + 1; j < items.Count; j++)
@@ -123,6 +125,28 @@ internal static class LayoutAudit
 
         return faults;
     }
+
+    /// <summary>Texts set at one size in boxes of one size that stand in a row or a column but are drawn at different sizes.</summary>
+    private static IEnumerable<string> MixedSizes(Scene scene, List<Item> items)
+    {
+        var texts = items.Where(i => i.Graphic is Text).GroupBy(i => i.Owner).Select(g => (Item: g.First(), Box: scene.Ui.PixelRect(g.Key))).ToList();
+        for (var i = 0; i < texts.Count; i++)
+        {
+            for (var j = i + 1; j < texts.Count; j++)
+            {
+                var (a, b) = (texts[i], texts[j]);
+                var kin = ((Text)a.Item.Graphic).FontSize == ((Text)b.Item.Graphic).FontSize && a.Item.Layer == b.Item.Layer
+                    && Near(a.Box.Width, b.Box.Width) && Near(a.Box.Height, b.Box.Height)
+                    && (Near(a.Box.Center.Y, b.Box.Center.Y) || Near(a.Box.X, b.Box.X));
+                if (kin && MathF.Abs(a.Item.DrawnSize - b.Item.DrawnSize) > 0.1f)
+                {
+                    yield return $"{a.Item.Name} at {a.Item.DrawnSize:F1} px and {b.Item.Name} at {b.Item.DrawnSize:F1} px stand in one row or list";
+                }
+            }
+        }
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) <= Slack;
 
     /// <summary>Where the glyphs of a text line lie: its measured width, and the font's height in the middle of the line's box.</summary>
     private static UiRect Ink(WidgetDraw draw)

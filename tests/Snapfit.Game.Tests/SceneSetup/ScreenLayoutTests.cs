@@ -106,6 +106,7 @@ public sealed class ScreenLayoutTests
         ["Completion, box put away"] = f =>
         {
             f.Complete();
+            f.Run.Click(f.Run.Ui.panelComplete!, CompletionScreen.SavePictureButtonName);
             f.Run.Click(f.Run.Ui.panelComplete!, CompletionScreen.HideMenuToggleName);
         },
         ["Settings"] = f => f.Run.GoTo("Settings"),
