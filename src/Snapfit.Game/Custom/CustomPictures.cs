@@ -174,5 +174,8 @@ public sealed class CustomPictures : Component
         ui.InitiatePuzzle(CustomPuzzle.Difficulty);
         yield return Wait.NextFrame;
         ui.StartPuzzle();
+
+        // Saved at once, so a puzzle left before its first move is still under way, its pieces where they fell.
+        ui.SaveGame();
     }
 }

@@ -114,15 +114,24 @@ public sealed class CustomSaves
     /// <summary>
     /// The grid, frame and options of the picture's puzzle under way that was saved last, or null when none is under way.
     /// </summary>
-    public static (CustomGrid Grid, CropFrame Crop, PuzzleOptions Options)? Latest(PictureLibrary library, string id)
-    {
-        return All(library, id)
-            .Select(s => (Saves: s, Save: new FileInfo(s.LevelPath)))
-            .Where(s => s.Save.Exists && s.Saves.Percent() is >= 1 and <= 99)
-            .OrderByDescending(s => s.Save.LastWriteTimeUtc)
-            .Select(s => ((CustomGrid Grid, CropFrame Crop, PuzzleOptions Options)?)(s.Saves.Grid, s.Saves.Crop()!.Value, s.Saves.Options))
-            .FirstOrDefault();
-    }
+    public static (CustomGrid Grid, CropFrame Crop, PuzzleOptions Options)? Latest(PictureLibrary library, string id) =>
+        UnderWay(library, id) is [var last, ..] ? (last.Saves.Grid, last.Crop, last.Saves.Options) : null;
+
+    /// <summary>
+    /// Every puzzle of the picture under way, the one saved last first: saved (a start saves at once) and not
+    /// finished, with its frame and percentage.
+    /// </summary>
+    public static IReadOnlyList<(CustomSaves Saves, CropFrame Crop, int Percent)> UnderWay(PictureLibrary library, string id) =>
+        [.. All(library, id)
+            .Select(s => (Saves: s, Saved: s.SavedAt(), Percent: s.Percent()))
+            .Where(s => s.Saved != null && s.Percent is >= 0 and <= 99)
+            .OrderByDescending(s => s.Saved)
+            .Select(s => (s.Saves, s.Saves.Crop()!.Value, s.Percent!.Value))];
+
+    // When the puzzle was saved last, or null without a save; one the folder refused, held in memory, is the latest.
+    private DateTime? SavedAt() => files.TryHeld(LevelPath, out var held)
+        ? held != null ? DateTime.MaxValue : null
+        : File.Exists(LevelPath) ? File.GetLastWriteTimeUtc(LevelPath) : null;
 
     /// <summary>The percentage placed in the puzzle's statistics, or null without any.</summary>
     public int? Percent() => files.LoadLevelStatsAt(StatsPath)?.percentComplete;

@@ -6,6 +6,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Cuts;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Persistence;
 
 namespace Snapfit.Game.Custom;
@@ -23,6 +24,9 @@ public sealed class NewPuzzleEditor : Component
 
     /// <summary>The smallest crop, as a share of the picture's shorter side.</summary>
     public const float SmallestCrop = 0.15f;
+
+    /// <summary>From the middle of one listed puzzle under way to the next, on the reference canvas.</summary>
+    public const float OtherSpacing = 215f;
 
     /// <summary>Share of the crop one wheel notch zooms.</summary>
     public const float ZoomPerNotch = 0.1f;
@@ -49,6 +53,24 @@ public sealed class NewPuzzleEditor : Component
     public RectTransform? track;
     public RectTransform? knob;
     public Text? countText;
+
+    /// <summary>The start button's caption: Continue while the chosen frame and count are under way.</summary>
+    public Text? startCaption;
+    public string startText = "Start";
+    public string continueText = "Continue";
+
+    /// <summary>The buttons that switch to the picture's other puzzles under way, and their captions.</summary>
+    public SceneObject?[] others = [];
+    public Text?[] otherCaptions = [];
+
+    /// <summary>"{0} pcs {1}%": another puzzle under way, in the player's language.</summary>
+    public string otherFormat = "{0} pcs {1}%";
+
+    /// <summary>What the picture leaves at the foot of the stage while the other puzzles are listed below it.</summary>
+    public float listHeight = 60f;
+
+    /// <summary>The picture's puzzles under way, the one saved last first.</summary>
+    public IReadOnlyList<(CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent)> underWay = [];
 
     /// <summary>"{0} pieces, {1} × {2}" in the player's language.</summary>
     public string countFormat = "{0} pieces · {1} × {2}";
@@ -99,24 +121,37 @@ public sealed class NewPuzzleEditor : Component
 
         pictureId = id;
         size = found;
-        shape = 0;
+        underWay = [.. CustomSaves.UnderWay(library, id).Select(p => (p.Saves.Grid, p.Crop, p.Saves.Options, p.Percent))];
         ShowPicture(shown);
 
         // Where the player left off with this picture, else the whole of it at about a hundred pieces.
-        var latest = CustomSaves.Latest(library, id);
-        crop = latest?.Crop ?? CropFrame.Whole;
-        choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
-        if (latest is { } last && !choices.Contains(last.Grid))
+        if (underWay.Count > 0)
         {
-            // The grid under way stays on offer even where the slider's steps would pass it by.
-            choices = [.. choices.Append(last.Grid).OrderBy(g => g.Pieces)];
+            Show(underWay[0]);
+        }
+        else
+        {
+            crop = CropFrame.Whole;
+            shape = 0;
+            choices = CustomGrid.Choices(crop.AspectOn(size.Width, size.Height));
+            choice = Nearest(100);
+            options = CustomSaves.LastOptions(library, id);
         }
 
-        choice = Nearest(latest?.Grid.Pieces ?? 100);
-        options = latest?.Options ?? CustomSaves.LastOptions(library, id);
         pictures.controlUI!.SetActiveCanvas(Name);
         justOpened = true;
         Refresh();
+    }
+
+    /// <summary>Switches to another puzzle under way of the picture: button <paramref name="index"/> of the list.</summary>
+    public void ShowOther(int index)
+    {
+        var listed = Others();
+        if (index < listed.Count)
+        {
+            Show(listed[index]);
+            Refresh();
+        }
     }
 
     public void Start()
@@ -270,14 +305,40 @@ public sealed class NewPuzzleEditor : Component
     private void SetShape(int index)
     {
         shape = index;
-        var own = size.Width / (float)size.Height;
-        var aspect = CustomGrid.ClampAspect(Shapes[index] == 0f ? own : Shapes[index]);
+        var aspect = ShapeAspect(Shapes[index]);
         crop = CropFrame.Whole.Fitted(aspect, size.Width, size.Height);
         var pieces = Grid.Pieces;
         choices = CustomGrid.Choices(aspect);
         choice = Nearest(pieces);
         Refresh();
     }
+
+    // The frame, count, cut and turning of a puzzle under way, on the shape that made the frame.
+    private void Show((CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent) puzzle)
+    {
+        var grid = puzzle.Grid;
+        crop = puzzle.Crop;
+        options = puzzle.Options;
+        var aspect = crop.AspectOn(size.Width, size.Height);
+        shape = Math.Max(0, Array.FindIndex(Shapes, s => MathF.Abs(ShapeAspect(s) - aspect) < 0.01f * aspect));
+        choices = CustomGrid.Choices(aspect);
+        if (!choices.Contains(grid))
+        {
+            // The grid under way stays on offer even where the slider's steps would pass it by.
+            choices = [.. choices.Append(grid).OrderBy(g => g.Pieces)];
+        }
+
+        choice = Nearest(grid.Pieces);
+    }
+
+    private float ShapeAspect(float shape) => CustomGrid.ClampAspect(shape == 0f ? size.Width / (float)size.Height : shape);
+
+    // The puzzles under way but the one chosen now.
+    private List<(CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent)> Others() =>
+        [.. underWay.Where(p => !IsChosen(p))];
+
+    private bool IsChosen((CustomGrid Grid, CropFrame Crop, PuzzleOptions Options, int Percent) puzzle) =>
+        puzzle.Grid == Grid && puzzle.Crop.IsCloseTo(crop) && puzzle.Options == options;
 
     private int Nearest(int pieces)
     {
@@ -304,8 +365,13 @@ public sealed class NewPuzzleEditor : Component
         picture.Sprite = new Sprite(shown);
         var room = stage.CanvasRect.Size;
         fittedTo = room;
-        var scale = Math.Min(room.X / size.Width, room.Y / size.Height);
-        picture.SceneObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);
+
+        // Upright, the list of the other puzzles under way takes the foot of the stage; wide, it stands in the column.
+        var listed = underWay.Count > 0 && !LandscapeLayout.IsWide(Scene.Input.ScreenSize) ? listHeight : 0f;
+        var scale = Math.Min(room.X / size.Width, (room.Y - listed) / size.Height);
+        var rect = picture.SceneObject.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(size.Width * scale, size.Height * scale);
+        rect.AnchoredPosition = new Vector2(0f, listed / 2f);
     }
 
     private void Refresh()
@@ -327,7 +393,21 @@ public sealed class NewPuzzleEditor : Component
         cutText?.Content = cutNames.GetValueOrDefault(options.Cut, options.Cut.ToString());
         turningText?.Content = options.Turning ? turningOn : turningOff;
 
-        countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows) + Progress(grid);
+        countText?.Content = string.Format(CultureInfo.InvariantCulture, countFormat, grid.Pieces, grid.Columns, grid.Rows) + Progress();
+        startCaption?.Content = underWay.Any(IsChosen) ? continueText : startText;
+        var listed = Others();
+        for (var i = 0; i < others.Length; i++)
+        {
+            others[i]?.SetActive(i < listed.Count);
+            if (i < listed.Count && others[i]?.GetComponent<RectTransform>() is { } place)
+            {
+                // The row stays centred however many it holds.
+                var shown = Math.Min(listed.Count, others.Length);
+                place.AnchoredPosition = place.AnchoredPosition with { X = (i - ((shown - 1) / 2f)) * OtherSpacing };
+                otherCaptions[i]?.Content = string.Format(CultureInfo.InvariantCulture, otherFormat, listed[i].Grid.Pieces, listed[i].Percent);
+            }
+        }
+
         if (knob != null && choices.Count > 1)
         {
             var at = choice / (float)(choices.Count - 1);
@@ -336,18 +416,9 @@ public sealed class NewPuzzleEditor : Component
         }
     }
 
-    // " · 37%" when this grid of this frame and these options is under way, so the player sees that Start resumes it.
-    private string Progress(CustomGrid grid)
-    {
-        if (pictureId == null || pictures == null)
-        {
-            return "";
-        }
-
-        return CustomSaves.Of(pictures.Library, pictureId, grid, crop, options).Percent() is >= 1 and <= 99 and var percent
-            ? " · " + percent.ToString(CultureInfo.InvariantCulture) + "%"
-            : "";
-    }
+    // " · 37%" while the chosen frame and count are under way, so the player sees that Start resumes it.
+    private string Progress() =>
+        underWay.Where(IsChosen).Select(p => " · " + p.Percent.ToString(CultureInfo.InvariantCulture) + "%").FirstOrDefault() ?? "";
 
     private static void Place(RectTransform? rect, Vector2 min, Vector2 max, float width, float height)
     {

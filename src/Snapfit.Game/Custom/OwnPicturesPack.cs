@@ -149,17 +149,9 @@ public sealed class OwnPicturesPack : Component
     /// <summary>Every puzzle of the picture under way, most pieces first, with its cut and turning when not plain: "48 pcs 12%  1014 pcs 37% · varied, turns".</summary>
     public string Started(string id)
     {
-        var parts = new List<(int Pieces, string Text)>();
-        foreach (var saves in CustomSaves.All(pictures!.Library, id))
-        {
-            if (saves.Percent() is >= 1 and <= 99 and var percent)
-            {
-                var text = string.Format(CultureInfo.InvariantCulture, startedFormat, saves.Grid.Pieces, percent);
-                parts.Add((saves.Grid.Pieces, text + Tags(saves.Options)));
-            }
-        }
-
-        return string.Join("\n", parts.OrderByDescending(p => p.Pieces).Select(p => p.Text));
+        return string.Join("\n", CustomSaves.UnderWay(pictures!.Library, id)
+            .OrderByDescending(p => p.Saves.Grid.Pieces)
+            .Select(p => string.Format(CultureInfo.InvariantCulture, startedFormat, p.Saves.Grid.Pieces, p.Percent) + Tags(p.Saves.Options)));
     }
 
     private string Tags(PuzzleOptions options)

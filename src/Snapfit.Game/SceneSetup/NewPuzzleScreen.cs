@@ -23,6 +23,10 @@ public static class NewPuzzleScreen
     public const string MoreButtonName = "MoreButton";
     public const string CutButtonName = "CutButton";
     public const string TurningButtonName = "TurningButton";
+    public const string OthersName = "OtherPuzzles";
+
+    /// <summary>Other puzzles under way of the picture that the screen lists.</summary>
+    public const int OtherCount = 3;
 
     private static readonly (CutStyle Style, string Key)[] CutKeys =
     [
@@ -80,8 +84,26 @@ public static class NewPuzzleScreen
 
         MenuStyle.Button(scene, screen, WholeButtonName, "Whole picture", new Vector2(0.5f, 0f), new Vector2(-165f, 190f), new Vector2(300f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, editor.Whole).Localised(ui, "wholePicture");
         MenuStyle.Button(scene, screen, ShapeButtonName, "Shape", new Vector2(0.5f, 0f), new Vector2(165f, 190f), new Vector2(300f, 90f), MenuStyle.CardRaised, MenuStyle.Ink, 34f, editor.NextShape).Localised(ui, "frameShape");
-        MenuStyle.Button(scene, screen, StartButtonName, "Start", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 110f), MenuStyle.Action, Color.White, 52f, editor.Start).Localised(ui, "start");
+        var start = MenuStyle.Button(scene, screen, StartButtonName, "Start", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 110f), MenuStyle.Action, Color.White, 52f, editor.Start).Localised(ui, "start");
+        editor.startCaption = Caption(start);
+
+        // The picture's other puzzles under way, in a row between the picture and the cut's buttons.
+        editor.others = new SceneObject?[OtherCount];
+        editor.otherCaptions = new Text?[OtherCount];
+        var row = GameScene.Widget(scene, screen, OthersName, new Vector2(0.5f, 0f), new Vector2(0f, 572f), new Vector2(OtherCount * NewPuzzleEditor.OtherSpacing, 52f));
+        for (var i = 0; i < OtherCount; i++)
+        {
+            var index = i;
+            var other = MenuStyle.Button(scene, row, OtherButtonName(i), "", Centre, new Vector2((i - 1) * NewPuzzleEditor.OtherSpacing, 0f), new Vector2(200f, 52f), MenuStyle.CardRaised, MenuStyle.Ink, 28f, () => editor.ShowOther(index));
+            editor.others[i] = other.SceneObject;
+            editor.otherCaptions[i] = Caption(other);
+            other.SceneObject.SetActive(false);
+        }
+
         var language = SceneTexts.Language(ui);
+        language.Localise("start", text => editor.startText = text);
+        language.Localise("continue", text => editor.continueText = text);
+        language.Localise("ownStarted", text => editor.otherFormat = text);
         language.Localise("pieceCount", text => editor.countFormat = text);
         language.Localise("turningOn", text => editor.turningOn = text);
         language.Localise("turningOff", text => editor.turningOff = text);
@@ -101,6 +123,8 @@ public static class NewPuzzleScreen
         screen.SetActive(false);
         return MenuStyle.Header(scene, screen, "New puzzle", ui.ShowCatalogue).LocalisedHeader(ui, "newPuzzle");
     }
+
+    public static string OtherButtonName(int index) => "Other" + index;
 
     /// <summary>
     /// Landscape: the picture on the left, as large as the window leaves beside a column on the right that holds the
@@ -122,6 +146,7 @@ public static class NewPuzzleScreen
         var stretched = new Vector2(-(margin + (-column + 360f) + margin), -(MenuStyle.HeaderHeight + (2f * margin)));
         var offsetMin = new Vector2(margin, margin);
         wide.Add(screen.Transform.Find("Stage")!.SceneObject, new LandscapeLayout.Place(Vector2.Zero, Vector2.One, Centre, offsetMin + (stretched * 0.5f), stretched));
+        Place(OthersName, column, 420f);
         Place(CutButtonName, column - 165f, 330f);
         Place(TurningButtonName, column + 165f, 330f);
         Place("Count", column, 220f);

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
 using Snapfit.Game.SceneSetup;
+using Snapfit.Game.Tests.Handling;
 using Snapfit.Game.Tests.Puzzle;
 
 namespace Snapfit.Game.Tests.Custom;
@@ -77,6 +79,54 @@ public sealed class OwnPicturesPackTests
         Assert.Equal(!yes, library.Contains(id));
         Assert.Equal(!yes, Directory.Exists(library.SavesOf(id)));
         Assert.Equal(yes ? new string?[] { null } : new string?[] { null, id }, pack.shown.AsEnumerable());
+    }
+
+    [Fact]
+    public void A_picture_under_way_opens_on_its_last_puzzle_lists_the_others_and_one_left_at_once_is_kept()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var id = run.BringIn(machine, "landscape.jpg", 600, 400);
+        var square = new CropFrame(0.2f, 0f, 400f / 600f, 1f);
+        var wide = run.PlayCustom(id, 24);
+        run.ZoomOutFully();
+        run.PlaceOne();
+        var placed = run.Ui.percComplete!.Content;
+        // Started on a square frame and left before a single move.
+        var started = run.PlayCustom(id, 100, square);
+        var fallen = run.Pieces.ToDictionary(p => p.SceneObject.Name, p => new Vector2(p.Position.X, p.Position.Y));
+        run.Leave();
+
+        var pack = run.Pictures().pack!;
+        Assert.Equal(started.Pieces + " pcs 0%\n" + wide.Pieces + " pcs " + placed, pack.captions[1]!.Content);
+        var section = GameRun.Below(run.Ui.canvasPuzzSelect!.Transform, OwnPicturesSection.SectionName)!;
+        run.Click(section.SceneObject, OwnPicturesSection.TileName(1));
+
+        // The last one: its frame, its shape, its count, and Start carries it on; the other is listed.
+        var screen = run.Ui.canvasNewPuzzle!;
+        var editor = screen.GetComponent<NewPuzzleEditor>()!;
+        Assert.True(editor.crop.IsCloseTo(square));
+        Assert.Equal((1, started), (editor.shape, editor.Grid));
+        Assert.Equal("Continue", editor.startCaption!.Content);
+        Assert.Equal([true, false, false], editor.others.Select(o => o!.ActiveSelf));
+        Assert.Equal(wide.Pieces + " pcs " + placed, editor.otherCaptions[0]!.Content);
+
+        // Another count of the same frame is a new puzzle: both under way are listed then, the last first.
+        run.Click(screen, NewPuzzleScreen.MoreButtonName);
+        Assert.Equal("Start", editor.startCaption.Content);
+        Assert.Equal([true, true, false], editor.others.Select(o => o!.ActiveSelf));
+        Assert.Equal(started.Pieces + " pcs 0%", editor.otherCaptions[0]!.Content);
+
+        run.Click(screen, NewPuzzleScreen.OtherButtonName(1));
+        Assert.Equal((CropFrame.Whole, 0, wide), (editor.crop, editor.shape, editor.Grid));
+        Assert.Equal("Continue", editor.startCaption.Content);
+        Assert.EndsWith(" · " + placed, editor.countText!.Content, StringComparison.Ordinal);
+
+        run.Click(screen, NewPuzzleScreen.OtherButtonName(0));
+        run.Click(screen, NewPuzzleScreen.StartButtonName);
+        run.Host.RunUntil(() => run.Moves.isPuzzlePlaying);
+        Assert.Equal(started, run.Ui.customPuzzle!.Grid);
+        Assert.All(run.Pieces, p => Assert.Equal(fallen[p.SceneObject.Name], new Vector2(p.Position.X, p.Position.Y), new Vector2Comparer(1e-4f)));
     }
 
     [Theory]
