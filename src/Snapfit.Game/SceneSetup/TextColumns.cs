@@ -34,7 +34,10 @@ public sealed class TextColumns : Component
     private const float ColumnGap = 40f;
     private const float WindowMargin = 24f;
     private readonly List<string> lines = [];
-    private (Vector2 Screen, string Contents)? laidOut;
+
+    // What the texts said and the window's size when last laid out: compared every frame, so kept without copies.
+    private readonly List<string> laidOut = [];
+    private Vector2 laidOutFor = new(-1f);
     private float width;
 
     protected override void Update()
@@ -45,13 +48,18 @@ public sealed class TextColumns : Component
         }
 
         var screen = Scene.Input.ScreenSize;
-        var contents = string.Join("\n", texts.Select(t => t.Content));
-        if (laidOut == (screen, contents))
+        if (screen == laidOutFor && SameContents())
         {
             return;
         }
 
-        laidOut = (screen, contents);
+        laidOutFor = screen;
+        laidOut.Clear();
+        foreach (var text in texts)
+        {
+            laidOut.Add(text.Content);
+        }
+
         var canvas = WidgetCanvas(card);
         var scale = canvas?.ScaleFactor(screen) ?? 1f;
         var room = (canvas?.Size(screen).Y ?? 1280f) - (2f * WindowMargin) - top - foot;
@@ -65,6 +73,24 @@ public sealed class TextColumns : Component
         }
 
         Place(size, scale, columns);
+    }
+
+    private bool SameContents()
+    {
+        if (laidOut.Count != texts.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < texts.Count; i++)
+        {
+            if (!string.Equals(laidOut[i], texts[i].Content, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The height of the tallest column at a size.</summary>
