@@ -63,7 +63,7 @@ public sealed unsafe class FontSet : IDisposable
         var size = RasterSize(pixelSize * DpiScale());
         if (!loaded.ContainsKey(size) && !rasterising.ContainsKey(size))
         {
-            rasterising[size] = Task.Run(() => Rasterise(size));
+            rasterising[size] = RasteriseLater(size);
         }
     }
 
@@ -127,6 +127,9 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The glyphs and their atlas at one size: what raylib's own font loading makes before the upload.</summary>
+    // Apart from Prepare, which runs for every line drawn in every frame: the lambda's capture would be allocated on each call.
+    private Task<Raster> RasteriseLater(int size) => Task.Run(() => Rasterise(size));
+
     private Raster Rasterise(int size)
     {
         var bytes = data!.Value;

@@ -61,10 +61,12 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (texture is { HostData: null, HasPixels: true })
         {
-            var (width, height) = (texture.Width, texture.Height);
-            texture.HostData = Task.Run(() => Mipmaps.Of(width, height, texture.Pixels!));
+            texture.HostData = MakeMipmaps(texture);
         }
     }
+
+    // Apart from Prepare, which runs for every picture drawn in every frame: the lambda's captures would be allocated on each call.
+    private static Task<Mipmaps> MakeMipmaps(EngineTexture texture) => Task.Run(() => Mipmaps.Of(texture.Width, texture.Height, texture.Pixels!));
 
     public void Dispose()
     {

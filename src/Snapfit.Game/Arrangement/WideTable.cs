@@ -106,28 +106,31 @@ public sealed class WideTable
         var tallest = leftSpans.Concat(rightSpans).Select(s => s.Y).DefaultIfEmpty(1).Max();
         var boardRows = (int)MathF.Ceiling((BoardMax.Y - BoardMin.Y) / slot);
         var most = Math.Max(leftSpans.Sum(s => s.X * s.Y), rightSpans.Sum(s => s.X * s.Y));
-        var (bestRows, bestHalf) = (tallest, float.MaxValue);
-        for (var rows = tallest; rows <= Math.Max(tallest, Math.Max(3 * boardRows, most)); rows++)
+        var (bestRows, bestHalf, bestWidth) = (tallest, float.MaxValue, float.MaxValue);
+        // The best height lies between one slot and a few boards' heights, or a square block for a flat board.
+        var highest = Math.Max(tallest, Math.Max(3 * boardRows, 2 * (int)MathF.Ceiling(MathF.Sqrt(most))));
+        for (var rows = tallest; rows <= highest; rows++)
         {
-            var half = HalfHeightFor(rows, SlotPacking.Pack(leftSpans, rows, byRows).Columns, SlotPacking.Pack(rightSpans, rows, byRows).Columns);
-            if (half < bestHalf - 1e-4f)
+            var (half, width) = Extent(rows, SlotPacking.Pack(leftSpans, rows, byRows).Columns, SlotPacking.Pack(rightSpans, rows, byRows).Columns);
+            // The least zoom first; where the board's height sets it anyway, the narrowest table.
+            if (half < bestHalf - 1e-4f || (half < bestHalf + 1e-4f && width < bestWidth - 1e-4f))
             {
-                (bestRows, bestHalf) = (rows, half);
+                (bestRows, bestHalf, bestWidth) = (rows, half, width);
             }
         }
 
         return (Place(leftSpans, bestRows, byRows, -1), Place(rightSpans, bestRows, byRows, 1));
     }
 
-    /// <summary>Half the height of the least view that holds the board and both blocks.</summary>
-    private float HalfHeightFor(int rows, int leftColumns, int rightColumns)
+    /// <summary>Half the height of the least view that holds the board and both blocks, and their width together.</summary>
+    private (float Half, float Width) Extent(int rows, int leftColumns, int rightColumns)
     {
         var gap = Gap * spacing;
         var width = BoardMax.X - BoardMin.X;
         width += leftColumns > 0 ? gap + (leftColumns * SlotSize) : 0f;
         width += rightColumns > 0 ? gap + (rightColumns * SlotSize) : 0f;
         var height = Math.Max(BoardMax.Y - BoardMin.Y, rows * SlotSize);
-        return Math.Max(height / 2f, width / (2f * aspect));
+        return (Math.Max(height / 2f, width / (2f * aspect)), width);
     }
 
     private Vector2[] Place((int X, int Y)[] spans, int rows, bool byRows, int side)

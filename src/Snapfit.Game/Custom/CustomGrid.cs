@@ -3,16 +3,16 @@ using System.Globalization;
 namespace Snapfit.Game.Custom;
 
 /// <summary>
-/// The grid of a puzzle made from the player's own picture: any size from about 24 to 2,000 pieces, with cells
+/// The grid of a puzzle made from the player's own picture: any size from about 24 to 10,000 pieces, with cells
 /// as close to square as whole numbers allow for the picture's aspect ratio (width over height).
 /// </summary>
 public readonly record struct CustomGrid(int Columns, int Rows)
 {
     public const int MinPieces = 24;
-    public const int MaxPieces = 2000;
+    public const int MaxPieces = 10000;
 
-    /// <summary>Sides stay below 100 so the root's name keeps its two digits per side.</summary>
-    public const int MaxSide = 99;
+    /// <summary>The longest side: the most pieces at the widest shape kept.</summary>
+    public const int MaxSide = 200;
 
     /// <summary>Crops narrower or wider than this are cut back to it.</summary>
     public const float MaxAspect = 4f;

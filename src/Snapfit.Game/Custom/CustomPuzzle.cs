@@ -89,7 +89,7 @@ public sealed class CustomPuzzle
     /// <summary>Where the camera's centre may go: the table, and wherever sorting or tidying up may put a piece.</summary>
     public ScatterArea CameraArea { get; }
 
-    /// <summary>Named like the levels' roots, so the grid size reads back from the last five characters.</summary>
+    /// <summary>Named like the levels' roots, so the grid size reads back from what follows the underscore.</summary>
     public string RootName => "Puzzle_" + Two(Grid.Columns) + "x" + Two(Grid.Rows);
 
     /// <summary>Added to the root's unit scale, as for the levels.</summary>

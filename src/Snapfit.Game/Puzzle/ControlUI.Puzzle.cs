@@ -145,7 +145,7 @@ public sealed partial class ControlUI
     public void SetPuzzleDimensions()
     {
         var name = newPuzzle!.Name;
-        var sizes = name[^5..].Split('x');
+        var sizes = name[(name.LastIndexOf('_') + 1)..].Split('x');
         puzzleWidth = int.Parse(sizes[0], CultureInfo.InvariantCulture);
         puzzleHeight = int.Parse(sizes[1], CultureInfo.InvariantCulture);
     }
