@@ -7,6 +7,11 @@ if (args is ["cold", .. var rest])
     return ColdStart.Run(rest);
 }
 
+if (args is ["cuts", .. var rounds])
+{
+    return CutComparison.Run(rounds);
+}
+
 if (args is ["import", .. var more])
 {
     return ImportMemory.Run(more);

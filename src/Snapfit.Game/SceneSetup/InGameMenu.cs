@@ -148,6 +148,9 @@ public static class InGameMenu
         SceneTexts.Language(ui).tutorialAlert = tip;
         MenuStyle.Primary(scene, alert, TutorialOpenName, "Show me", new Vector2(1f, 0f), new Vector2(-24f, 20f), new Vector2(270f, 76f), 32f, ui.CloseTutorialAlertOpenMenuInGame).Localised(ui, "showMe");
         MenuStyle.Button(scene, alert, TutorialCloseName, "Not now", new Vector2(0f, 0f), new Vector2(24f, 20f), new Vector2(270f, 76f), MenuStyle.Card, MenuStyle.Ink, 32f, ui.CloseTutorialAlert).Localised(ui, "notNow");
+        // Landscape: above the menu button it points to, off the middle of the table where the board lies.
+        var corner = new Vector2(1f, 0f);
+        ui.SceneObject.GetComponent<LandscapeLayout>()!.Add(alert, new LandscapeLayout.Place(corner, corner, corner, new Vector2(-24f, SubMenuHeight + BarHeight + 24f), alert.GetComponent<RectTransform>()!.SizeDelta));
         alert.SetActive(false);
         ui.tutorialAlert = alert;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Menus;
 
 namespace Snapfit.Game.SceneSetup;
 
@@ -96,8 +97,9 @@ internal static class MenuStyle
         rect.SizeDelta = new Vector2(0f, HeaderHeight);
         var image = bar.AddComponent<Image>();
         image.Color = Shade;
-        // Clear of the back button on either side, so a long title shrinks before it reaches it.
-        Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, HeaderHeight));
+        // Clear of the back button on either side and one line high, so a long title shrinks before it reaches it or breaks.
+        var label = Label(scene, bar, "Title", title, 50f, Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 64f));
+        scene.Find(GameScene.ControllerName)?.GetComponent<LandscapeLayout>()?.Add(label.SceneObject, LandscapeLayout.Place.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 64f)));
         return Secondary(scene, bar, BackButtonName, "Back", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(150f, 80f), 34f, back);
     }
 

@@ -94,30 +94,39 @@ public sealed class TextColumns : Component
     }
 
     /// <summary>The height of the tallest column at a size.</summary>
-    private float Height(float size, float scale, int columns)
-    {
-        var (perColumn, tallest, height) = (PerColumn(columns), 0f, 0f);
-        for (var i = 0; i < texts.Count; i++)
-        {
-            if (i % perColumn == 0)
-            {
-                tallest = MathF.Max(tallest, height);
-                height = 0f;
-            }
+    private float Height(float size, float scale, int columns) => Split(size, scale, columns).Height;
 
-            height += EntryHeight(texts[i], size, scale) + spacing;
+    /// <summary>Where the second column starts so the two are as even as they can be, and the taller one's height.</summary>
+    private (int Second, float Height) Split(float size, float scale, int columns)
+    {
+        var heights = texts.Select(t => EntryHeight(t, size, scale) + spacing).ToList();
+        var total = heights.Sum();
+        if (columns < 2 || heights.Count < 2)
+        {
+            return (heights.Count, total);
         }
 
-        return MathF.Max(tallest, height);
+        var (best, tallest, above) = (1, total, 0f);
+        for (var k = 1; k < heights.Count; k++)
+        {
+            above += heights[k - 1];
+            var taller = MathF.Max(above, total - above);
+            if (taller < tallest)
+            {
+                (best, tallest) = (k, taller);
+            }
+        }
+
+        return (best, tallest);
     }
 
     private void Place(float size, float scale, int columns)
     {
-        var perColumn = PerColumn(columns);
-        var y = 0f;
+        var (second, tallest) = Split(size, scale, columns);
+        var y = -top;
         for (var i = 0; i < texts.Count; i++)
         {
-            if (i % perColumn == 0)
+            if (i == second)
             {
                 y = -top;
             }
@@ -131,14 +140,12 @@ public sealed class TextColumns : Component
             var rect = text.SceneObject.GetComponent<RectTransform>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
             rect.SizeDelta = new Vector2(width, height);
-            rect.AnchoredPosition = new Vector2(side + (i / perColumn * (width + ColumnGap)), y);
+            rect.AnchoredPosition = new Vector2(side + (i < second ? 0f : width + ColumnGap), y);
             y -= height + spacing;
         }
 
-        card!.SizeDelta = new Vector2((2f * side) + (columns * width) + ((columns - 1) * ColumnGap), top + foot + Height(size, scale, columns));
+        card!.SizeDelta = new Vector2((2f * side) + (columns * width) + ((columns - 1) * ColumnGap), top + foot + tallest);
     }
-
-    private int PerColumn(int columns) => Math.Max(1, (texts.Count + columns - 1) / columns);
 
     /// <summary>
     /// How tall a text is at a size once broken to the column's width, measured at the window's scale a little

@@ -91,6 +91,16 @@ public sealed class ScreenLayoutTests
             f.Run.Play(1, 0);
             f.Run.Ui.EnableTutorialPopUp();
         },
+        ["Preview panel"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.Host.TapKey(Key.P);
+        },
+        ["Tray"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.Host.TapKey(Key.N);
+        },
         ["Leave question"] = f =>
         {
             f.Run.Play(1, 0);
