@@ -28,6 +28,10 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         foreach (var pieces in new[] { 500, 2000, 10000 })
         {
             yield return Puzzle(pieces);
+            if (pieces == 2000)
+            {
+                yield return Puzzle(pieces, sortByColour: true);
+            }
         }
     }
 
@@ -47,7 +51,8 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         }
     }
 
-    private Row Puzzle(int pieces)
+    /// <param name="sortByColour">Sorts the pieces onto trays by colour (the C key) before measuring: seven trays, the edge one among them.</param>
+    private Row Puzzle(int pieces, bool sortByColour = false)
     {
         File.Delete(timings);
         using var run = Start(["--picture", picture, "--pieces", pieces.ToString(CultureInfo.InvariantCulture)], Screen);
@@ -60,9 +65,16 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         }
 
         run.Settle(atMost: 20);
+        if (sortByColour)
+        {
+            Desktop.Xdotool("keydown c sleep 0.1 keyup c");
+            run.Settle(atMost: 20);
+        }
+
         // The whole picture at the slider's count nearest the one asked for, as the screen picks it.
         var grid = CustomGrid.Choices(Width / (float)Height).MinBy(g => Math.Abs(g.Pieces - pieces));
         var name = string.Create(CultureInfo.InvariantCulture, $"Snapfit, {grid.Pieces:N0} pieces ({grid.Columns} × {grid.Rows})");
+        name += sortByColour ? ", sorted onto trays by colour" : "";
         return Measure(run, Started() ? name : name + ", did not start", Screen, drag: true);
     }
 

@@ -59,6 +59,9 @@ public sealed class PreviewPanel : Component
     private float zoom = 1f;
     private bool viewChanged = true;
 
+    private Vector2 loupeSpot = new(-1f);
+    private float loupeZoom;
+
     // The picture's height over its width; the panel keeps it.
     private float aspect = 2f;
 
@@ -249,7 +252,13 @@ public sealed class PreviewPanel : Component
 
         var pointer = Scene.Input.PointerPosition;
         var spot = PicturePoint(pointer);
-        loupePicture.Sprite = Part(whole, spot, 1f / (zoom * LoupePower), 1f);
+        // A new part only when it moved: a pointer resting on the panel leaves the window idle.
+        if (spot != loupeSpot || zoom != loupeZoom || loupePicture.Sprite?.Texture != whole.Texture)
+        {
+            (loupeSpot, loupeZoom) = (spot, zoom);
+            loupePicture.Sprite = Part(whole, spot, 1f / (zoom * LoupePower), 1f);
+        }
+
         // Beside the pointer, on the side with room.
         var perUnit = PerUnit();
         var at = pointer / perUnit;

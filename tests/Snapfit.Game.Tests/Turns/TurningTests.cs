@@ -162,6 +162,65 @@ public sealed class TurningTests
         }
     }
 
+    [Fact]
+    public void A_dragged_selection_turns_as_one_about_the_pointer_and_stays_in_hand()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.PlayCustom(run.BringIn(machine, "portrait.png", 300, 400), 48, options: Turning);
+        run.Spread();
+        var (a, b) = (run.Piece(1, 1), run.Piece(3, 2));
+        var camera = run.Scene.MainCamera!;
+        foreach (var piece in new[] { a, b })
+        {
+            run.Host.HoldKey(Key.Control);
+            run.Host.Click(camera.WorldToScreenPoint(piece.Position, run.Host.ScreenSize));
+            run.Host.LetGoKey(Key.Control);
+        }
+
+        var (turnA, turnB) = (PieceTurn.Of(a), PieceTurn.Of(b));
+        var (atA, atB) = (a.Position, b.Position);
+        run.Host.Press(camera.WorldToScreenPoint(a.Position, run.Host.ScreenSize));
+        Assert.True(run.Moves.IsDraggingSelection);
+        var grip = camera.ScreenToWorldPoint(new Vector3(run.Host.PointerPosition, 0f)) with { Z = 0f };
+        run.Host.ScrollWheel(-1f);
+        run.Host.RunSeconds(0.2f);
+
+        // A quarter clockwise about the pointer, both of them, and the drag goes on with them turned.
+        Assert.Equal((PieceTurn.Normal(turnA - 1), PieceTurn.Normal(turnB - 1)), (PieceTurn.Of(a), PieceTurn.Of(b)));
+        var expected = grip + PieceTurn.Turned(atB with { Z = 0f } - grip, -1);
+        Assert.Equal(expected.X, b.Position.X, 1e-3f);
+        Assert.Equal(expected.Y, b.Position.Y, 1e-3f);
+        run.Host.MoveTo(run.Host.PointerPosition + new Vector2(40f, 0f));
+        run.Host.Release();
+        var moved = camera.ScreenToWorldPoint(new Vector3(run.Host.PointerPosition, 0f)) with { Z = 0f };
+        Assert.Equal((moved + PieceTurn.Turned(atB with { Z = 0f } - grip, -1)).X, b.Position.X, 1e-3f);
+        Assert.Equal(PieceTurn.Normal(turnB - 1), PieceTurn.Of(b));
+    }
+
+    [Fact]
+    public void A_scatter_in_the_middle_of_a_turn_leaves_the_piece_where_the_scatter_put_it()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.PlayCustom(run.BringIn(machine, "portrait.png", 300, 400), 48, options: Turning);
+        run.Spread();
+        var piece = run.Piece(2, 2);
+        var turn = PieceTurn.Of(piece);
+        run.PointAt(piece.Position + new Vector3(0.3f, 0f, 0f));
+        run.Host.TapKey(Key.R);
+        Assert.True(run.Ui.SceneObject.GetComponent<PieceTurning>()!.IsTurning);
+
+        run.Host.TapKey(Key.S);
+        var scattered = piece.Position;
+        run.Host.RunSeconds(0.5f);
+
+        // The rest of the turn turns it where it lies, rather than pulling it back about the pointer.
+        Assert.Equal(PieceTurn.Normal(turn - 1), PieceTurn.Of(piece));
+        Assert.Equal(scattered.X, piece.Position.X, 1e-5f);
+        Assert.Equal(scattered.Y, piece.Position.Y, 1e-5f);
+    }
+
     [Theory]
     [InlineData("sort edges")]
     [InlineData("tidy up")]
