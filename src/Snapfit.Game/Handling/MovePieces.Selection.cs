@@ -30,6 +30,12 @@ public sealed partial class MovePieces
     /// <summary>Whether a selection is being dragged (rather than one piece or group as a plain press picks it).</summary>
     public bool IsDraggingSelection => isSelected && draggedUnits.Count > 0;
 
+    /// <summary>What a selection drag moves, groups and lone pieces, each with its offset from the pointer.</summary>
+    public IReadOnlyList<(SceneObject Unit, Vector2 Offset)> DraggedUnits => draggedUnits;
+
+    /// <summary>Gives the unit at <paramref name="index"/> of the selection drag another offset from the pointer (a turn about it).</summary>
+    public void SetDraggedOffset(int index, Vector2 offset) => draggedUnits[index] = (draggedUnits[index].Unit, offset);
+
     /// <summary>Whether anything of the open puzzle is selected; what a closed puzzle left behind does not count.</summary>
     public bool HasSelection
     {

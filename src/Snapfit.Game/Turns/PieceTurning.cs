@@ -57,8 +57,8 @@ public sealed class PieceTurning : Component
     }
 
     /// <summary>
-    /// Starts a quarter turn (+1 anticlockwise, −1 clockwise) about the pointer of what the pointer holds, or else of
-    /// the loose piece under it and its group; false when there is nothing to turn.
+    /// Starts a quarter turn (+1 anticlockwise, −1 clockwise) about the pointer of what the pointer holds (a piece, a
+    /// group or a selection), or else of the loose piece under it and its group; false when there is nothing to turn.
     /// </summary>
     public bool TurnAtPointer(int direction)
     {
@@ -69,15 +69,21 @@ public sealed class PieceTurning : Component
 
         FinishTurn();
         var pointer = moves.mainCamera.ScreenToWorldPoint(new Vector3(Scene.Input.PointerPosition, 0f));
-        if (moves is { isSelected: true, clickedPiece: { Exists: true } held })
+        var pivot = new Vector3(pointer.X, pointer.Y, 0f);
+        if (moves.IsDraggingSelection)
         {
-            turn = Begin(held.Transform, moves.movedPieces, pointer, direction, isHeld: true);
+            var units = moves.DraggedUnits.Select(u => UnitOf(u.Unit.Transform, new Vector3(u.Offset, 0f))).ToArray();
+            turn = new Turn(units, pivot, direction, Hold.Selection, Scene.Time.Time);
+        }
+        else if (moves is { isSelected: true, clickedPiece: { Exists: true } held })
+        {
+            turn = new Turn([UnitOf(held.Transform, moves.offset)], pivot, direction, Hold.Piece, Scene.Time.Time);
         }
         else if (Scene.Physics.Raycast(new Vector2(pointer.X, pointer.Y)) is { SceneObject.Tag: AttachPieces.LooseTag } hit)
         {
             var piece = hit.Transform;
-            var frame = piece.Parent is { SceneObject.Name: AttachPieces.GroupName } group ? group : piece;
-            turn = Begin(frame, frame == piece ? [piece] : [.. frame.Children], pointer, direction, isHeld: false);
+            var frame = IsGroup(piece.Parent) ? piece.Parent! : piece;
+            turn = new Turn([UnitOf(frame, frame.Position - pivot)], pivot, direction, Hold.None, Scene.Time.Time);
         }
         else
         {
@@ -97,15 +103,10 @@ public sealed class PieceTurning : Component
         }
 
         turn = null;
-        if (!ending.Frame.SceneObject.Exists)
-        {
-            return;
-        }
-
         Pose(ending, ending.Direction);
-        if (!ending.Held)
+        if (ending.Hold == Hold.None)
         {
-            HandToBoard(ending.Pieces);
+            HandToBoard(ending.Units[0].Pieces);
         }
     }
 
@@ -142,19 +143,12 @@ public sealed class PieceTurning : Component
 
     private static float Ease(float t) => t * t * (3f - (2f * t));
 
-    private Turn Begin(Transform frame, Transform[] pieces, Vector3 pointer, int direction, bool isHeld)
+    private static bool IsGroup(Transform? t) => t is { SceneObject.Name: AttachPieces.GroupName };
+
+    private static Unit UnitOf(Transform frame, Vector3 start)
     {
-        var pivot = new Vector3(pointer.X, pointer.Y, 0f);
-        return new Turn(
-            frame,
-            pieces,
-            [.. pieces.Select(PieceTurn.Of)],
-            [.. pieces.Select(p => p.LocalPosition)],
-            isHeld ? moves!.offset : frame.Position - pivot,
-            pivot,
-            direction,
-            isHeld,
-            Scene.Time.Time);
+        Transform[] pieces = IsGroup(frame) ? [.. frame.Children] : [frame];
+        return new Unit(frame, pieces, [.. pieces.Select(PieceTurn.Of)], [.. pieces.Select(p => p.LocalPosition)], start);
     }
 
     private IEnumerator<Wait?> Animate(Turn animated)
@@ -168,48 +162,53 @@ public sealed class PieceTurning : Component
                 yield break;
             }
 
-            if (animated.Frame.SceneObject.Exists)
-            {
-                Pose(animated, animated.Direction * Ease(t));
-            }
+            Pose(animated, animated.Direction * Ease(t));
 
             yield return Wait.NextFrame;
         }
     }
 
-    // Part of the way through: the pieces turned about the frame's origin, the frame itself about the pivot. At the
+    // Part of the way through: each unit's pieces turned about its origin, the unit itself about the pivot. At the
     // end, exact quarter turns, so joined pieces keep their exact offsets.
     private void Pose(Turn t, float quarters)
     {
         var whole = quarters == t.Direction;
-        var grouped = t.Frame.SceneObject.Name == AttachPieces.GroupName;
-        for (var i = 0; i < t.Pieces.Length; i++)
+        var p = moves!.mainCamera!.ScreenToWorldPoint(new Vector3(Scene.Input.PointerPosition, 0f));
+        for (var k = 0; k < t.Units.Length; k++)
         {
-            var piece = t.Pieces[i];
-            if (!piece.SceneObject.Exists)
+            var unit = t.Units[k];
+            if (!unit.Frame.SceneObject.Exists)
             {
                 continue;
             }
 
-            piece.LocalRotation = whole ? PieceTurn.Rotation(t.From[i] + t.Direction) : PieceTurn.Between(t.From[i], quarters);
-            if (grouped)
+            var grouped = IsGroup(unit.Frame);
+            for (var i = 0; i < unit.Pieces.Length; i++)
             {
-                piece.LocalPosition = whole ? PieceTurn.Turned(t.Local[i], t.Direction) : PieceTurn.Turned(t.Local[i], quarters);
+                var piece = unit.Pieces[i];
+                piece.LocalRotation = whole ? PieceTurn.Rotation(unit.From[i] + t.Direction) : PieceTurn.Between(unit.From[i], quarters);
+                if (grouped)
+                {
+                    piece.LocalPosition = whole ? PieceTurn.Turned(unit.Local[i], t.Direction) : PieceTurn.Turned(unit.Local[i], quarters);
+                }
             }
-        }
 
-        var placed = whole ? PieceTurn.Turned(t.Start, t.Direction) : PieceTurn.Turned(t.Start, quarters);
-        if (t.Held)
-        {
-            // The drag keeps the frame at the pointer plus this offset.
-            moves!.offset = placed;
-            var p = moves.mainCamera!.ScreenToWorldPoint(new Vector3(Scene.Input.PointerPosition, 0f));
-            t.Frame.Position = new Vector3(p.X, p.Y, MovePieces.DragPointerZ) + placed;
-        }
-        else
-        {
-            var z = t.Frame.Position.Z;
-            t.Frame.Position = (t.Pivot + placed) with { Z = z };
+            var placed = whole ? PieceTurn.Turned(unit.Start, t.Direction) : PieceTurn.Turned(unit.Start, quarters);
+            switch (t.Hold)
+            {
+                case Hold.Piece:
+                    // The drag keeps the held object at the pointer plus this offset.
+                    moves.offset = placed;
+                    unit.Frame.Position = new Vector3(p.X, p.Y, MovePieces.DragPointerZ) + placed;
+                    break;
+                case Hold.Selection:
+                    moves.SetDraggedOffset(k, new Vector2(placed.X, placed.Y));
+                    unit.Frame.Position = new Vector3(p.X + placed.X, p.Y + placed.Y, unit.Frame.Position.Z);
+                    break;
+                default:
+                    unit.Frame.Position = (t.Pivot + placed) with { Z = unit.Frame.Position.Z };
+                    break;
+            }
         }
     }
 
@@ -268,9 +267,19 @@ public sealed class PieceTurning : Component
         }
     }
 
+    /// <summary>What a turn is about: a piece or group held, a selection dragged, or what lay under the pointer.</summary>
+    private enum Hold
+    {
+        None,
+        Piece,
+        Selection,
+    }
+
     /// <summary>
-    /// A turn under way: the frame that moves (a group, or a lone piece), its pieces with their turns and local
-    /// positions before it, where the frame stood from the pivot (or the drag's offset when held), and when it began.
+    /// What moves as one in a turn (a group, or a lone piece): its pieces with their turns and local positions before
+    /// it, and where it stood from the pivot (or its offset from the pointer, when held).
     /// </summary>
-    private sealed record Turn(Transform Frame, Transform[] Pieces, int[] From, Vector3[] Local, Vector3 Start, Vector3 Pivot, int Direction, bool Held, float Began);
+    private sealed record Unit(Transform Frame, Transform[] Pieces, int[] From, Vector3[] Local, Vector3 Start);
+
+    private sealed record Turn(Unit[] Units, Vector3 Pivot, int Direction, Hold Hold, float Began);
 }

@@ -162,6 +162,42 @@ public sealed class TurningTests
         }
     }
 
+    [Fact]
+    public void A_dragged_selection_turns_as_one_about_the_pointer_and_stays_in_hand()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.PlayCustom(run.BringIn(machine, "portrait.png", 300, 400), 48, options: Turning);
+        run.Spread();
+        var (a, b) = (run.Piece(1, 1), run.Piece(3, 2));
+        var camera = run.Scene.MainCamera!;
+        foreach (var piece in new[] { a, b })
+        {
+            run.Host.HoldKey(Key.Control);
+            run.Host.Click(camera.WorldToScreenPoint(piece.Position, run.Host.ScreenSize));
+            run.Host.LetGoKey(Key.Control);
+        }
+
+        var (turnA, turnB) = (PieceTurn.Of(a), PieceTurn.Of(b));
+        var (atA, atB) = (a.Position, b.Position);
+        run.Host.Press(camera.WorldToScreenPoint(a.Position, run.Host.ScreenSize));
+        Assert.True(run.Moves.IsDraggingSelection);
+        var grip = camera.ScreenToWorldPoint(new Vector3(run.Host.PointerPosition, 0f)) with { Z = 0f };
+        run.Host.ScrollWheel(-1f);
+        run.Host.RunSeconds(0.2f);
+
+        // A quarter clockwise about the pointer, both of them, and the drag goes on with them turned.
+        Assert.Equal((PieceTurn.Normal(turnA - 1), PieceTurn.Normal(turnB - 1)), (PieceTurn.Of(a), PieceTurn.Of(b)));
+        var expected = grip + PieceTurn.Turned(atB with { Z = 0f } - grip, -1);
+        Assert.Equal(expected.X, b.Position.X, 1e-3f);
+        Assert.Equal(expected.Y, b.Position.Y, 1e-3f);
+        run.Host.MoveTo(run.Host.PointerPosition + new Vector2(40f, 0f));
+        run.Host.Release();
+        var moved = camera.ScreenToWorldPoint(new Vector3(run.Host.PointerPosition, 0f)) with { Z = 0f };
+        Assert.Equal((moved + PieceTurn.Turned(atB with { Z = 0f } - grip, -1)).X, b.Position.X, 1e-3f);
+        Assert.Equal(PieceTurn.Normal(turnB - 1), PieceTurn.Of(b));
+    }
+
     [Theory]
     [InlineData("sort edges")]
     [InlineData("tidy up")]
