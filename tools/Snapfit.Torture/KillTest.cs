@@ -8,13 +8,14 @@ namespace Snapfit.Torture;
 /// <summary>
 /// Starts the save loop in a child process and kills it at a random instant, again and again on the same data
 /// folder. After each kill both files must decode from the file itself (not its spare) and hold a generation no
-/// older than the last one the child finished.
+/// older than the last one the child finished. Asked to <c>terminate</c>, it ends the child with a SIGTERM
+/// instead, which must finish every generation the child had handed over by then.
 /// </summary>
 public static class KillTest
 {
     private static readonly int Lanes = Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
-    public static KillReport Run(int kills, int seed, TextWriter? progress = null)
+    public static KillReport Run(int kills, int seed, TextWriter? progress = null, bool terminate = false)
     {
         var failures = new List<string>();
         long generations = 0;
@@ -29,7 +30,7 @@ public static class KillTest
                 for (var k = lane; k < kills; k += Lanes)
                 {
                     // Every other kill waits for the loop to be going, however slow the machine is to start it.
-                    var (last, problem) = KillOnce(folder, random.Next(30, 400), afterFirstSave: k % 2 == 1, finished);
+                    var (last, problem) = KillOnce(folder, random.Next(30, 400), afterFirstSave: terminate || k % 2 == 1, finished, terminate);
                     Interlocked.Add(ref generations, last - finished);
                     finished = last;
                     lock (failures)
@@ -55,7 +56,7 @@ public static class KillTest
     }
 
     // The last generation finished so far, by this child or the ones before, and what was wrong afterwards.
-    private static (int Last, string? Problem) KillOnce(string folder, int milliseconds, bool afterFirstSave, int finished)
+    private static (int Last, string? Problem) KillOnce(string folder, int milliseconds, bool afterFirstSave, int finished, bool terminate)
     {
         var lines = new List<string>();
         using var started = new ManualResetEventSlim();
@@ -79,12 +80,34 @@ public static class KillTest
         }
 
         Thread.Sleep(milliseconds);
-        child.Kill();
+        if (terminate)
+        {
+            using var signal = Process.Start("kill", ["-TERM", child.Id.ToString(CultureInfo.InvariantCulture)]);
+            signal.WaitForExit();
+            if (!child.WaitForExit(30_000))
+            {
+                child.Kill();
+                return (finished, "the child did not end within 30 s of its SIGTERM");
+            }
+        }
+        else
+        {
+            child.Kill();
+        }
+
         child.WaitForExit();
         reader.Wait();
-        var last = lines.Count > 0 && lines[^1].StartsWith("saved ", StringComparison.Ordinal)
-            ? int.Parse(lines[^1].AsSpan(6), CultureInfo.InvariantCulture)
-            : finished;
+        var last = finished;
+        foreach (var line in lines)
+        {
+            // What it finished, and on a SIGTERM what it had handed over, which the end must finish too.
+            var number = line.StartsWith("saved ", StringComparison.Ordinal) ? line.AsSpan(6)
+                : line.StartsWith("ending after ", StringComparison.Ordinal) ? line.AsSpan(13) : [];
+            if (number.Length > 0)
+            {
+                last = Math.Max(last, int.Parse(number, CultureInfo.InvariantCulture));
+            }
+        }
         var complaint = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .FirstOrDefault(l => !l.StartsWith("Save File Not Found", StringComparison.Ordinal));
         if (complaint != null)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Snapfit.Engine.Storage;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed class WriteQueue : IDisposable
     private readonly object gate = new();
     private readonly Thread thread;
     private readonly Action<Exception>? failed;
+    private readonly List<PosixSignalRegistration> endings = [];
     private bool closing;
     private bool stopped;
 
@@ -23,6 +26,25 @@ public sealed class WriteQueue : IDisposable
         this.failed = failed;
         thread = new Thread(Work) { IsBackground = true, Name = "Snapfit writes" };
         thread.Start();
+    }
+
+    /// <summary>
+    /// A queue whose jobs are finished even when the process is asked to end (a SIGTERM, a hang-up at logout, a
+    /// Ctrl+C), which skips the code that would dispose it: the end waits for every job handed over.
+    /// </summary>
+    public static WriteQueue FinishingAtExit(Action<Exception>? failed = null)
+    {
+        var queue = new WriteQueue(failed);
+
+        // Such a signal ends the process once its handlers return, without the process-exit event: the wait has to
+        // be in a handler of its own.
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT, PosixSignal.SIGQUIT })
+        {
+            queue.endings.Add(PosixSignalRegistration.Create(signal, _ => queue.WaitAll()));
+        }
+
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => queue.WaitAll();
+        return queue;
     }
 
     /// <summary>Runs <paramref name="job"/>, which writes <paramref name="file"/>, after every job posted before it.</summary>
@@ -81,6 +103,10 @@ public sealed class WriteQueue : IDisposable
         }
 
         thread.Join();
+        foreach (var ending in endings)
+        {
+            ending.Dispose();
+        }
     }
 
     private void Work()

@@ -38,8 +38,7 @@ public static class GameLauncher
 
         // Disposed after the window, so the game ends only once every save it made is on the disk; a SIGTERM,
         // which skips that, waits for them too.
-        using var saves = new WriteQueue(fault => log.Error("A save could not be finished: " + fault.Message));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => saves.WaitAll();
+        using var saves = WriteQueue.FinishingAtExit(fault => log.Error("A save could not be finished: " + fault.Message));
         var language = options.Language ?? DeviceLanguage.Current();
         var cache = new PictureCache(Path.Combine(dataFolder, "cache"), log);
         var app = new AppInfo(dataFolder, language, options.Dev, Adverts: options.Ads);
