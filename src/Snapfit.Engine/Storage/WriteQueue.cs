@@ -40,7 +40,14 @@ public sealed class WriteQueue : IDisposable
         // be in a handler of its own.
         foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT, PosixSignal.SIGQUIT })
         {
-            queue.endings.Add(PosixSignalRegistration.Create(signal, _ => queue.WaitAll()));
+            try
+            {
+                queue.endings.Add(PosixSignalRegistration.Create(signal, _ => queue.WaitAll()));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // A system without that signal can't be ended by it either.
+            }
         }
 
         AppDomain.CurrentDomain.ProcessExit += (_, _) => queue.WaitAll();

@@ -102,7 +102,7 @@ public sealed class CustomPictures : Component
 
     /// <summary>The notice for a picture the data folder refused to keep: it plays from memory meanwhile.</summary>
     public string InMemoryNotice(string file) =>
-        Path.GetFileName(file) + " is kept only until the game closes:\n" + Library.Folder + (Scene.Writes.Full ? " is full" : " can't be written");
+        Path.GetFileName(file) + " is kept in memory until it can be copied:\n" + Library.Folder + (Scene.Writes.Full ? " is full" : " can't be written");
 
     /// <summary>
     /// Opens the picture cut by <paramref name="crop"/> at <paramref name="grid"/> with <paramref name="options"/> and

@@ -28,7 +28,7 @@ public sealed class PictureGeneratorTests
             hash.Append(PictureGenerator.Generate(number, 40, 80));
         }
 
-        Assert.Equal((4, 0x66556357E4438250UL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
+        Assert.Equal((5, 0xD42C0C362F499DFEUL), (PictureCache.Version, hash.GetCurrentHashAsUInt64()));
     }
 
     [Theory]

@@ -18,7 +18,7 @@ namespace Snapfit.Game.Assets.Pictures;
 public sealed class PictureCache
 {
     /// <summary>Raise whenever any picture would come out differently.</summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     private const string StampName = "pictures.version";
 

@@ -138,9 +138,10 @@ internal static class LighthouseScene
         }, (_, _) => Rgb.Hex(0xF5FBFF));
 
         // Shells first, so the huts and umbrellas stand in front of them.
-        for (var k = 0; k < 22; k++)
+        Rgb[] shells = [Rgb.Hex(0xF4C7A1), Rgb.Hex(0xE8D9C8), Rgb.Hex(0xE9A99B), Rgb.Hex(0xD9B48F)];
+        for (var k = 0; k < 48; k++)
         {
-            Shell(canvas, random.Next(), random.Range(1.68f, 1.99f), random.Range(0.008f, 0.014f), random.Range(-0.6f, 0.6f), random.Chance(0.6f) ? Rgb.Hex(0xF4C7A1) : Rgb.Hex(0xE8D9C8));
+            Shell(canvas, random.Next(), random.Range(1.68f, 1.99f), random.Range(0.006f, 0.013f), random.Range(-0.7f, 0.7f), shells[random.Range(0, shells.Length)]);
         }
 
         var huts = new[] { Rgb.Hex(0xE63946), Rgb.Hex(0x3A86FF), Rgb.Hex(0xFFBE0B), Rgb.Hex(0x2A9D8F), Rgb.Hex(0xFF006E), Rgb.Hex(0x8338EC) };
