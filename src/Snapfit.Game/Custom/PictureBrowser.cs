@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Outreach;
 
 namespace Snapfit.Game.Custom;
 
@@ -33,6 +35,17 @@ public sealed class PictureBrowser : Component
     public Text?[] names = [];
     public Image?[] highlights = [];
     public Text? pathField;
+
+    /// <summary>The band behind the path field while the whole path is selected (Ctrl+A), so typing replaces it.</summary>
+    public SceneObject? pathSelection;
+
+    /// <summary>Says, where the tiles would be, that the folder shown holds nothing to choose.</summary>
+    public Text? emptyText;
+
+    /// <summary>What the browser says, in the player's language: {0} is a path.</summary>
+    public string emptyFolder = "This folder holds no pictures";
+    public string missingFormat = "There is no folder or picture at {0}";
+    public string unreadableFormat = "{0} can't be opened";
     public Text? pageText;
     public SceneObject? previousPage;
     public SceneObject? nextPage;
@@ -42,6 +55,7 @@ public sealed class PictureBrowser : Component
 
     public string folder = "";
     public string typedPath = "";
+    public bool pathSelected;
     public List<BrowserEntry> entries = [];
     public int selected;
 
@@ -70,9 +84,10 @@ public sealed class PictureBrowser : Component
     public bool GoTo(string path)
     {
         List<BrowserEntry> found;
+        string full;
         try
         {
-            var full = Path.GetFullPath(path);
+            full = Path.GetFullPath(path);
             var directory = new DirectoryInfo(full);
             found =
             [
@@ -89,6 +104,8 @@ public sealed class PictureBrowser : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            var missing = e is DirectoryNotFoundException or ArgumentException;
+            Say(string.Format(CultureInfo.InvariantCulture, missing ? missingFormat : unreadableFormat, path));
             return false;
         }
 
@@ -96,6 +113,7 @@ public sealed class PictureBrowser : Component
         thumbnails.Clear();
         selected = 0;
         typedPath = folder;
+        pathSelected = false;
         Refresh();
         return true;
     }
@@ -111,6 +129,7 @@ public sealed class PictureBrowser : Component
     /// <summary>Goes to what the path field holds: a folder is shown, a file is brought in.</summary>
     public void Go()
     {
+        pathSelected = false;
         if (File.Exists(typedPath))
         {
             pictures!.OpenFile(typedPath);
@@ -169,15 +188,27 @@ public sealed class PictureBrowser : Component
         }
 
         var input = Scene.Input;
-        if (input.TypedText.Length > 0)
+        // A quick Ctrl+A may press and let go of both keys between two frames: a press counts as held.
+        if (input.IsKeyHeld(Key.Control) || input.IsKeyDown(Key.Control))
         {
-            typedPath += input.TypedText;
+            // Control with a letter is a command, never typing.
+            if (input.IsKeyDown(Key.A))
+            {
+                pathSelected = true;
+                Refresh();
+            }
+        }
+        else if (input.TypedText.Length > 0)
+        {
+            typedPath = (pathSelected ? "" : typedPath) + input.TypedText;
+            pathSelected = false;
             Refresh();
         }
 
         if (input.IsKeyDown(Key.Back) && typedPath.Length > 0)
         {
-            typedPath = typedPath[..^1];
+            typedPath = pathSelected ? "" : typedPath[..^1];
+            pathSelected = false;
             Refresh();
         }
 
@@ -208,6 +239,8 @@ public sealed class PictureBrowser : Component
             }
         }
     }
+
+    private void Say(string notice) => pictures?.controlUI?.SceneObject.GetComponent<ToastFactory>()?.SendToast(notice, true);
 
     private string StartingFolder()
     {
@@ -242,7 +275,10 @@ public sealed class PictureBrowser : Component
             images[i]?.Enabled = false;
         }
 
-        pathField?.Content = typedPath + "_";
+        pathField?.Content = pathSelected ? typedPath : typedPath + "_";
+        pathSelection?.SetActive(pathSelected);
+        emptyText?.Content = emptyFolder;
+        emptyText?.SceneObject.SetActive(entries.Count == 0);
         pageText?.Content = (Page + 1) + " / " + Pages;
         previousPage?.SetActive(Page > 0);
         nextPage?.SetActive(Page < Pages - 1);

@@ -124,4 +124,73 @@ public sealed class PictureBrowserTests
         run.Host.TapKey(Key.F1);
         Assert.False(help.ActiveSelf);
     }
+
+    [Fact]
+    public void Ctrl_A_selects_the_path_to_type_over_and_a_missing_or_empty_folder_says_so()
+    {
+        using var machine = new PlayerMachine();
+        var pictures = Directory.CreateDirectory(Path.Combine(machine.DataFolder, "Own Pictures")).FullName;
+        var empty = Directory.CreateDirectory(Path.Combine(pictures, "Empty")).FullName;
+        TestPictures.Write(Path.Combine(pictures, "beach.png"), 160, 120, SKEncodedImageFormat.Png);
+        using var run = machine.Launch();
+        var browser = run.Pictures().browser!;
+        browser.startFolder = pictures;
+        browser.Open();
+        Assert.False(browser.emptyText!.SceneObject.ActiveSelf);
+
+        // Selected whole, the path goes at the first key typed; nothing of the A is typed.
+        run.Host.HoldKey(Key.Control);
+        run.Host.TapKey(Key.A);
+        run.Host.LetGoKey(Key.Control);
+        Assert.True(browser.pathSelection!.ActiveSelf);
+        Assert.Equal(pictures, browser.pathField!.Content);
+        run.Host.Type("/nowhere");
+        Assert.Equal(("/nowhere_", false), (browser.pathField.Content, browser.pathSelection.ActiveSelf));
+
+        // A path that leads nowhere says so, and stays typed to be mended.
+        run.Host.TapKey(Key.Enter);
+        Assert.Equal("There is no folder or picture at /nowhere", NoticeText(run));
+        Assert.Equal(pictures, browser.folder);
+        Assert.Equal("/nowhere_", browser.pathField.Content);
+
+        // Selected, Backspace clears it all.
+        run.Host.HoldKey(Key.Control);
+        run.Host.TapKey(Key.A);
+        run.Host.LetGoKey(Key.Control);
+        run.Host.TapKey(Key.Back);
+        Assert.Equal("_", browser.pathField.Content);
+
+        run.Host.Type(empty);
+        run.Host.TapKey(Key.Enter);
+        Assert.Equal(empty, browser.folder);
+        Assert.True(browser.emptyText.SceneObject.ActiveSelf);
+        Assert.Equal("This folder holds no pictures", browser.emptyText.Content);
+    }
+
+    [Theory]
+    [InlineData(400, 100)]
+    [InlineData(100, 400)]
+    public void A_thumbnail_of_another_shape_than_its_box_sits_in_the_box_s_middle(int width, int height)
+    {
+        using var machine = new PlayerMachine();
+        var pictures = Directory.CreateDirectory(Path.Combine(machine.DataFolder, "Own Pictures")).FullName;
+        TestPictures.Write(Path.Combine(pictures, "shot.png"), width, height, SKEncodedImageFormat.Png);
+        using var run = machine.Launch();
+        var browser = run.Pictures().browser!;
+        browser.startFolder = pictures;
+        browser.Open();
+        run.SettleThumbnails();
+
+        var image = browser.images[0]!;
+        var box = image.SceneObject.GetComponent<Snapfit.Engine.Ui.RectTransform>()!.PixelRect;
+        var draws = new List<Snapfit.Engine.Ui.WidgetDraw>();
+        run.Scene.Ui.CollectDrawList(draws);
+        var drawn = Assert.Single(draws, d => d.Source == image).Rect;
+        Assert.True(drawn.Width < box.Width - 1f || drawn.Height < box.Height - 1f, "the picture fills its box");
+        Assert.Equal(box.X + (box.Width / 2f), drawn.X + (drawn.Width / 2f), 1f);
+        Assert.Equal(box.Y + (box.Height / 2f), drawn.Y + (drawn.Height / 2f), 1f);
+    }
+
+    private static string NoticeText(GameRun run) =>
+        GameRun.Below(run.Scene.Find(NoticeBoard.ObjectName)!.Transform, "Text")!.SceneObject.GetComponent<Snapfit.Engine.Ui.Text>()!.Content;
 }
