@@ -186,6 +186,12 @@ public sealed class PieceTurning : Component
             for (var i = 0; i < unit.Pieces.Length; i++)
             {
                 var piece = unit.Pieces[i];
+                // A piece taken out of its group meanwhile (into a tray, say) is left to where it went.
+                if (!piece.SceneObject.Exists || (grouped && piece.Parent != unit.Frame))
+                {
+                    continue;
+                }
+
                 piece.LocalRotation = whole ? PieceTurn.Rotation(unit.From[i] + t.Direction) : PieceTurn.Between(unit.From[i], quarters);
                 if (grouped)
                 {
@@ -206,7 +212,13 @@ public sealed class PieceTurning : Component
                     unit.Frame.Position = new Vector3(p.X + placed.X, p.Y + placed.Y, unit.Frame.Position.Z);
                     break;
                 default:
-                    unit.Frame.Position = (t.Pivot + placed) with { Z = unit.Frame.Position.Z };
+                    // Something else moved it meanwhile (a hint's button, a key): it keeps that place, turned.
+                    if (unit.Placed is not { } last || Vector3.DistanceSquared(last, unit.Frame.Position) < 1e-10f)
+                    {
+                        unit.Frame.Position = (t.Pivot + placed) with { Z = unit.Frame.Position.Z };
+                        unit.Placed = unit.Frame.Position;
+                    }
+
                     break;
             }
         }
@@ -279,7 +291,11 @@ public sealed class PieceTurning : Component
     /// What moves as one in a turn (a group, or a lone piece): its pieces with their turns and local positions before
     /// it, and where it stood from the pivot (or its offset from the pointer, when held).
     /// </summary>
-    private sealed record Unit(Transform Frame, Transform[] Pieces, int[] From, Vector3[] Local, Vector3 Start);
+    private sealed record Unit(Transform Frame, Transform[] Pieces, int[] From, Vector3[] Local, Vector3 Start)
+    {
+        /// <summary>Where the turn last put a unit it moves itself.</summary>
+        public Vector3? Placed { get; set; }
+    }
 
     private sealed record Turn(Unit[] Units, Vector3 Pivot, int Direction, Hold Hold, float Began);
 }

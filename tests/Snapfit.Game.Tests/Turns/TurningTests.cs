@@ -198,6 +198,29 @@ public sealed class TurningTests
         Assert.Equal(PieceTurn.Normal(turnB - 1), PieceTurn.Of(b));
     }
 
+    [Fact]
+    public void A_scatter_in_the_middle_of_a_turn_leaves_the_piece_where_the_scatter_put_it()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.PlayCustom(run.BringIn(machine, "portrait.png", 300, 400), 48, options: Turning);
+        run.Spread();
+        var piece = run.Piece(2, 2);
+        var turn = PieceTurn.Of(piece);
+        run.PointAt(piece.Position + new Vector3(0.3f, 0f, 0f));
+        run.Host.TapKey(Key.R);
+        Assert.True(run.Ui.SceneObject.GetComponent<PieceTurning>()!.IsTurning);
+
+        run.Host.TapKey(Key.S);
+        var scattered = piece.Position;
+        run.Host.RunSeconds(0.5f);
+
+        // The rest of the turn turns it where it lies, rather than pulling it back about the pointer.
+        Assert.Equal(PieceTurn.Normal(turn - 1), PieceTurn.Of(piece));
+        Assert.Equal(scattered.X, piece.Position.X, 1e-5f);
+        Assert.Equal(scattered.Y, piece.Position.Y, 1e-5f);
+    }
+
     [Theory]
     [InlineData("sort edges")]
     [InlineData("tidy up")]
