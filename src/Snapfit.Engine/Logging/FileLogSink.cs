@@ -1,3 +1,5 @@
+using Snapfit.Engine.Storage;
+
 namespace Snapfit.Engine.Logging;
 
 /// <summary>
@@ -18,7 +20,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            // Never through what was planted there: a FIFO would stop the start until something read it.
+            var file = new FileStream(RegularFile.OpenForAppending(path), FileAccess.Write);
+            file.Seek(0, SeekOrigin.End);
+            writer = new StreamWriter(file) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

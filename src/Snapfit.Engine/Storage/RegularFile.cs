@@ -83,6 +83,25 @@ public static class RegularFile
         return UnixFile.Open(path, Flags | UnixFile.Exclusive | UnixFile.NoFollow, out error) ?? throw UnixFile.Failure(path, error);
     }
 
+    /// <summary>
+    /// Opens <paramref name="path"/> to add to its end, creating it if need be. Never through a link, and a FIFO
+    /// (which would block until a reader came), device or folder there is refused at once, left as it is.
+    /// </summary>
+    /// <exception cref="NotRegularFileException">a link, FIFO, device or folder is there.</exception>
+    /// <exception cref="IOException">the file can't be opened or made.</exception>
+    public static SafeFileHandle OpenForAppending(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+
+        const int Flags = UnixFile.WriteOnly | UnixFile.Create | UnixFile.Append | UnixFile.NonBlocking;
+        var handle = UnixFile.Open(path, Flags | UnixFile.NoFollow, out var error)
+            ?? throw (error is UnixFile.TooManyLinks or UnixFile.NoDeviceOrAddress ? new NotRegularFileException(path) : UnixFile.Failure(path, error));
+        return RequireRegular(handle, path);
+    }
+
     /// <summary>Makes what was written to the file survive a power cut, before anything depends on it.</summary>
     public static void FlushData(SafeFileHandle handle)
     {
