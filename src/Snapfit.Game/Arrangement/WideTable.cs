@@ -20,10 +20,10 @@ public sealed class WideTable
     public const float Gap = 0.5f;
 
     /// <summary>Side, in cells, of one spot of the scatter grid; the piece lies anywhere inside it.</summary>
-    public const float ScatterCell = 2.0f;
+    public const float ScatterCell = 1.8f;
 
     /// <summary>Share of the free scatter spots the pieces take: the rest keeps the scatter loose.</summary>
-    public const float ScatterFill = 0.5f;
+    public const float ScatterFill = 0.7f;
 
     private readonly float spacing;
     private readonly float aspect;

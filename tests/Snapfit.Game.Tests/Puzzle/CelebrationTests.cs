@@ -1,6 +1,7 @@
 using Snapfit.Game.Handling;
 using Snapfit.Game.Persistence;
 using Snapfit.Game.Puzzle;
+using Snapfit.Game.Tests.Custom;
 
 namespace Snapfit.Game.Tests.Puzzle;
 
@@ -86,6 +87,23 @@ public sealed class CelebrationTests
             Assert.EndsWith((beaten ? "\nNew best! " : "\nBest ") + ControlUI.FormatPlayTime(best), Celebration(run).shown!.Content, StringComparison.Ordinal);
             Assert.Equal(best, Preferences.BestTime(3, 0).Read(machine.Preferences));
         }
+    }
+
+    [Fact]
+    public void A_picture_of_one_s_own_keeps_its_best_time_per_grid_and_names_no_level()
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        var id = run.BringIn(machine, "own.png", 300, 400);
+        var grid = run.PlayCustom(id, 24);
+        run.PlaceUntil(0);
+        run.Host.RunSeconds(MovePieces.CelebrationTime + CompletionCelebration.ConfettiTime);
+
+        var time = ControlUI.FormatPlayTime(run.Ui.tiempoEnPuzzle);
+        Assert.EndsWith($"\nTime {time}\nBest {time}", Celebration(run).shown!.Content, StringComparison.Ordinal);
+        Assert.DoesNotContain("·", Celebration(run).shown!.Content, StringComparison.Ordinal);
+        Assert.Equal(run.Ui.tiempoEnPuzzle, Preferences.BestTimeOwn(id, grid.Columns, grid.Rows).Read(machine.Preferences));
+        Assert.Equal(0, Preferences.BestTimeOwn(id, grid.Columns + 1, grid.Rows).Read(machine.Preferences));
     }
 
     [Fact]
