@@ -89,6 +89,10 @@ public sealed class RaylibHost : IDisposable
         {
             window.Restore(placement, keepSize: options.SizeGiven);
         }
+        else if (!options.SizeGiven)
+        {
+            window.FitToScreen();
+        }
 
         if (options.Fullscreen && !window.Fullscreen)
         {

@@ -78,6 +78,19 @@ internal sealed class RaylibWindow : IWindowControl
         }
     }
 
+    /// <summary>Makes the window small enough for the screen it opened on, keeping its shape, and centres it there.</summary>
+    public void FitToScreen()
+    {
+        var current = CurrentScreen();
+        var placed = Windowed();
+        var fitted = placed.FittedTo(current);
+        if (fitted != placed)
+        {
+            Rl.SetWindowSize(fitted.Width, fitted.Height);
+            Rl.SetWindowPosition(current.X + ((current.Width - fitted.Width) / 2), current.Y + ((current.Height - fitted.Height) / 2));
+        }
+    }
+
     private static WindowPlacement Windowed()
     {
         var at = Rl.GetWindowPosition();

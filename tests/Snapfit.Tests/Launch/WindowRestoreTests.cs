@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Snapfit.Engine.Logging;
 using Snapfit.Engine.Storage;
 
@@ -13,21 +14,23 @@ public sealed class WindowRestoreTests : IDisposable
 
     [Theory]
     // Sizes that stopped every start with an X error until the file was deleted by hand.
-    [InlineData(0, 0, 100000, 100000, "")]
-    [InlineData(0, 0, 32767, 32767, "")]
+    [InlineData("1920x1080", 0, 0, 100000, 100000, "")]
+    [InlineData("1920x1080", 0, 0, 32767, 32767, "")]
     // After a narrow run at x = 690 a wider size asked for ran 50 px past the screen's right edge.
-    [InlineData(690, 60, 540, 960, "1280x720")]
-    public async Task The_window_opens_whole_on_the_screen_whatever_the_file_remembers(int x, int y, int width, int height, string size)
+    [InlineData("1920x1080", 690, 60, 540, 960, "1280x720")]
+    // No file: the portrait window the game opens with ran off a screen less tall than it.
+    [InlineData("1024x768", 0, 0, 0, 0, "")]
+    public async Task The_window_opens_whole_on_the_screen_whatever_the_file_remembers(string screenSize, int x, int y, int width, int height, string size)
     {
-        using var screen = VirtualScreen.Start("1920x1080");
+        using var screen = VirtualScreen.Start(screenSize);
         if (screen == null)
         {
             return;
         }
 
         var log = new Log(new MemoryLogSink());
-        var remembered = new WindowPlacement(x, y, width, height, false);
-        remembered.Write(PathOf, log);
+        var remembered = width > 0 ? new WindowPlacement(x, y, width, height, false) : null;
+        remembered?.Write(PathOf, log);
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = screen.Display;
@@ -62,7 +65,8 @@ public sealed class WindowRestoreTests : IDisposable
 
         Assert.NotNull(settled);
         Assert.NotEqual(remembered, settled);
-        Assert.True(settled.FitsOnAnyScreen([(0, 0, 1920, 1080)]), $"{settled} is not whole on the screen");
+        var (screenWidth, screenHeight) = (int.Parse(screenSize.Split('x')[0], CultureInfo.InvariantCulture), int.Parse(screenSize.Split('x')[1], CultureInfo.InvariantCulture));
+        Assert.True(settled.FitsOnAnyScreen([(0, 0, screenWidth, screenHeight)]), $"{settled} is not whole on the screen");
         if (size.Length > 0)
         {
             Assert.Equal((1280, 720), (settled.Width, settled.Height));
