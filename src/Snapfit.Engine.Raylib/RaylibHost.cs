@@ -34,6 +34,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontTextMeasurer measurer;
     private readonly RaylibWindow window = new();
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly bool keepsShownFrame;
     private IdleWaker? waker;
     private bool stopRequested;
     private bool frameRequested;
@@ -100,6 +101,7 @@ public sealed class RaylibHost : IDisposable
             window.ApplyPending();
         }
 
+        keepsShownFrame = BackBuffer.KeepsShownFrame();
         Rl.SetTargetFPS(options.Uncapped ? 0 : DisplayRate());
 
         shaders = new ShaderLibrary();
@@ -131,6 +133,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Frames drawn so far.</summary>
     public long FrameCount { get; private set; }
+
+    /// <summary>Frames that drew only the part of the window where a dragged picture moved.</summary>
+    public long PartFrames { get; private set; }
 
     /// <summary>Seconds <see cref="Run"/> has spent waiting for events with nothing to draw.</summary>
     public double IdleSeconds { get; private set; }
@@ -200,10 +205,26 @@ public sealed class RaylibHost : IDisposable
         {
             scene.BeginFrame(step, frame);
             var background = BackgroundOf(scene);
-            Rl.ClearBackground(WidgetDrawer.ToRaylib(background));
             widgetDrawer.Collect(scene);
-            sceneDrawer.Draw(scene, frame.ScreenSize, new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()));
-            widgetDrawer.Draw(frame.ScreenSize);
+            sceneDrawer.Prepare(scene, frame.ScreenSize, new Vector2(Rl.GetRenderWidth(), Rl.GetRenderHeight()));
+
+            // Where only a dragged picture moved, the rest of the window still shows in the back buffer: only that part is drawn.
+            var part = keepsShownFrame && !widgetDrawer.Changed && background == shown.Background && frame.ScreenSize == shown.Screen
+                ? sceneDrawer.OnlyChangedIn : null;
+            if (part is { } area)
+            {
+                Rl.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+                PartFrames++;
+            }
+
+            Rl.ClearBackground(WidgetDrawer.ToRaylib(background));
+            sceneDrawer.Draw();
+            widgetDrawer.Draw(frame.ScreenSize, part is { } drawn ? new Ui.UiRect(drawn.X, frame.ScreenSize.Y - drawn.Y - drawn.Height, drawn.Width, drawn.Height) : null);
+            if (part != null)
+            {
+                Rl.EndScissorMode();
+            }
+
             FrameCount++;
             FrameDrawn?.Invoke(this);
             scene.EndFrame();

@@ -52,6 +52,7 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     private Raylib_cs.Rectangle heldShownAt;
     private Vector2 heldAnchor;
     private (bool Table, bool Still, bool Held) drew;
+    private (bool Ready, Matrix4x4 Mvp, Vector2 Screen, Vector2 Pixels, Camera? Camera) frame;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int DrawnCount => items.Count;
@@ -65,19 +66,33 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
     /// <summary>Whether the last <see cref="Draw"/> showed anything other than the frame before it did.</summary>
     public bool Changed { get; private set; }
 
-    /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
-    public void Draw(Scene scene, Vector2 screen, Vector2 pixels)
+    /// <summary>
+    /// After <see cref="Prepare"/>: the window area (top row first, window units) outside which this frame shows
+    /// what the last one did, when all that changes is where the held picture lies over a resting layer kept in its
+    /// texture; null when more changes.
+    /// </summary>
+    public Raylib_cs.Rectangle? OnlyChangedIn { get; private set; }
+
+    /// <summary>Reads what the table shows this frame, to <see cref="Draw"/> it.</summary>
+    public void Prepare(Scene scene, Vector2 screen, Vector2 pixels)
     {
-        var prepared = Prepare(scene, screen, out var mvp);
+        var ready = Prepare(scene, screen, out var mvp);
+        frame = (ready, mvp, screen, pixels, ready ? scene.MainCamera : null);
+        OnlyChangedIn = ready ? HeldMoveArea() : null;
+    }
+
+    /// <summary>Draws the table on the window, reusing each layer when nothing in it changed but its place.</summary>
+    public void Draw()
+    {
+        var (prepared, mvp, screen, pixels, camera) = frame;
         var now = (prepared, prepared && still.VertexCount > 0, prepared && held.VertexCount > 0);
         Changed = now != drew;
         drew = now;
-        if (!prepared)
+        if (!prepared || camera == null)
         {
             return;
         }
 
-        var camera = scene.MainCamera!;
         var state = new LayerState(mvp, pixels, camera.Background);
         if (still.VertexCount > 0)
         {
@@ -110,6 +125,35 @@ internal sealed class SceneDrawer(ShaderLibrary shaders, TextureCache textures) 
         {
             DrawHeld(camera, screen, pixels, mvp);
         }
+    }
+
+    /// <summary>
+    /// The held picture's last place and its place now, with a pixel to spare, when nothing else changes: the resting
+    /// layer is shown from its texture as before, and the held one is moved from its own, the same shape as before.
+    /// </summary>
+    private Raylib_cs.Rectangle? HeldMoveArea()
+    {
+        var (_, mvp, screen, pixels, camera) = frame;
+        if (camera == null || drew != (true, true, true) || still.VertexCount == 0 || held.VertexCount == 0 || !layerHoldsShown || !heldState.Whole
+            || new LayerState(mvp, pixels, camera.Background) != shownState || !still.SameContent(shown))
+        {
+            return null;
+        }
+
+        var unitsPerPixel = camera.UnitsPerPixel(screen);
+        if (heldState.Pixels != pixels || heldState.UnitsPerPixel != unitsPerPixel || !held.SameShape(heldShown, MaxDrift * unitsPerPixel))
+        {
+            return null;
+        }
+
+        var shift = Vector2.Round(camera.WorldToScreenPoint(held.Positions[0], screen) - heldState.Anchor);
+        var area = heldState.Area;
+        var now = new Raylib_cs.Rectangle(area.X + shift.X, area.Y - shift.Y, area.Width, area.Height);
+        var left = MathF.Floor(MathF.Min(now.X, heldShownAt.X)) - 1f;
+        var top = MathF.Floor(MathF.Min(now.Y, heldShownAt.Y)) - 1f;
+        var right = MathF.Ceiling(MathF.Max(now.X + now.Width, heldShownAt.X + heldShownAt.Width)) + 1f;
+        var bottom = MathF.Ceiling(MathF.Max(now.Y + now.Height, heldShownAt.Y + heldShownAt.Height)) + 1f;
+        return new Raylib_cs.Rectangle(left, top, right - left, bottom - top);
     }
 
     /// <summary>Draws the whole table into the current target, leaving the window's resting layer alone.</summary>

@@ -42,17 +42,28 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderL
         }
     }
 
-    /// <summary>Draws what <see cref="Collect"/> read.</summary>
-    public void Draw(Vector2 screen)
+    /// <summary>
+    /// Draws what <see cref="Collect"/> read; only inside <paramref name="within"/> (in the widgets' pixels, origin
+    /// bottom-left) when given, where the frame redraws just that part of the window and has clipped to it already.
+    /// </summary>
+    public void Draw(Vector2 screen, UiRect? within = null)
     {
-        var whole = new UiRect(0, 0, screen.X, screen.Y);
+        // A clip as large as this needs no clipping at all; with a part to draw in, every clip does.
+        var unclipped = within == null ? new UiRect(0, 0, screen.X, screen.Y) : default;
+        var whole = within ?? unclipped;
         var clip = whole;
         foreach (var draw in draws)
         {
-            if (draw.Clip != clip)
+            var wanted = within is { } part ? draw.Clip.Intersect(part) : draw.Clip;
+            if (wanted.Width <= 0f || wanted.Height <= 0f)
             {
-                SetClip(draw.Clip, whole, screen.Y);
-                clip = draw.Clip;
+                continue;
+            }
+
+            if (wanted != clip)
+            {
+                SetClip(wanted, unclipped, screen.Y);
+                clip = wanted;
             }
 
             if (draw.Kind == WidgetDrawKind.Text)
@@ -67,7 +78,7 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderL
 
         if (clip != whole)
         {
-            Rl.EndScissorMode();
+            SetClip(whole, unclipped, screen.Y);
         }
     }
 
@@ -89,10 +100,10 @@ internal sealed class WidgetDrawer(TextureCache textures, FontSet fonts, ShaderL
         return true;
     }
 
-    private static void SetClip(UiRect clip, UiRect whole, float height)
+    private static void SetClip(UiRect clip, UiRect unclipped, float height)
     {
         Rl.EndScissorMode();
-        if (clip != whole)
+        if (clip != unclipped)
         {
             var top = clip.FromTop(height);
             Rl.BeginScissorMode((int)MathF.Floor(top.X), (int)MathF.Floor(top.Y), (int)MathF.Ceiling(top.Width), (int)MathF.Ceiling(top.Height));

@@ -16,25 +16,28 @@ using Snapfit.Game.SceneSetup;
 namespace Snapfit.Benchmarks.Custom;
 
 /// <summary>
-/// A puzzle of about 2,000 pieces from a landscape photo of the player's own (4096 × 2304, brought in as the
-/// game brings one in), on the game's scene with a data folder of its own and no window.
+/// A puzzle of about 2,000 pieces (or as many as asked) from a landscape photo of the player's own (4096 × 2304,
+/// brought in as the game brings one in), on the game's scene with a data folder of its own and no window. Saves
+/// are finished on a writing thread, as in the game.
 /// </summary>
 internal sealed class CustomTable : IDisposable
 {
     public const int Pieces = 2000;
 
+    private readonly WriteQueue saves = new(_ => { });
+
     private static readonly InputFrame NoInput = new() { ScreenSize = new Vector2(1280, 720) };
 
-    public CustomTable()
+    public CustomTable(int pieces = Pieces)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "snapfit-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
-        Scene = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), new SilentAudioDevice(), new AppInfo(DataFolder), Seed: 1));
+        Scene = new Scene(new SceneServices(new Log(), new MemoryPreferenceStore(), new SilentAudioDevice(), new AppInfo(DataFolder), Seed: 1, Saves: saves));
         Ui = GameScene.Build(Scene, [new Texture2D("puzzle1", 1024, 2048)]);
         Pictures = Ui.SceneObject.GetComponent<CustomPictures>()!;
         RunFrame();
         Id = Pictures.Library.Import(Photo(Path.Combine(DataFolder, "photo.jpg"))).Id!;
-        Grid = CustomGrid.For(16f / 9f, Pieces);
+        Grid = CustomGrid.For(16f / 9f, pieces);
     }
 
     public string DataFolder { get; }
@@ -100,6 +103,7 @@ internal sealed class CustomTable : IDisposable
 
     public void Dispose()
     {
+        saves.Dispose();
         if (Directory.Exists(DataFolder))
         {
             Directory.Delete(DataFolder, recursive: true);
