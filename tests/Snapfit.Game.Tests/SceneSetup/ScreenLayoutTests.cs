@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Raylib;
 using Snapfit.Engine.Scenes;
@@ -182,6 +183,28 @@ public sealed class ScreenLayoutTests
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
+
+    [Theory]
+    [MemberData(nameof(LanguageCases))]
+    public void The_loading_screen_fits_every_window_shape(string language)
+    {
+        using var host = new HeadlessHost(language: language);
+        host.Scene.Ui.TextMeasurer = Font;
+        LoadingScreen.Build(host.Scene).SetProgress(0.6f);
+        host.RunFrame();
+
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            host.ScreenSize = size;
+            host.RunFrames(2);
+            faults.AddRange(LayoutAudit.Faults(host.Scene, []).Select(fault => $"{size.X}×{size.Y}: {fault}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    public static TheoryData<string> LanguageCases() => [.. Languages];
 
     /// <summary>A fresh start in a language, drawn in the window's font, with the adverts on.</summary>
     private sealed class Fixture : IDisposable
