@@ -24,8 +24,11 @@ namespace Snapfit.Game.Tests.SceneSetup;
 [Collection(BoardCollection.Name)]
 public sealed class ScreenLayoutTests
 {
-    /// <summary>Phones, a square, the common wide ones, an ultra-wide one, and 4:3, the narrowest that takes the wide layouts.</summary>
-    private static readonly Vector2[] Sizes = [new(540, 960), new(1080, 1920), new(800, 800), new(1280, 720), new(1920, 1080), new(2560, 1080), new(1024, 768)];
+    /// <summary>
+    /// Phones (one of them tall), a square, the common wide ones, an ultra-wide one, and 4:3, the narrowest that takes
+    /// the wide layouts.
+    /// </summary>
+    private static readonly Vector2[] Sizes = [new(540, 960), new(1080, 1920), new(720, 1600), new(800, 800), new(1280, 720), new(1920, 1080), new(2560, 1080), new(1024, 768)];
 
     private static readonly string[] Languages = ["ENGLISH", "GERMAN", "SPANISH"];
 
