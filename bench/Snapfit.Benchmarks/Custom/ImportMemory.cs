@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using SkiaSharp;
+using Snapfit.Benchmarks.Launch;
 
 namespace Snapfit.Benchmarks.Custom;
 
@@ -89,7 +90,7 @@ internal static class ImportMemory
         var peak = 0.0;
         while (!process.WaitForExit(10))
         {
-            peak = Math.Max(peak, PeakOf(process.Id));
+            peak = Math.Max(peak, PeakMemory.Of(process.Id));
             if (clock.Elapsed > Patience)
             {
                 process.Kill(entireProcessTree: true);
@@ -103,26 +104,6 @@ internal static class ImportMemory
         var kept = Directory.Exists(Path.Combine(data, "pictures")) ? Directory.GetFiles(Path.Combine(data, "pictures"), "*.png").Length : 0;
         var result = refused != null ? refused[refused.IndexOf("Picture refused", StringComparison.Ordinal)..] : kept > 0 ? "imported" : "exit " + process.ExitCode;
         return new Outcome(peak, clock.Elapsed.TotalSeconds, result);
-    }
-
-    /// <summary>The process's peak resident memory so far (VmHWM), in MB; 0 once it is gone.</summary>
-    private static double PeakOf(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-                }
-            }
-        }
-        catch (IOException)
-        {
-        }
-
-        return 0.0;
     }
 
     // Soft gradients under a fine pattern: a photo's mix of flat and busy areas, drawn in bands to spare memory.

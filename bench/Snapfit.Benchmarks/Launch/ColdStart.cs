@@ -125,7 +125,7 @@ internal static class ColdStart
         var peak = 0.0;
         while (!process.WaitForExit(10))
         {
-            peak = Math.Max(peak, PeakOf(process.Id));
+            peak = Math.Max(peak, PeakMemory.Of(process.Id));
         }
 
         var wall = clock.Elapsed.TotalSeconds;
@@ -150,26 +150,6 @@ internal static class ColdStart
         }
 
         return new Outcome(wall, peak, read);
-    }
-
-    /// <summary>The process's peak resident memory so far (VmHWM), in MB; 0 once it is gone.</summary>
-    private static double PeakOf(int pid)
-    {
-        try
-        {
-            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-                }
-            }
-        }
-        catch (IOException)
-        {
-        }
-
-        return 0.0;
     }
 
     /// <summary>An Ultra save of picture 0: the bottom half at home, the top half in two groups of 128 off the board.</summary>

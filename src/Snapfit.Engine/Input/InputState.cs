@@ -68,6 +68,12 @@ public sealed class InputState
     /// <summary>Presses or releases of the pointer are still to come out in later frames.</summary>
     public bool HasPendingPointerChanges => pointerChanges.Count > 0;
 
+    /// <summary>
+    /// This frame had a key, a button, the wheel, a dropped file or typed text (the pointer merely moving is none):
+    /// what it did may show only once the components drawn before the one that acted on it have run again.
+    /// </summary>
+    internal bool TookInput { get; private set; }
+
     public bool IsKeyHeld(Key key) => held.Contains(key);
 
     /// <summary>The key went down this frame, also when it was let go again before the frame began.</summary>
@@ -94,6 +100,7 @@ public sealed class InputState
         TypedText = frame.FocusLost ? "" : frame.TypedText;
         WheelTakenByWidget = false;
         var panHeld = frame.PanButtonHeld && !frame.FocusLost;
+        var panChanged = panHeld != PanButtonHeld;
         PanButtonDown = panHeld && !PanButtonHeld;
         PanButtonHeld = panHeld;
 
@@ -121,6 +128,28 @@ public sealed class InputState
                 pressed.UnionWith(frame.KeysPressed);
             }
         }
+
+        TookInput = RawPointerDown || RawPointerUp || panChanged || RawWheel != 0f || RawFocusLost || DroppedFiles.Count > 0
+            || TypedText.Length > 0 || pressed.Count > 0 || HeldKeysChanged();
+    }
+
+    // A loop over the sets themselves: SetEquals would box an enumerator every frame.
+    private bool HeldKeysChanged()
+    {
+        if (held.Count != heldBefore.Count)
+        {
+            return true;
+        }
+
+        foreach (var key in held)
+        {
+            if (!heldBefore.Contains(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -162,11 +162,11 @@ public sealed class Scene
     /// <summary>
     /// After <see cref="EndFrame"/>: how many seconds the scene can go without a frame if no input comes. 0 when
     /// the next frame is needed at once (an animation, a routine waiting a frame, a component's first run, the
-    /// release of a click still to come out), infinity when nothing is due at all.
+    /// release of a click still to come out, a frame that took input), infinity when nothing is due at all.
     /// </summary>
     public double SecondsUntilFrameDue()
     {
-        if (toDestroy.Count > 0 || awaitingFirstRun.Exists(c => c.IsRunnable) || Input.HasPendingPointerChanges)
+        if (toDestroy.Count > 0 || awaitingFirstRun.Exists(c => c.IsRunnable) || Input.HasPendingPointerChanges || Input.TookInput)
         {
             return 0d;
         }

@@ -6,7 +6,7 @@ namespace Snapfit.Game.Custom;
 /// Turns an image file into an upright bitmap whose long side is at most <see cref="MaxSide"/>: the first frame of
 /// an animation, turned as its EXIF orientation says, and decoded reduced when it is larger, so the memory it takes
 /// follows the result's size rather than the file's: JPEG, WebP and GIF decode straight at about the size wanted,
-/// a PNG is shrunk row by row while it is read.
+/// a PNG or a BMP is shrunk row by row while it is read.
 /// </summary>
 public static class PictureDecoder
 {
@@ -22,6 +22,7 @@ public static class PictureDecoder
     public static SKBitmap? Decode(Stream file, out ImportRefusal refusal, int longest = MaxSide)
     {
         SKSizeI size;
+        SKSizeI target;
         SKEncodedOrigin origin;
         using (var codec = Codec(file))
         {
@@ -40,10 +41,17 @@ public static class PictureDecoder
 
             origin = codec.EncodedOrigin;
             var wanted = Math.Min(1f, longest / (float)Math.Max(encoded.Width, encoded.Height));
+            target = new SKSizeI(Math.Max(1, (int)MathF.Round(encoded.Width * wanted)), Math.Max(1, (int)MathF.Round(encoded.Height * wanted)));
             size = wanted < 1f ? codec.GetScaledDimensions(wanted) : encoded.Size;
+            if (size.Width < target.Width || size.Height < target.Height)
+            {
+                // A JPEG reduces in eighths, and to the eighth below the share asked for: the one above keeps the detail.
+                size = codec.GetScaledDimensions(Math.Min(1f, MathF.Ceiling(wanted * 8f) / 8f));
+                size = size.Width < target.Width || size.Height < target.Height ? encoded.Size : size;
+            }
+
             if (size == encoded.Size && wanted < 1f && codec.EncodedFormat == SKEncodedImageFormat.Png)
             {
-                var target = new SKSizeI(Math.Max(1, (int)MathF.Round(encoded.Width * wanted)), Math.Max(1, (int)MathF.Round(encoded.Height * wanted)));
                 if (ReducedPng(file, target, out refusal) is { } reduced)
                 {
                     return Finished(reduced, origin);
@@ -55,11 +63,27 @@ public static class PictureDecoder
                 }
             }
 
-            // Skia decodes it at the size it can reduce it to (an interlaced PNG, a BMP: whole).
             file.Position = 0;
         }
 
         using var again = Codec(file)!;
+
+        // Larger than wanted even at the size the codec reduces to (a BMP, a JPEG between its eighths): shrunk as the
+        // codec gives its rows one at a time.
+        if (target != size)
+        {
+            if (ReducedByRows(again, size, target, out refusal) is { } reduced)
+            {
+                return Finished(reduced, origin);
+            }
+
+            if (refusal != ImportRefusal.None)
+            {
+                return null;
+            }
+        }
+
+        // Else Skia decodes it at the size it can reduce it to (an interlaced PNG: whole).
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var raw = new SKBitmap(info);
         var result = again.GetPixels(info, raw.GetPixels());
@@ -118,6 +142,54 @@ public static class PictureDecoder
         }
 
         return null;
+    }
+
+    // Null with no refusal when the codec gives no rows one by one.
+    private static SKBitmap? ReducedByRows(SKCodec codec, SKSizeI size, SKSizeI target, out ImportRefusal refusal)
+    {
+        refusal = ImportRefusal.None;
+        var (width, height) = (size.Width, size.Height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        if (codec.StartScanlineDecode(info) != SKCodecResult.Success)
+        {
+            return null;
+        }
+
+        using var row = new SKBitmap(info with { Height = 1 });
+        var reduction = new BoxReduction(width, height, target.Width, target.Height);
+        while (!reduction.IsComplete)
+        {
+            if (codec.GetScanlines(row.GetPixels(), 1, row.RowBytes) != 1)
+            {
+                reduction.Dispose();
+                refusal = ImportRefusal.CutOff;
+                return null;
+            }
+
+            reduction.Add(row.GetPixelSpan());
+        }
+
+        if (codec.ScanlineOrder == SKCodecScanlineOrder.BottomUp)
+        {
+            FlipRows(reduction.Result);
+        }
+
+        return reduction.Result;
+    }
+
+    private static void FlipRows(SKBitmap bitmap)
+    {
+        var pixels = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        var swap = new byte[stride];
+        for (var (top, bottom) = (0, bitmap.Height - 1); top < bottom; top++, bottom--)
+        {
+            var a = pixels.Slice(top * stride, stride);
+            var b = pixels.Slice(bottom * stride, stride);
+            a.CopyTo(swap);
+            b.CopyTo(a);
+            swap.CopyTo(b);
+        }
     }
 
     // Upright and within the largest side; the bitmap itself when it is both already.

@@ -23,9 +23,10 @@ public sealed class PieceCollider : Component
     /// <summary>The objects found by the last <see cref="TouchingPieces"/>, in the order the query reported them.</summary>
     public List<SceneObject> touchingObjects = [];
 
-    // One buffer for every piece (queries run on the main thread, one at a time): a buffer of its own would
-    // grow again for each of a large puzzle's pieces on its first shuffle.
-    private static readonly List<BoxCollider2D> Hits = [];
+    // One buffer for every piece of a thread's scene: a buffer of its own would grow again for each of a large
+    // puzzle's pieces on its first shuffle, and one for the whole process mixes up scenes run side by side.
+    [ThreadStatic]
+    private static List<BoxCollider2D>? hits;
     private BoxCollider2D? box;
 
     /// <summary>Refills <see cref="touchingObjects"/> with every other object whose collider overlaps this piece's box.</summary>
@@ -39,9 +40,10 @@ public sealed class PieceCollider : Component
         }
 
         var bounds = box.Bounds;
-        Scene.Physics.OverlapArea(bounds.Min, bounds.Max, Hits);
+        var found = hits ??= [];
+        Scene.Physics.OverlapArea(bounds.Min, bounds.Max, found);
         var name = SceneObject.Name;
-        foreach (var hit in Hits)
+        foreach (var hit in found)
         {
             var other = hit.SceneObject;
             if (other.Name != name)
@@ -50,7 +52,7 @@ public sealed class PieceCollider : Component
             }
         }
 
-        Hits.Clear();
+        found.Clear();
         return touchingObjects.Count;
     }
 

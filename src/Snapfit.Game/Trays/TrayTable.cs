@@ -137,6 +137,12 @@ public sealed partial class TrayTable : Component
 
         tray.Folded = folded;
         ShowPieces(tray, !folded);
+        if (folded)
+        {
+            // A selection must not carry pieces that are out of sight.
+            moves?.ClearSelection();
+        }
+
         if (!folded)
         {
             moves?.PanTo(tray.Centre);

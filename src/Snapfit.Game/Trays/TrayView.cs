@@ -20,7 +20,11 @@ public sealed class TrayView : Component
     public const int MatRenderQueue = 1400;
 
     public const float TitleHeight = 50f;
-    public const float MinTitleWidth = 330f;
+    /// <summary>Room for the number and the three buttons; the bar is never narrower, however small its tray looks.</summary>
+    public const float MinTitleWidth = 240f;
+
+    /// <summary>A bar narrower than this shows the count alone, not the name.</summary>
+    public const float NameRoom = 320f;
     public const float TabTop = 150f;
     public const float TabStep = 70f;
 
@@ -42,7 +46,7 @@ public sealed class TrayView : Component
     public Func<TrayView, TrayLook>? makeLook;
 
     private readonly List<TrayLook> looks = [];
-    private readonly List<Tray?> shownFor = [];
+    private readonly List<bool> narrow = [];
     private int shownVersion = -1;
     private Tray? grabbed;
     private Vector2 grabbedAt;
@@ -204,7 +208,7 @@ public sealed class TrayView : Component
         while (looks.Count < trays.Count && makeLook != null)
         {
             looks.Add(makeLook(this));
-            shownFor.Add(null);
+            narrow.Add(false);
         }
 
         while (looks.Count > trays.Count)
@@ -215,7 +219,7 @@ public sealed class TrayView : Component
             Scene.Destroy(look.Corner);
             Scene.Destroy(look.Tab);
             looks.RemoveAt(looks.Count - 1);
-            shownFor.RemoveAt(shownFor.Count - 1);
+            narrow.RemoveAt(narrow.Count - 1);
         }
 
         var edgeView = highlights?.edgeView == true;
@@ -231,7 +235,6 @@ public sealed class TrayView : Component
         {
             var tray = trays[i];
             var look = looks[i];
-            shownFor[i] = tray;
             var colour = TrayPalette.Of(tray.Colour);
             var active = i == table.Active;
             look.Mat.SetActive(!tray.Folded);
@@ -242,7 +245,7 @@ public sealed class TrayView : Component
             look.Corner.SetActive(!tray.Folded);
             look.TitleImage.Color = active ? colour : colour with { R = colour.R * 0.7f, G = colour.G * 0.7f, B = colour.B * 0.7f };
             var count = tray.Pieces.Count.ToString(CultureInfo.CurrentCulture);
-            look.Name.Content = tray == renaming ? typed + "|" : tray.Name + "  ·  " + count;
+            look.Name.Content = tray == renaming ? typed + "|" : narrow[i] ? count : tray.Name + "  ·  " + count;
             look.Badge.Content = (i + 1).ToString(CultureInfo.InvariantCulture);
             look.Tab.SetActive(tray.Folded);
             look.TabImage.Color = colour;
@@ -285,7 +288,13 @@ public sealed class TrayView : Component
             var topLeft = camera.WorldToScreenPoint(new Vector3(tray.Min.X, tray.Max.Y, 0f)) / perUnit;
             var bottomRight = camera.WorldToScreenPoint(new Vector3(tray.Max.X, tray.Min.Y, 0f)) / perUnit;
             look.TitleRect.AnchoredPosition = topLeft;
-            look.TitleRect.SizeDelta = new Vector2(MathF.Max(bottomRight.X - topLeft.X, MinTitleWidth), TitleHeight);
+            var width = MathF.Max(bottomRight.X - topLeft.X, MinTitleWidth);
+            look.TitleRect.SizeDelta = new Vector2(width, TitleHeight);
+            if (narrow[i] != width < NameRoom)
+            {
+                narrow[i] = width < NameRoom;
+                shownVersion = -1;
+            }
             look.CornerRect.AnchoredPosition = bottomRight;
         }
     }

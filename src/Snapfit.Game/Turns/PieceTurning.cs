@@ -11,9 +11,9 @@ namespace Snapfit.Game.Turns;
 /// <summary>
 /// Turning pieces, in a puzzle of the player's own picture started with turning on: its pieces start at random
 /// quarter turns, and a quick right-click on a piece, R (clockwise) or Shift+R, or the wheel while a piece is held
-/// turns the piece or its group a quarter about the pointer, over <see cref="TurnSeconds"/>. A turn that is not
-/// held hands its pieces to the board model, which joins and locks them as a release would, and saves. Runs before
-/// the table's input, so a press or a release always finds the pieces where the turn puts them.
+/// turns the piece, its group or the dragged selection a quarter about the pointer, over <see cref="TurnSeconds"/>.
+/// A turn that is not held hands its pieces to the board model, which joins and locks them as a release would, and
+/// saves. Runs before the table's input, so a press or a release always finds the pieces where the turn puts them.
 /// </summary>
 public sealed class PieceTurning : Component
 {
@@ -132,12 +132,14 @@ public sealed class PieceTurning : Component
             FinishTurn();
         }
 
-        if (keys?.KeysRest != true && input.IsKeyDown(Key.R))
+        // Under a dialog or the help, the keys and clicks that turn rest with the table's other keys.
+        var resting = keys?.KeysRest == true;
+        if (!resting && input.IsKeyDown(Key.R))
         {
             TurnAtPointer(input.IsKeyHeld(Key.Shift) ? 1 : -1);
         }
 
-        QuickRightClick(input);
+        QuickRightClick(input, resting);
         WheelTurns(input);
     }
 
@@ -243,7 +245,7 @@ public sealed class PieceTurning : Component
         controlUI.SaveGame();
     }
 
-    private void QuickRightClick(InputState input)
+    private void QuickRightClick(InputState input, bool resting)
     {
         if (input.PanButtonDown)
         {
@@ -256,7 +258,7 @@ public sealed class PieceTurning : Component
         }
 
         rightPress = null;
-        if (Scene.Time.Time - press.Time <= QuickClickSeconds && Vector2.Distance(press.At, input.PointerPosition) <= ClickSlack)
+        if (!resting && Scene.Time.Time - press.Time <= QuickClickSeconds && Vector2.Distance(press.At, input.PointerPosition) <= ClickSlack)
         {
             TurnAtPointer(-1);
         }

@@ -1,4 +1,5 @@
 using Snapfit.Engine.Hosting;
+using Snapfit.Engine.Input;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 
@@ -123,5 +124,55 @@ public class FrameDueTests
 
         host.Scene.CreateObject("Late").AddComponent<FrameProbe>();
         Assert.Equal(0d, host.Scene.SecondsUntilFrameDue());
+    }
+
+    [Theory]
+    [InlineData("a key tapped between two frames", 0d)]
+    [InlineData("a key let go", 0d)]
+    [InlineData("a click", 0d)]
+    [InlineData("the pan button", 0d)]
+    [InlineData("the wheel", 0d)]
+    [InlineData("typed text", 0d)]
+    [InlineData("a dropped file", 0d)]
+    [InlineData("the pointer moving", double.PositiveInfinity)]
+    public void A_frame_that_took_input_asks_for_one_more_and_no_more(string what, double seconds)
+    {
+        using var host = new HeadlessHost();
+        host.HoldKey(Key.Shift);
+        host.RunFrames(2);
+        switch (what)
+        {
+            case "a key tapped between two frames":
+                host.QuickTap(Key.N);
+                break;
+            case "a key let go":
+                host.LetGoKey(Key.Shift);
+                host.RunFrame();
+                break;
+            case "a click":
+                host.Press(new(10f, 10f));
+                break;
+            case "the pan button":
+                host.PanButtonHeld = true;
+                host.RunFrame();
+                break;
+            case "the wheel":
+                host.ScrollWheel(1f);
+                break;
+            case "typed text":
+                host.Type("a");
+                break;
+            case "a dropped file":
+                host.DropFile("picture.png");
+                host.RunFrame();
+                break;
+            default:
+                host.MoveTo(new(200f, 300f));
+                break;
+        }
+
+        Assert.Equal(seconds, host.Scene.SecondsUntilFrameDue());
+        host.RunFrame();
+        Assert.True(double.IsPositiveInfinity(host.Scene.SecondsUntilFrameDue()));
     }
 }

@@ -79,15 +79,31 @@ public sealed class PictureLibraryTests : IDisposable
         Assert.True(TestPictures.Near(quarters[seenBottomLeft], TestPictures.PixelOf(kept, 0.2f, 0.8f)));
     }
 
-    [Fact]
-    public void A_picture_longer_than_4096_pixels_is_scaled_down_keeping_its_shape()
+    [Theory]
+    // Shrunk row by row while read, as Skia decodes a PNG only whole and a BMP only at its own size; the BMP's rows
+    // come bottom first.
+    [InlineData("panorama.png")]
+    [InlineData("panorama.bmp")]
+    [InlineData("panorama.jpg")]
+    public void A_picture_longer_than_4096_pixels_is_scaled_down_keeping_its_shape(string name)
     {
-        var file = TestPictures.Write(Path.Combine(originals.Path, "panorama.png"), 6000, 1500, SKEncodedImageFormat.Png);
+        var file = Path.Combine(originals.Path, name);
+        if (name.EndsWith(".bmp", StringComparison.Ordinal))
+        {
+            using var quarters = TestPictures.Quarters(6000, 1500);
+            File.WriteAllBytes(file, Bmp(quarters));
+        }
+        else
+        {
+            TestPictures.Write(file, 6000, 1500, name.EndsWith(".png", StringComparison.Ordinal) ? SKEncodedImageFormat.Png : SKEncodedImageFormat.Jpeg);
+        }
 
         var kept = library.PathOf(library.Import(file).Id!);
 
         using var codec = SKCodec.Create(kept);
         Assert.Equal((4096, 1024), (codec.Info.Width, codec.Info.Height));
+        Assert.True(TestPictures.Near(TestPictures.TopLeft, TestPictures.PixelOf(kept, 0.2f, 0.2f)));
+        Assert.True(TestPictures.Near(TestPictures.BottomRight, TestPictures.PixelOf(kept, 0.8f, 0.8f)));
     }
 
     public static TheoryData<string, ImportRefusal> Refusals => new()
@@ -237,6 +253,32 @@ public sealed class PictureLibraryTests : IDisposable
             ".webp" => TestPictures.Write(path, width, height, SKEncodedImageFormat.Webp),
             _ => TestPictures.Fixture(name),
         };
+    }
+
+    // A plain 24-bit Windows bitmap, rows bottom first, each padded to four bytes.
+    private static byte[] Bmp(SKBitmap bitmap)
+    {
+        var stride = ((bitmap.Width * 3) + 3) & ~3;
+        var bytes = new byte[54 + (stride * bitmap.Height)];
+        "BM"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(2), bytes.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(10), 54);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(14), 40);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(18), bitmap.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(22), bitmap.Height);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(26), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(28), 24);
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            var row = 54 + ((bitmap.Height - 1 - y) * stride);
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                var colour = bitmap.GetPixel(x, y);
+                (bytes[row + (x * 3)], bytes[row + (x * 3) + 1], bytes[row + (x * 3) + 2]) = (colour.Blue, colour.Green, colour.Red);
+            }
+        }
+
+        return bytes;
     }
 
     // The PNG's header chunk rewritten to another size, its checksum made good again.

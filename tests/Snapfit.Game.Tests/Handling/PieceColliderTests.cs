@@ -110,6 +110,37 @@ public class PieceColliderTests : IDisposable
         Assert.Equal(-2.0f, contacts.LowestZ());
     }
 
+    [Fact]
+    public async Task Scenes_asked_side_by_side_on_their_own_threads_each_see_only_their_own_pieces()
+    {
+        // Each scene has its own number of pieces overlapping the one asked about.
+        static int Ask(int overlapping, Barrier start)
+        {
+            using var side = new PieceColliderTests();
+            var piece = side.Piece("Piece_0x0", Vector2.Zero);
+            for (var i = 0; i < overlapping; i++)
+            {
+                side.Piece("Piece_1x" + i, new Vector2(0.05f * i, 0f));
+            }
+
+            var contacts = piece.GetComponent<PieceCollider>()!;
+            start.SignalAndWait();
+            var wrong = 0;
+            for (var i = 0; i < 3000; i++)
+            {
+                wrong += contacts.TouchingPieces() == overlapping ? 0 : 1;
+            }
+
+            return wrong;
+        }
+
+        using var start = new Barrier(2);
+        var one = Task.Run(() => Ask(3, start));
+        var other = Task.Run(() => Ask(12, start));
+        var wrong = await Task.WhenAll(one, other);
+        Assert.Equal(new[] { 0, 0 }, wrong);
+    }
+
     public void Dispose()
     {
         host.Dispose();

@@ -5,9 +5,11 @@ using Snapfit.Engine.Ui;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
+using Snapfit.Game.Preview;
 using Snapfit.Game.SceneSetup;
 using Snapfit.Game.Tests.Handling;
 using Snapfit.Game.Tests.Puzzle;
+using Snapfit.Game.Trays;
 
 namespace Snapfit.Game.Tests.Menus;
 
@@ -111,6 +113,34 @@ public sealed class DeskKeysTests : IDisposable
 
         table.Host.TapKey(Key.B);
         Assert.Equal(Engine.Rendering.Color.White, Table.RendererOf(table.Piece(1, 2)).Tint);
+    }
+
+    [Theory]
+    [InlineData(Key.N)]
+    [InlineData(Key.B)]
+    [InlineData(Key.P)]
+    public void A_key_tapped_between_two_frames_shows_what_it_did_before_an_idle_window_stops_drawing(Key key)
+    {
+        // An idle window draws only while the scene says a frame is due, and otherwise waits for the next input.
+        void RunWhileDue()
+        {
+            for (var i = 0; i < 600 && table.Scene.SecondsUntilFrameDue() == 0d; i++)
+            {
+                table.Host.RunFrame();
+            }
+        }
+
+        RunWhileDue();
+        table.Host.QuickTap(key);
+        RunWhileDue();
+
+        var shown = key switch
+        {
+            Key.N => table.Ui.SceneObject.GetComponent<TrayView>()!.Looks is [{ Mat.ActiveInHierarchy: true }],
+            Key.B => Table.RendererOf(table.Piece(1, 2)).Tint == PieceHighlights.DimTint,
+            _ => table.Ui.SceneObject.GetComponent<PreviewPanel>()!.holder!.ActiveInHierarchy,
+        };
+        Assert.True(shown);
     }
 
     [Theory]

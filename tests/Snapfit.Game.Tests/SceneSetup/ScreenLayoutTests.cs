@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Snapfit.Engine.Hosting;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Raylib;
 using Snapfit.Engine.Scenes;
@@ -23,8 +24,11 @@ namespace Snapfit.Game.Tests.SceneSetup;
 [Collection(BoardCollection.Name)]
 public sealed class ScreenLayoutTests
 {
-    /// <summary>Phones, a square, the common wide ones, an ultra-wide one, and 4:3, the narrowest that takes the wide layouts.</summary>
-    private static readonly Vector2[] Sizes = [new(540, 960), new(1080, 1920), new(800, 800), new(1280, 720), new(1920, 1080), new(2560, 1080), new(1024, 768)];
+    /// <summary>
+    /// Phones (one of them tall), a square, the common wide ones, an ultra-wide one, and 4:3, the narrowest that takes
+    /// the wide layouts.
+    /// </summary>
+    private static readonly Vector2[] Sizes = [new(540, 960), new(1080, 1920), new(720, 1600), new(800, 800), new(1280, 720), new(1920, 1080), new(2560, 1080), new(1024, 768)];
 
     private static readonly string[] Languages = ["ENGLISH", "GERMAN", "SPANISH"];
 
@@ -182,6 +186,28 @@ public sealed class ScreenLayoutTests
 
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
+
+    [Theory]
+    [MemberData(nameof(LanguageCases))]
+    public void The_loading_screen_fits_every_window_shape(string language)
+    {
+        using var host = new HeadlessHost(language: language);
+        host.Scene.Ui.TextMeasurer = Font;
+        LoadingScreen.Build(host.Scene).SetProgress(0.6f);
+        host.RunFrame();
+
+        var faults = new List<string>();
+        foreach (var size in Sizes)
+        {
+            host.ScreenSize = size;
+            host.RunFrames(2);
+            faults.AddRange(LayoutAudit.Faults(host.Scene, []).Select(fault => $"{size.X}×{size.Y}: {fault}"));
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    public static TheoryData<string> LanguageCases() => [.. Languages];
 
     /// <summary>A fresh start in a language, drawn in the window's font, with the adverts on.</summary>
     private sealed class Fixture : IDisposable

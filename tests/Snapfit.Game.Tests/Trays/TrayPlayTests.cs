@@ -108,9 +108,14 @@ public sealed class TrayPlayTests : IDisposable
             var tray = play.Make();
             play.DropOn(first.Piece(0, 0), tray);
             var hidden = first.Piece(0, 0);
+            first.Host.HoldKey(Key.Control);
+            first.Host.Click(play.Screen(hidden.Position));
+            first.Host.LetGoKey(Key.Control);
+            Assert.True(first.Moves.HasSelection);
             first.Host.TapKey(Key.F);
 
             Assert.True(tray.Folded);
+            Assert.False(first.Moves.HasSelection);
             Assert.False(hidden.SceneObject.ActiveInHierarchy);
             Assert.Null(first.Scene.Physics.Raycast(new Vector2(hidden.Position.X, hidden.Position.Y)));
             Assert.True(play.Tab(tray).ActiveInHierarchy);

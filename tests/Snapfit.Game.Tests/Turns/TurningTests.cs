@@ -116,6 +116,9 @@ public sealed class TurningTests
     // A right-button drag pans, and a long press is no click.
     [InlineData("right-drag", 0)]
     [InlineData("slow right-click", 0)]
+    // Under the help the table's keys and clicks rest.
+    [InlineData("R under the help", 0)]
+    [InlineData("quick right-click under the help", 0)]
     public void Each_way_of_turning_turns_a_quarter_about_the_pointer_over_an_eighth_of_a_second(string how, int direction)
     {
         using var machine = new PlayerMachine();
@@ -334,6 +337,12 @@ public sealed class TurningTests
     private static void Act(GameRun run, string how)
     {
         var host = run.Host;
+        if (how.EndsWith(" under the help", StringComparison.Ordinal))
+        {
+            host.TapKey(Key.F1);
+            how = how[..^" under the help".Length];
+        }
+
         switch (how)
         {
             case "quick right-click":

@@ -37,6 +37,7 @@ public class ProcessExitTests
 
         var folder = Directory.CreateTempSubdirectory("snapfit-nogl-").FullName;
         var (code, output, errors) = Run(["--data-dir", folder], withoutDisplay: false, ["DISPLAY=" + screen.Display, environment]);
+        Directory.Delete(folder, recursive: true);
 
         Assert.Equal(1, code);
         Assert.Equal("", output);

@@ -6,9 +6,9 @@ using Snapfit.Engine.Storage;
 namespace Snapfit.Tests.Launch;
 
 /// <summary>The real window on a 1920 × 1080 X server, opened from a window.json left by an earlier run.</summary>
-public sealed class WindowRestoreTests : IDisposable
+public sealed class WindowRestoreTests(SharedPictureCache pictures) : IClassFixture<SharedPictureCache>, IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("snapfit-restore-").FullName;
+    private readonly string folder = pictures.NewDataFolder("snapfit-restore-");
 
     private string PathOf => Path.Combine(folder, WindowPlacement.FileName);
 
