@@ -48,7 +48,8 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
 
     /// <summary>
     /// The middle of a patch of <paramref name="side"/> pixels a side inside <paramref name="area"/> that is all
-    /// unlike the most common colour of the area (the table's cloth): where a piece lies. Null when none does.
+    /// unlike the most common colour of the area (the table's cloth), bright and coloured (not the board's grey
+    /// frame): where a piece lies. Null when none does.
     /// </summary>
     public (int X, int Y)? FindUnlikeBackground((int Left, int Top, int Right, int Bottom) area, int side)
     {
@@ -67,7 +68,7 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
         bool Unlike(int x, int y)
         {
             var (r, g, b) = this[x, y];
-            return Math.Abs(r - cr) + Math.Abs(g - cg) + Math.Abs(b - cb) > 90;
+            return Math.Abs(r - cr) + Math.Abs(g - cg) + Math.Abs(b - cb) > 90 && r + g + b > 250 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 50;
         }
 
         // From the middle of the area outwards, so the pick stays clear of the window's edges.

@@ -98,7 +98,7 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
 
         // The table, clear of the bars along the top and bottom of the window.
-        var piece = Desktop.Capture().FindUnlikeBackground((0, 80, width, height - 160), side: 9);
+        var piece = Desktop.Capture().FindUnlikeBackground((0, 80, width, height - 160), side: 7);
         var dragging = piece is { } at ? run.CpuPercent(() => Desktop.Circle(at, button: 1, radius: 40, seconds)) : double.NaN;
 
         // The right button pans wherever it is pressed.

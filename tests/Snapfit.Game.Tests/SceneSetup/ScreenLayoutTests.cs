@@ -69,6 +69,15 @@ public sealed class ScreenLayoutTests
             f.KeepBoardClear = true;
         },
         ["In game"] = f => f.Run.Play(1, 0),
+        ["In game, pieces out of view"] = f =>
+        {
+            f.Run.Play(1, 3);
+            f.Run.Host.RunFrame();
+            Assert.Contains(f.Run.Ui.SceneObject.GetComponent<OffViewMarkers>()!.markers, m => m.Root.ActiveSelf);
+            f.KeepBoardClear = true;
+            // The view a puzzle opens with in a window of that size, not the last one's carried over.
+            f.EachSize = () => f.Run.Host.TapKey(Key.Home);
+        },
         ["In-game menu"] = f =>
         {
             f.Run.Play(1, 0);
@@ -179,6 +188,7 @@ public sealed class ScreenLayoutTests
         foreach (var size in Sizes)
         {
             fixture.Run.Host.ScreenSize = size;
+            fixture.EachSize?.Invoke();
             fixture.Run.Host.RunFrames(2);
             var keepClear = fixture.KeepBoardClear ? new[] { fixture.Board() } : [];
             faults.AddRange(LayoutAudit.Faults(fixture.Run.Scene, keepClear).Select(fault => $"{size.X}×{size.Y}: {fault}"));
@@ -224,6 +234,9 @@ public sealed class ScreenLayoutTests
 
         /// <summary>Whether the board on the table must be left uncovered on this screen.</summary>
         public bool KeepBoardClear { get; set; }
+
+        /// <summary>What the screen does again once the window has taken each size.</summary>
+        public Action? EachSize { get; set; }
 
         /// <summary>Brings in <paramref name="count"/> pictures of the player's own, returning the last one's id.</summary>
         public string BringIn(int count)
