@@ -160,6 +160,12 @@ public sealed class ScreenLayoutTests
             f.Run.Ui.adsAnalytics!.ShowRewardedAdUnlockLevel();
         },
         ["Notice"] = f => f.Run.Ui.SendAToast(ControlUI.NotSavedNotice, false),
+        ["Notice over the in-game menu"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.RaiseMenu();
+            f.Run.Ui.SendAToast(ControlUI.NotSavedNotice, false);
+        },
     };
 
     public static TheoryData<string, string> Cases()
