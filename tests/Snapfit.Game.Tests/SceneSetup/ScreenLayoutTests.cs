@@ -104,15 +104,15 @@ public sealed class ScreenLayoutTests
             f.Run.Play(1, 0);
             f.Run.Ui.EnableTutorialPopUp();
         },
-        ["Preview panel"] = f =>
-        {
-            f.Run.Play(1, 0);
-            f.Run.Host.TapKey(Key.P);
-        },
         ["Tray"] = f =>
         {
             f.Run.Play(1, 0);
             f.Run.Host.TapKey(Key.N);
+        },
+        ["Trays sorted by colour"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.Host.TapKey(Key.C);
         },
         ["Leave question"] = f =>
         {
