@@ -93,6 +93,15 @@ public sealed class ColourSorter : Component
             table.MoveBy(tray, at.Next(tray.Size) - tray.Centre);
         }
 
+        // The new trays come into view beside the board, as far as the widest zoom shows them.
+        var margin = new Vector2(table.Cell / 2f);
+        var (min, max) = (made[0].Tray.Min, made[0].Tray.Max);
+        foreach (var (tray, _) in made)
+        {
+            (min, max) = (Vector2.Min(min, tray.Min), Vector2.Max(max, tray.Max));
+        }
+
+        moves?.FrameBoardWith(min - margin, max + margin);
         ui.SaveGame();
         return [.. made.Select(m => m.Tray)];
     }
