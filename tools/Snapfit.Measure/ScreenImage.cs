@@ -48,8 +48,8 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
 
     /// <summary>
     /// The middles of patches of <paramref name="side"/> pixels a side inside <paramref name="area"/> that are all
-    /// unlike the colours that cover much of the area (the table's cloth, the trays' mats), nearest the middle of the
-    /// area first: where a piece may lie.
+    /// unlike the colours that cover much of the area (the table's cloth, the trays' mats), bright and coloured (not
+    /// the board's grey frame), nearest the middle of the area first: where a piece may lie.
     /// </summary>
     public IEnumerable<(int X, int Y)> UnlikeBackground((int Left, int Top, int Right, int Bottom) area, int side)
     {
@@ -70,7 +70,8 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
         bool Unlike(int x, int y)
         {
             var (r, g, b) = this[x, y];
-            return flat.TrueForAll(c => Math.Abs(r - c.Item1) + Math.Abs(g - c.Item2) + Math.Abs(b - c.Item3) > 90);
+            return flat.TrueForAll(c => Math.Abs(r - c.Item1) + Math.Abs(g - c.Item2) + Math.Abs(b - c.Item3) > 90)
+                && r + g + b > 250 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 50;
         }
 
         // From the middle of the area outwards, so the pick stays clear of the window's edges.

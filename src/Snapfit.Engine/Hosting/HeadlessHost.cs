@@ -113,6 +113,26 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds, for what a worker thread finishes: a quiet machine does it in a few
+    /// frames, a busy one in thousands, so the limit is real time. The thread never blocks meanwhile, as the game's
+    /// own frames don't. Fails after <paramref name="limit"/>.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, TimeSpan limit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > limit)
+            {
+                throw new TimeoutException($"The condition did not hold within {limit.TotalSeconds} s.");
+            }
+
+            RunFrame();
+            Thread.Yield();
+        }
+    }
+
     /// <summary>Runs frames for at least this many seconds of game clock.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameStep));
 

@@ -9,17 +9,11 @@ namespace Snapfit.Game.Handling;
 /// <summary>
 /// No piece gets lost off the view: the loose pieces outside it are counted by the edge they lie beyond (one
 /// beyond a corner counts for the edge it is further past), and for each edge a small marker there points out
-/// with the count. Clicking a marker brings the view over those pieces. The view here is the window above the
+/// with the count, off the board wherever the edge leaves room. Clicking a marker brings the view over those pieces. The view here is the window above the
 /// in-game bar; while the menu or an overlay is up the markers stand aside.
 /// </summary>
 public sealed class OffViewMarkers : Component
 {
-    /// <summary>Pixels between a marker's centre and the window's edge.</summary>
-    public const float EdgeMargin = 44f;
-
-    /// <summary>Along its edge a marker keeps this many margins from the corners, clear of its neighbour's.</summary>
-    public const float CornerMargins = 2.5f;
-
     /// <summary>One marker per edge, in the order of <see cref="WayIndex"/>; the scene builds them.</summary>
     public Marker[] markers = [];
 
@@ -29,6 +23,7 @@ public sealed class OffViewMarkers : Component
     private readonly int[] counts = new int[4];
     private readonly int[] shown = new int[4];
     private readonly Vector2[] sums = new Vector2[4];
+    private readonly List<UiRect> taken = [];
 
     /// <summary>The world point each marker brings the view over: the middle of its pieces.</summary>
     public Vector2[] Targets { get; } = new Vector2[4];
@@ -63,9 +58,20 @@ public sealed class OffViewMarkers : Component
             Count(camera);
         }
 
-        for (var i = 0; i < markers.Length && i < counts.Length; i++)
+        taken.Clear();
+        if (moves?.mainCamera is { } view)
         {
-            Show(i, markers[i]);
+            var (min, max) = moves.boardArea;
+            taken.Add(UiRect.FromMinMax(view.WorldToScreenPoint(new Vector3(min, 0f)), view.WorldToScreenPoint(new Vector3(max, 0f))));
+        }
+
+        // The side markers first: beside a portrait board they have the least room.
+        foreach (var way in (ReadOnlySpan<int>)[0, 2, 1, 3])
+        {
+            if (way < markers.Length)
+            {
+                Show(way, markers[way]);
+            }
         }
     }
 
@@ -111,14 +117,14 @@ public sealed class OffViewMarkers : Component
         Targets[way] = sums[way] / count;
         var screen = Scene.Input.ScreenSize;
         var bar = moves.BarTop();
-        var direction = Direction(way);
-        var inset = EdgeMargin * CornerMargins;
-        var at = camera.WorldToScreenPoint(new Vector3(Targets[way], 0f));
-        at = Vector2.Clamp(at, new Vector2(inset, bar + inset), Vector2.Max(new Vector2(inset, bar + inset), screen - new Vector2(inset)));
-        at.X = direction.X > 0 ? screen.X - EdgeMargin : direction.X < 0 ? EdgeMargin : at.X;
-        at.Y = direction.Y > 0 ? screen.Y - EdgeMargin : direction.Y < 0 ? bar + EdgeMargin : at.Y;
         var perUnit = Scene.Ui.PixelsPerUnit(marker.Root);
-        marker.Rect.AnchoredPosition = perUnit > 0 ? at / perUnit : at;
+        var scale = perUnit > 0 ? perUnit : 1f;
+        var aim = camera.WorldToScreenPoint(new Vector3(Targets[way], 0f));
+        var area = new UiRect(0f, bar, screen.X, Math.Max(0f, screen.Y - bar));
+        var spot = MarkerSpot.Place(way, aim, marker.Rect.SizeDelta * scale, marker.Arrow.SizeDelta * scale, area, taken);
+        taken.Add(spot.Footprint);
+        marker.Rect.AnchoredPosition = spot.Plate / scale;
+        marker.Arrow.AnchoredPosition = spot.Arrow / scale;
         if (shown[way] != count)
         {
             shown[way] = count;

@@ -36,9 +36,19 @@ public static class CatalogueScreen
     /// <summary>How wide the legend's row of colours is in a wide window; a narrow one spreads it over the whole width.</summary>
     private const float WideLegend = 1400f;
 
-    /// <summary>How far each of the two columns of packs stands from the middle in a landscape window.</summary>
-    private const float PackColumn = 350f;
     private static readonly Vector2 CardSize = new(204f, 220f);
+
+    /// <summary>
+    /// In a landscape window the packs stand in two columns this far from the middle, with larger cards: a pack this
+    /// wide, its cards this large and this far apart, a pack and the next in one column this far apart.
+    /// </summary>
+    private const float PackColumn = 420f;
+    internal const float WidePackWidth = 816f;
+    internal static readonly Vector2 WideCardSize = new(256f, 276f);
+    internal const float WideCardPitch = 280f;
+    private const float WideRowPitch = 306f;
+    private const float WideHeading = 70f;
+    private const float WidePackStep = WideHeading + (2f * WideRowPitch) + 20f;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static Button Build(Scene scene, ControlUI ui, int pictures)
@@ -72,7 +82,7 @@ public static class CatalogueScreen
         var packCount = 1 + ((Math.Max(0, pictures - 4) + 4) / 5);
         var buttonImages = new List<Image?>();
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
-        wide.Move(own, new Vector2(-PackColumn, -TopGap));
+        wide.Add(own, LandscapeLayout.Place.At(Top, new Vector2(-PackColumn, -TopGap), new Vector2(WidePackWidth, OwnPicturesSection.WideHeight - 12f)));
         ui.scrollHeightOf = packs => wide.IsLandscape ? LandscapeHeight(packs, packCount) : null;
         wide.OnTurn(ui.AdjustScrollVerticalLimits);
         ui.buttonsPack = new SceneObject?[packCount];
@@ -99,8 +109,10 @@ public static class CatalogueScreen
 
             // Landscape: two packs to a row under My pictures, each locked card where its pack will appear.
             var left = pack % 2 == 0;
-            wide.Move(packObject, new Vector2((left ? -1f : 1f) * PackColumn, -(TopGap + OwnPicturesSection.Height + (pack / 2 * PackStep))));
-            wide.Move(unlock, left ? new Vector2(2f * PackColumn, 0f) : new Vector2(-2f * PackColumn, -PackStep));
+            var packAt = new Vector2((left ? -1f : 1f) * PackColumn, -(TopGap + OwnPicturesSection.WideHeight + (pack / 2 * WidePackStep)));
+            wide.Add(packObject, LandscapeLayout.Place.At(Top, packAt, new Vector2(WidePackWidth, WidePackStep - 20f)));
+            var unlockAt = left ? new Vector2(2f * PackColumn, 0f) : new Vector2(-2f * PackColumn, -WidePackStep);
+            wide.Add(unlock, LandscapeLayout.Place.At(Top, unlockAt, new Vector2(WidePackWidth, UnlockHeight)));
         }
 
         ui.buttonImages = [.. buttonImages];
@@ -113,7 +125,7 @@ public static class CatalogueScreen
     private static float LandscapeHeight(int packs, int packCount)
     {
         var slots = packs + (packs < packCount ? 1 : 0);
-        return TopGap + OwnPicturesSection.Height + ((slots + 1) / 2 * PackStep) + 40f;
+        return TopGap + OwnPicturesSection.WideHeight + ((slots + 1) / 2 * WidePackStep);
     }
 
     /// <summary>A raised card that answers a click, its picture inset in a frame above <paramref name="bottomInset"/>.</summary>
@@ -137,6 +149,8 @@ public static class CatalogueScreen
 
         // The picture sits two levels below the button, and the border is the button's second child.
         var (card, picture) = PictureCard(scene, pack, ButtonName(puzzle), at, CardSize, 24f, () => ui.SelectImage(puzzle));
+        var wideAt = new Vector2(((slot % 3) - 1) * WideCardPitch, -(WideHeading + ((slot / 3) * WideRowPitch)));
+        ui.SceneObject.GetComponent<LandscapeLayout>()!.Add(card, LandscapeLayout.Place.At(Top, wideAt, WideCardSize));
 
         var border = scene.CreateObject("Border", card.Transform);
         var strip = border.AddComponent<RectTransform>();

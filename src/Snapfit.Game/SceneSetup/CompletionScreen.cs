@@ -108,7 +108,7 @@ public static class CompletionScreen
 
         var buttonSize = new Vector2(290f, 110f);
         MenuStyle.Secondary(scene, box, SavePictureButtonName, "Save picture", new Vector2(0.5f, 0f), new Vector2(-155f, 28f), buttonSize, 38f, ui.SaveImageFile).Localised(ui, "savePicture");
-        var backButton = MenuStyle.Primary(scene, box, BackButtonName, "Menu", new Vector2(0.5f, 0f), new Vector2(155f, 28f), buttonSize, 40f, ui.BackToMenuAfterComplete);
+        var backButton = MenuStyle.Primary(scene, box, BackButtonName, "Menu", new Vector2(0.5f, 0f), new Vector2(155f, 28f), buttonSize, 38f, ui.BackToMenuAfterComplete);
         SceneTexts.Language(ui).backToMenu = SceneTexts.Caption(backButton);
 
         // Outside the menu, so the picture can be put away again: in the box's top corner, below its stripe, and with

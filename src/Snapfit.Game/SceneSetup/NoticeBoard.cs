@@ -3,6 +3,7 @@ using System.Numerics;
 using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
+using Snapfit.Game.Handling;
 using Snapfit.Game.Menus;
 using Snapfit.Game.Outreach;
 using Snapfit.Game.Platform;
@@ -57,6 +58,7 @@ public static class NoticeBoard
 
         var placement = root.AddComponent<NoticePlacement>();
         placement.notice = notice.GetComponent<RectTransform>();
+        placement.bar = ui.SceneObject.GetComponent<MovePieces>()?.bottomBar?.GetComponent<RectTransform>();
         placement.slots.Add(ui.completeMenu!.Transform.Find(CompletionScreen.NoticeRoomName)!.SceneObject.GetComponent<RectTransform>()!);
 
         // Its place goes with the completion box: putting the box away to look at the picture puts the notice away too.

@@ -7,6 +7,7 @@ namespace Snapfit.Game.SceneSetup;
 /// <summary>
 /// Keeps the notice near the bottom of the window, or, while a screen that keeps a place for it shows (the
 /// completion, where the board and the box fill the rest), in that place, so it never covers what the player reads.
+/// Near the bottom means above the in-game bar, and so above the menu while it is raised.
 /// </summary>
 public sealed class NoticePlacement : Component
 {
@@ -14,7 +15,13 @@ public sealed class NoticePlacement : Component
 
     private static readonly Vector2 Foot = new(0.5f, 0f);
 
+    /// <summary>Canvas units between the notice and the bar it stands above.</summary>
+    public const float AboveBar = 24f;
+
     public RectTransform? notice;
+
+    /// <summary>The in-game bar, whose top rises with the menu.</summary>
+    public RectTransform? bar;
 
     /// <summary>Places kept for the notice by screens; the first one showing takes it.</summary>
     public List<RectTransform> slots = [];
@@ -35,7 +42,13 @@ public sealed class NoticePlacement : Component
             return;
         }
 
+        var bottom = Bottom;
+        if (bar is { SceneObject.ActiveInHierarchy: true } && Scene.Ui.PixelsPerUnit(notice.SceneObject) is > 0f and var perUnit)
+        {
+            bottom = MathF.Max(bottom, (bar.PixelRect.YMax / perUnit) + AboveBar);
+        }
+
         notice.AnchorMin = notice.AnchorMax = notice.Pivot = Foot;
-        notice.AnchoredPosition = new Vector2(0f, Bottom);
+        notice.AnchoredPosition = new Vector2(0f, bottom);
     }
 }

@@ -5,6 +5,7 @@ using Snapfit.Engine.Rendering;
 using Snapfit.Engine.Scenes;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Custom;
+using Snapfit.Game.Menus;
 using Snapfit.Game.Puzzle;
 
 namespace Snapfit.Game.SceneSetup;
@@ -20,6 +21,11 @@ public static class OwnPicturesSection
     /// card still fit the window below it, so one pack needs no scrolling.
     /// </summary>
     public const float Height = 216f;
+
+    /// <summary>The same in a wide window, where the tiles are larger.</summary>
+    public const float WideHeight = 268f;
+
+    private static readonly Vector2 WideCardSize = new(256f, 200f);
 
     private const float HeadingHeight = 44f;
 
@@ -84,6 +90,11 @@ public static class OwnPicturesSection
         // The add tile shows its caption where a picture's tile lists its puzzles under way, on a band of shade.
         pack.bands[slot] = MenuStyle.Panel(scene, card, "Band", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f), new Color(0f, 0f, 0f, 0.45f)).SceneObject;
         var caption = MenuStyle.Label(scene, card, "Caption", pack.addCaption, 26f, MenuStyle.Ink, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(188f, 72f));
+        var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
+        var foot = new Vector2(0.5f, 0f);
+        wide.Add(card, LandscapeLayout.Place.At(new Vector2(0.5f, 1f), new Vector2((slot - 1) * CatalogueScreen.WideCardPitch, -HeadingHeight), WideCardSize));
+        wide.Add(pack.bands[slot]!, LandscapeLayout.Place.At(foot, new Vector2(0f, 8f), new Vector2(WideCardSize.X - 16f, 80f)));
+        wide.Add(caption.SceneObject, LandscapeLayout.Place.At(foot, new Vector2(0f, 8f), new Vector2(WideCardSize.X - 16f, 80f)));
         pack.images[slot] = picture;
         pack.captions[slot] = caption;
         pack.tiles[slot] = card;

@@ -35,6 +35,7 @@ public sealed class ScrollBar : Component
         var height = track.CanvasRect.Height;
         var size = MathF.Max(MinThumb, height * view / whole);
         thumb.SizeDelta = new Vector2(thumb.SizeDelta.X, size);
-        thumb.AnchoredPosition = new Vector2(0f, -(height - size) * (1f - scroll.VerticalNormalizedPosition));
+        // Past either end the content runs on, but the thumb stays in its track.
+        thumb.AnchoredPosition = new Vector2(0f, -(height - size) * (1f - Math.Clamp(scroll.VerticalNormalizedPosition, 0f, 1f)));
     }
 }

@@ -139,7 +139,8 @@ public sealed class TextColumns : Component
             var height = EntryHeight(text, size, scale);
             var rect = text.SceneObject.GetComponent<RectTransform>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-            rect.SizeDelta = new Vector2(width, height);
+            // A quarter pixel over the breaking width, so the box breaks its text as it was measured.
+            rect.SizeDelta = new Vector2((BreakWidth(scale) + 0.25f) / scale, height);
             rect.AnchoredPosition = new Vector2(side + (i < second ? 0f : width + ColumnGap), y);
             y -= height + spacing;
         }
@@ -148,14 +149,17 @@ public sealed class TextColumns : Component
     }
 
     /// <summary>
-    /// How tall a text is at a size once broken to the column's width, measured at the window's scale a little
-    /// narrower than it is, so glyphs rounded wider at another scale still break the same way.
+    /// How tall a text is at a size once broken to <see cref="BreakWidth"/>, which its box gets too: measured a little
+    /// narrower than the box, a line that fits once drawn was counted as two and left an empty line under it.
     /// </summary>
     private float EntryHeight(Text text, float size, float scale)
     {
-        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, width * scale * 0.97f, lines);
+        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, BreakWidth(scale), lines);
         return lines.Count * size * text.LineSpacing;
     }
+
+    /// <summary>The width in pixels the entries break at: the column's, less half a pixel for a box rounded to whole pixels.</summary>
+    private float BreakWidth(float scale) => (width * scale) - 0.5f;
 
     private static Canvas? WidgetCanvas(RectTransform rect)
     {

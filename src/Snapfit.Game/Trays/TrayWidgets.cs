@@ -70,14 +70,22 @@ public static class TrayWidgets
         var size = new Vector2(width, row.SizeDelta.Y);
         row.SizeDelta = size;
         row.AnchoredPosition = new Vector2(width + gap, y);
+        const float captionSize = 32f;
+
+        // One row, one size of caption: Leave's own larger one stood out beside the trays' buttons.
+        if (row.Transform.Find("Text")?.SceneObject.GetComponent<Text>() is { } leaveCaption)
+        {
+            leaveCaption.FontSize = captionSize;
+        }
+
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
-        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap), y), size, 32f, () =>
+        var button = MenuStyle.Secondary(scene, ui.SubMenu, NewTrayButtonName, "New tray", new Vector2(0.5f, 0f), new Vector2(-(width + gap), y), size, captionSize, () =>
         {
             ui.EnableMenuInGame();
             view.NewTray();
         }).Localised(ui, "newTray");
         InGameMenu.WideButton(wide, button, InGameMenu.NewTraySlot);
-        var sort = MenuStyle.Secondary(scene, ui.SubMenu, SortColourButtonName, "By colour", new Vector2(0.5f, 0f), new Vector2(0f, y), size, 32f, () =>
+        var sort = MenuStyle.Secondary(scene, ui.SubMenu, SortColourButtonName, "By colour", new Vector2(0.5f, 0f), new Vector2(0f, y), size, captionSize, () =>
         {
             ui.EnableMenuInGame();
             sortByColour();

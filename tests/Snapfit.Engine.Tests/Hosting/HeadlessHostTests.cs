@@ -52,6 +52,7 @@ public class HeadlessHostTests
             host.RunUntil(() => host.Scene.Time.Time >= 3f);
             Assert.Equal(3f, host.Scene.Time.Time);
             Assert.Throws<TimeoutException>(() => host.RunUntil(() => false, maxFrames: 3));
+            Assert.Throws<TimeoutException>(() => host.RunUntil(() => false, TimeSpan.FromMilliseconds(20)));
             host.DropFile("/home/me/cat.png");
             host.RunFrame();
             Assert.Equal(["/home/me/cat.png"], host.Scene.DroppedFiles);

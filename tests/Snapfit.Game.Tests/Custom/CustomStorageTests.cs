@@ -164,10 +164,11 @@ public sealed class CustomStorageTests
         {
             run.PlaceOne();
             // The same photo dropped on the window from the puzzle opens its new-puzzle screen; frames only, so
-            // nothing here waits for the disk but the game itself.
+            // nothing here waits for the disk but the game itself. The photo is read on a worker thread, which a
+            // busy machine lets frames outrun by thousands.
             var pictures = run.Pictures();
             run.Host.DropFile(Path.Combine(machine.DataFolder, "portrait.png"));
-            run.Host.RunUntil(() => pictures.editor!.IsShowing);
+            run.Host.RunUntil(() => pictures.editor!.IsShowing, TimeSpan.FromMinutes(2));
 
             Assert.Equal((later, Inner), (pictures.editor!.Grid, pictures.editor.crop));
         }

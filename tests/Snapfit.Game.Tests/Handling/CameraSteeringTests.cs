@@ -175,8 +175,8 @@ public sealed class CameraSteeringTests : IDisposable
         var below = markers.markers[OffViewMarkers.WayIndex(0, -1)];
         Assert.Equal(2, markers.markers.Count(m => m.Root.ActiveSelf));
         Assert.Equal(("2", "1"), (right.Count.Content, below.Count.Content));
-        var rect = right.Rect.PixelRect;
-        Assert.InRange(table.Host.ScreenSize.X - rect.Center.X, 0f, OffViewMarkers.EdgeMargin + 1f);
+        var outer = MathF.Max(right.Rect.PixelRect.XMax, right.Arrow.PixelRect.XMax);
+        Assert.Equal(table.Host.ScreenSize.X - MarkerSpot.Gap, outer, 0.5f);
         Assert.True(table.Host.Scene.Ui.PixelRect(table.Moves.bottomBar!).YMax < below.Rect.PixelRect.Y, "the marker below sits above the bar");
 
         table.Host.Click(right.Root);

@@ -231,4 +231,32 @@ public sealed class HelpOverlayTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(540, 960, "ENGLISH")]
+    [InlineData(1280, 720, "ENGLISH")]
+    [InlineData(1920, 1080, "ENGLISH")]
+    [InlineData(1280, 720, "GERMAN")]
+    [InlineData(1920, 1080, "SPANISH")]
+    public void Each_line_of_the_help_is_as_tall_as_the_lines_it_is_drawn_in(int width, int height, string language)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch(language: language);
+        run.Host.ScreenSize = new Vector2(width, height);
+        run.Host.TapKey(Key.F1);
+        run.Host.RunFrame();
+        var card = run.Scene.Find("HelpCanvas")!.Transform.Find(HelpOverlay.OverlayName)!.Find("Card")!;
+        var scale = run.Scene.Find("HelpCanvas")!.GetComponent<Canvas>()!.ScaleFactor(run.Host.ScreenSize);
+        var broken = new List<string>();
+        for (var i = 0; i < HelpOverlay.LineKeys.Length; i++)
+        {
+            var text = card.Find("Line" + i)!.SceneObject.GetComponent<Text>()!;
+            var box = run.Scene.Ui.PixelRect(text.SceneObject);
+            var lineHeight = text.FontSize * scale * text.LineSpacing;
+            TextLayout.BreakLines(text.Content, run.Scene.Ui.TextMeasurer, text.FontSize * scale, box.Width, broken);
+
+            // A box taller than its lines leaves an empty line in the list; a shorter one cuts its last line off.
+            Assert.True(MathF.Abs(box.Height - (broken.Count * lineHeight)) < 1f, $"\"{text.Content}\": {broken.Count} lines drawn in a box of {box.Height / lineHeight:F2}, {box.Width} wide at {scale}");
+        }
+    }
 }

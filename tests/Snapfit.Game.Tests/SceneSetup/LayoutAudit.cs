@@ -9,8 +9,8 @@ namespace Snapfit.Game.Tests.SceneSetup;
 /// Reads what the widgets draw in one frame, as the window would draw it, and names what is wrong with it: a widget
 /// out of the window, two widgets overlapping where neither lies on the other, a label closer than
 /// <see cref="Padding"/> to the edge of the widget it is written on or spilling out of its box, text smaller than
-/// <see cref="SmallestText"/>, texts of one row or list (boxes of one size side by side or one under another, set at one
-/// size) drawn at different sizes, and widgets over the areas given to keep clear (the board). A picture or shade that covers the whole window is a
+/// <see cref="SmallestText"/>, texts of one row or list (boxes of one size side by side or one under another) drawn at
+/// different sizes, and widgets over the areas given to keep clear (the board). A picture or shade that covers the whole window is a
 /// backdrop: it may leave the window, and what is drawn before it lies under it, so only what is drawn after it is
 /// compared.
 /// </summary>
@@ -126,7 +126,7 @@ internal static class LayoutAudit
         return faults;
     }
 
-    /// <summary>Texts set at one size in boxes of one size that stand in a row or a column but are drawn at different sizes.</summary>
+    /// <summary>Texts in boxes of one size that stand in a row or a column but are drawn at different sizes, whatever size each was set at.</summary>
     private static IEnumerable<string> MixedSizes(Scene scene, List<Item> items)
     {
         var texts = items.Where(i => i.Graphic is Text).GroupBy(i => i.Owner).Select(g => (Item: g.First(), Box: scene.Ui.PixelRect(g.Key))).ToList();
@@ -135,7 +135,7 @@ internal static class LayoutAudit
             for (var j = i + 1; j < texts.Count; j++)
             {
                 var (a, b) = (texts[i], texts[j]);
-                var kin = ((Text)a.Item.Graphic).FontSize == ((Text)b.Item.Graphic).FontSize && a.Item.Layer == b.Item.Layer
+                var kin = a.Item.Layer == b.Item.Layer
                     && Near(a.Box.Width, b.Box.Width) && Near(a.Box.Height, b.Box.Height)
                     && (Near(a.Box.Center.Y, b.Box.Center.Y) || Near(a.Box.X, b.Box.X));
                 if (kin && MathF.Abs(a.Item.DrawnSize - b.Item.DrawnSize) > 0.1f)

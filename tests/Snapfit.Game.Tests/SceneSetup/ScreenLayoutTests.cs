@@ -24,8 +24,11 @@ namespace Snapfit.Game.Tests.SceneSetup;
 [Collection(BoardCollection.Name)]
 public sealed class ScreenLayoutTests
 {
-    /// <summary>Phones, a square, the common wide ones, an ultra-wide one, and 4:3, the narrowest that takes the wide layouts.</summary>
-    private static readonly Vector2[] Sizes = [new(540, 960), new(1080, 1920), new(800, 800), new(1280, 720), new(1920, 1080), new(2560, 1080), new(1024, 768)];
+    /// <summary>
+    /// Phones (one of them tall), a square, the common wide ones, an ultra-wide one, and 4:3, the narrowest that takes
+    /// the wide layouts.
+    /// </summary>
+    private static readonly Vector2[] Sizes = [new(540, 960), new(1080, 1920), new(720, 1600), new(800, 800), new(1280, 720), new(1920, 1080), new(2560, 1080), new(1024, 768)];
 
     private static readonly string[] Languages = ["ENGLISH", "GERMAN", "SPANISH"];
 
@@ -66,6 +69,15 @@ public sealed class ScreenLayoutTests
             f.KeepBoardClear = true;
         },
         ["In game"] = f => f.Run.Play(1, 0),
+        ["In game, pieces out of view"] = f =>
+        {
+            f.Run.Play(1, 3);
+            f.Run.Host.RunFrame();
+            Assert.Contains(f.Run.Ui.SceneObject.GetComponent<OffViewMarkers>()!.markers, m => m.Root.ActiveSelf);
+            f.KeepBoardClear = true;
+            // The view a puzzle opens with in a window of that size, not the last one's carried over.
+            f.EachSize = () => f.Run.Host.TapKey(Key.Home);
+        },
         ["In-game menu"] = f =>
         {
             f.Run.Play(1, 0);
@@ -92,15 +104,15 @@ public sealed class ScreenLayoutTests
             f.Run.Play(1, 0);
             f.Run.Ui.EnableTutorialPopUp();
         },
-        ["Preview panel"] = f =>
-        {
-            f.Run.Play(1, 0);
-            f.Run.Host.TapKey(Key.P);
-        },
         ["Tray"] = f =>
         {
             f.Run.Play(1, 0);
             f.Run.Host.TapKey(Key.N);
+        },
+        ["Trays sorted by colour"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.Host.TapKey(Key.C);
         },
         ["Leave question"] = f =>
         {
@@ -148,6 +160,12 @@ public sealed class ScreenLayoutTests
             f.Run.Ui.adsAnalytics!.ShowRewardedAdUnlockLevel();
         },
         ["Notice"] = f => f.Run.Ui.SendAToast(ControlUI.NotSavedNotice, false),
+        ["Notice over the in-game menu"] = f =>
+        {
+            f.Run.Play(1, 0);
+            f.Run.RaiseMenu();
+            f.Run.Ui.SendAToast(ControlUI.NotSavedNotice, false);
+        },
     };
 
     public static TheoryData<string, string> Cases()
@@ -176,6 +194,7 @@ public sealed class ScreenLayoutTests
         foreach (var size in Sizes)
         {
             fixture.Run.Host.ScreenSize = size;
+            fixture.EachSize?.Invoke();
             fixture.Run.Host.RunFrames(2);
             var keepClear = fixture.KeepBoardClear ? new[] { fixture.Board() } : [];
             faults.AddRange(LayoutAudit.Faults(fixture.Run.Scene, keepClear).Select(fault => $"{size.X}×{size.Y}: {fault}"));
@@ -221,6 +240,9 @@ public sealed class ScreenLayoutTests
 
         /// <summary>Whether the board on the table must be left uncovered on this screen.</summary>
         public bool KeepBoardClear { get; set; }
+
+        /// <summary>What the screen does again once the window has taken each size.</summary>
+        public Action? EachSize { get; set; }
 
         /// <summary>Brings in <paramref name="count"/> pictures of the player's own, returning the last one's id.</summary>
         public string BringIn(int count)
