@@ -15,6 +15,14 @@ public static class SettingsScreen
     /// <summary>How far each of the two columns stands from the middle in a landscape window.</summary>
     public const float LandscapeColumn = 350f;
 
+    /// <summary>
+    /// Below the header, where the two columns start in a landscape window: the canvas is always 1280 high there,
+    /// and each column (a plain row, a swatch row and the gap between) stands in the middle of the room under the header.
+    /// </summary>
+    public const float LandscapeTop = MenuStyle.HeaderHeight + ((1280f - MenuStyle.HeaderHeight - ColumnHeight) / 2f);
+
+    private const float ColumnHeight = TableSettings.RowHeight + TableSettings.RowGap + TableSettings.SwatchRowHeight;
+
     public static Button Build(Scene scene, ControlUI ui)
     {
         var screen = ui.canvasSettings!;
@@ -31,8 +39,8 @@ public static class SettingsScreen
 
         // Landscape: the switches on the left, the frame colours and the review on the right.
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
-        wide.Move(row, new Vector2(-LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
-        wide.Move(rate, new Vector2(LandscapeColumn, -(MenuStyle.HeaderHeight + 284f)));
+        wide.Move(row, new Vector2(-LandscapeColumn, -LandscapeTop));
+        wide.Move(rate, new Vector2(LandscapeColumn, -(LandscapeTop + TableSettings.SwatchRowHeight + TableSettings.RowGap)));
 
         return MenuStyle.Header(scene, screen, "Settings", ui.BackToMenu).LocalisedHeader(ui, "settings");
     }

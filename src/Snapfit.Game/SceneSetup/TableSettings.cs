@@ -22,8 +22,8 @@ public static class TableSettings
     /// <summary>Height of the rows whose swatches stand under their label.</summary>
     public const float SwatchRowHeight = RowHeight + 90f;
 
-    private const float RowHeight = 130f;
-    private const float RowGap = 24f;
+    public const float RowHeight = 130f;
+    public const float RowGap = 24f;
 
     public static void Build(Scene scene, ControlUI ui)
     {
@@ -42,8 +42,8 @@ public static class TableSettings
 
         var frame = MenuStyle.Panel(scene, screen, "FrameRow", top, new Vector2(0f, firstRow - SwatchRowHeight - RowGap), new Vector2(660f, SwatchRowHeight), MenuStyle.Card).SceneObject;
         var wide = ui.SceneObject.GetComponent<LandscapeLayout>()!;
-        wide.Move(cloth, new Vector2(-SettingsScreen.LandscapeColumn, firstRow));
-        wide.Move(frame, new Vector2(SettingsScreen.LandscapeColumn, -(MenuStyle.HeaderHeight + 40f)));
+        wide.Move(cloth, new Vector2(-SettingsScreen.LandscapeColumn, -(SettingsScreen.LandscapeTop + RowHeight + RowGap)));
+        wide.Move(frame, new Vector2(SettingsScreen.LandscapeColumn, -SettingsScreen.LandscapeTop));
         MenuStyle.Label(scene, frame, "Label", "Board frame", 40f, MenuStyle.Ink, new Vector2(0f, 1f), new Vector2(32f, -20f), new Vector2(580f, 60f), TextAlignment.MiddleLeft).Localised(ui, "boardFrame");
         var rims = new Image[ControlUI.FrameColors.Length];
         var ticks = new Image[ControlUI.FrameColors.Length];

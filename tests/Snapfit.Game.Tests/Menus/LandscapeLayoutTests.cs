@@ -32,4 +32,24 @@ public sealed class LandscapeLayoutTests
         run.Host.RunFrame();
         Assert.True(Rect(MainScreen.PlayButtonName).YMax < Rect("TitleCard").Y, "portrait: the buttons under the name again");
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void Settings_in_a_wide_window_stand_in_two_columns_in_the_middle_of_the_room_under_the_header(int width, int height)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.Host.ScreenSize = new Vector2(width, height);
+        run.GoTo("Settings");
+        UiRect Card(string name) => GameRun.Below(run.Ui.canvasSettings!.Transform, name)!.SceneObject.GetComponent<RectTransform>()!.PixelRect;
+        UiRect Column(string upper, string lower) => UiRect.FromMinMax(Vector2.Min(Card(upper).Min, Card(lower).Min), Vector2.Max(Card(upper).Max, Card(lower).Max));
+
+        var (left, right) = (Column("SoundRow", "ClothRow"), Column("FrameRow", "RateRow"));
+        var roomMiddle = (height - (MenuStyle.HeaderHeight * height / 1280f)) / 2f;
+        Assert.True(left.XMax < width / 2f && right.X > width / 2f, $"the columns {left} and {right} stand either side of the middle");
+        Assert.Equal(roomMiddle, left.Center.Y, 1f);
+        Assert.Equal(roomMiddle, right.Center.Y, 1f);
+    }
 }
