@@ -51,8 +51,10 @@ public class GroupDragWindowBenchmarks
         offset = group.Position - moves.mainCamera!.ScreenToWorldPoint(new Vector3(window.ScreenSize / 2f, 0f), window.ScreenSize);
         offset.Z = -1f;
 
-        // Upload the picture and grow the batch before anything is timed.
-        for (var i = 0; i < 5; i++)
+        // Upload the picture, grow the batch and let the group finish lifting before anything is timed: a lift
+        // still easing changes the held layer's shape, and how many frames it spans depends on the machine.
+        var liftStarted = table.Scene.Time.Time;
+        for (var i = 0; i < 5 || table.Scene.Time.Time - liftStarted <= Renderer.LiftTime; i++)
         {
             Frame();
         }
