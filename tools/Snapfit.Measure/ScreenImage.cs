@@ -47,11 +47,11 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
     }
 
     /// <summary>
-    /// The middle of a patch of <paramref name="side"/> pixels a side inside <paramref name="area"/> that is all
-    /// unlike the most common colour of the area (the table's cloth), bright and coloured (not the board's grey
-    /// frame): where a piece lies. Null when none does.
+    /// The middles of patches of <paramref name="side"/> pixels a side inside <paramref name="area"/> that are all
+    /// unlike the colours that cover much of the area (the table's cloth, the trays' mats), bright and coloured (not
+    /// the board's grey frame), nearest the middle of the area first: where a piece may lie.
     /// </summary>
-    public (int X, int Y)? FindUnlikeBackground((int Left, int Top, int Right, int Bottom) area, int side)
+    public IEnumerable<(int X, int Y)> UnlikeBackground((int Left, int Top, int Right, int Bottom) area, int side)
     {
         var counts = new Dictionary<int, int>();
         for (var y = area.Top; y < area.Bottom; y += 4)
@@ -63,12 +63,15 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
             }
         }
 
-        var cloth = counts.MaxBy(pair => pair.Value).Key;
-        var (cr, cg, cb) = ((cloth >> 8) * 16 + 8, ((cloth >> 4) & 15) * 16 + 8, (cloth & 15) * 16 + 8);
+        // A piece's pixels spread over many colours; the cloth and each tray's mat are one colour over a wide span.
+        var samples = counts.Values.Sum();
+        var flat = counts.Where(pair => pair.Value * 50 >= samples).Select(pair => pair.Key)
+            .Select(key => (((key >> 8) * 16) + 8, (((key >> 4) & 15) * 16) + 8, ((key & 15) * 16) + 8)).ToList();
         bool Unlike(int x, int y)
         {
             var (r, g, b) = this[x, y];
-            return Math.Abs(r - cr) + Math.Abs(g - cg) + Math.Abs(b - cb) > 90 && r + g + b > 250 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 50;
+            return flat.TrueForAll(c => Math.Abs(r - c.Item1) + Math.Abs(g - c.Item2) + Math.Abs(b - c.Item3) > 90)
+                && r + g + b > 250 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) > 50;
         }
 
         // From the middle of the area outwards, so the pick stays clear of the window's edges.
@@ -95,11 +98,26 @@ internal sealed class ScreenImage(int width, int height, byte[] rgb)
 
             if (whole)
             {
-                return (x, y);
+                yield return (x, y);
+            }
+        }
+    }
+
+    /// <summary>The share of pixels, sampled two apart, that plainly differ between this screen and <paramref name="other"/>.</summary>
+    public double ChangedShare(ScreenImage other)
+    {
+        var (changed, samples) = (0, 0);
+        for (var y = 0; y < Math.Min(Height, other.Height); y += 2)
+        {
+            for (var x = 0; x < Math.Min(Width, other.Width); x += 2)
+            {
+                var (a, b) = (this[x, y], other[x, y]);
+                changed += Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60 ? 1 : 0;
+                samples++;
             }
         }
 
-        return null;
+        return changed / (double)Math.Max(1, samples);
     }
 
     private static int Coarse((int R, int G, int B) c) => ((c.R / 16) << 8) | ((c.G / 16) << 4) | (c.B / 16);

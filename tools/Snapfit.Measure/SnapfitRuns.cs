@@ -6,9 +6,10 @@ namespace Snapfit.Measure;
 
 /// <summary>
 /// Snapfit's rows: each a process of its own on one data folder whose picture cache is made first, with a picture of
-/// the size of a photograph brought in and cut at a piece count, or a level of the catalogue.
+/// the size of a photograph brought in and cut at a piece count, or a level of the catalogue. With
+/// <c>only</c> a piece count, just the rows of that puzzle.
 /// </summary>
-internal sealed class SnapfitRuns(string folder, double seconds)
+internal sealed class SnapfitRuns(string folder, double seconds, int? only = null)
 {
     private const string Screen = "1920x1080";
     private const int Width = 3240;
@@ -22,6 +23,13 @@ internal sealed class SnapfitRuns(string folder, double seconds)
     public IEnumerable<Row> All()
     {
         Prepare();
+        if (only is { } count)
+        {
+            yield return Puzzle(count);
+            yield return Puzzle(count, sortByColour: true);
+            yield break;
+        }
+
         yield return Idle("Snapfit, main menu", [], settle: 10);
         yield return Idle("Snapfit, new-puzzle screen", ["--picture", picture, "--pieces", "2000"], settle: 20);
         yield return Idle("Snapfit, Ultra (512) at 540×960", ["--play", "0", "--level", "5"], settle: 10, size: "540x960", drag: true);
@@ -97,8 +105,7 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         var parts = size.Split('x');
         var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
 
-        // The table, clear of the bars along the top and bottom of the window.
-        var piece = Desktop.Capture().FindUnlikeBackground((0, 80, width, height - 160), side: 7);
+        var piece = PieceToDrag(width, height);
         var dragging = piece is { } at ? run.CpuPercent(() => Desktop.Circle(at, button: 1, radius: 40, seconds)) : double.NaN;
 
         // The right button pans wherever it is pressed.
@@ -106,6 +113,38 @@ internal sealed class SnapfitRuns(string folder, double seconds)
         var panning = run.CpuPercent(() => Desktop.Circle((width / 2, (height / 2) - radius), button: 3, radius, seconds));
         return new Row(name, idle, dragging, panning, run.PeakMegabytes());
     }
+
+    /// <summary>
+    /// A spot on the table, clear of the bars along the top and bottom of the window, where a press picks up a piece:
+    /// held and moved a little, it changes a piece's worth of the screen, where a tray's title bar or corner would
+    /// carry or resize the whole tray and the cloth would pan the whole view. Null when none does within a few tries.
+    /// </summary>
+    private static (int X, int Y)? PieceToDrag(int width, int height)
+    {
+        var tried = new List<(int X, int Y)>();
+        foreach (var (x, y) in Desktop.Capture().UnlikeBackground((0, 80, width, height - 160), side: 5).ToList())
+        {
+            // Spots apart from each other, so that one tray's corner is not tried over and over.
+            if (tried.Count == 20 || tried.Exists(t => Math.Abs(t.X - x) + Math.Abs(t.Y - y) < 80))
+            {
+                continue;
+            }
+
+            tried.Add((x, y));
+            var before = Desktop.Capture();
+            Desktop.Xdotool(Invariant($"mousemove {x} {y} sleep 0.2 mousedown 1 sleep 0.2 mousemove {x + 30} {y + 30} sleep 0.5"));
+            var changed = Desktop.Capture().ChangedShare(before);
+            Desktop.Xdotool(Invariant($"mousemove {x} {y} sleep 0.3 mouseup 1 sleep 0.5"));
+            if (changed is > 0d and < 0.01d)
+            {
+                return (x, y);
+            }
+        }
+
+        return null;
+    }
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
     private bool Started() => File.Exists(timings) && File.ReadLines(timings).Any(line => line.StartsWith("start ", StringComparison.Ordinal) || line.StartsWith("resume ", StringComparison.Ordinal));
 

@@ -46,7 +46,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k - 1, i];
             var (p, q) = Upright(piece, n, turn);
-            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.left, MathF.Abs(p.X - q.X), p.Y, q.Y, m) && p.X > q.X)
+            if (MayJoin(piece, n) && PieceTurn.Of(n) == turn && Joins(d.left, MathF.Abs(p.X - q.X), p.Y, q.Y, m) && p.X > q.X)
             {
                 Place(piece, PieceTurn.Turned(new Vector3(q.X + distanceBetweenPieces[k - 1, i].right, q.Y, q.Z), turn));
                 GroupUpPieces(k, i, LeftSide);
@@ -61,7 +61,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k + 1, i];
             var (p, q) = Upright(piece, n, turn);
-            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.right, MathF.Abs(q.X - p.X), p.Y, q.Y, m) && p.X < q.X)
+            if (MayJoin(piece, n) && PieceTurn.Of(n) == turn && Joins(d.right, MathF.Abs(q.X - p.X), p.Y, q.Y, m) && p.X < q.X)
             {
                 Place(piece, PieceTurn.Turned(new Vector3(q.X - distanceBetweenPieces[k + 1, i].left, q.Y, q.Z), turn));
                 GroupUpPieces(k, i, RightSide);
@@ -76,7 +76,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k, i - 1];
             var (p, q) = Upright(piece, n, turn);
-            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.above, MathF.Abs(q.Y - p.Y), p.X, q.X, m) && p.Y > q.Y)
+            if (MayJoin(piece, n) && PieceTurn.Of(n) == turn && Joins(d.above, MathF.Abs(q.Y - p.Y), p.X, q.X, m) && p.Y > q.Y)
             {
                 Place(piece, PieceTurn.Turned(new Vector3(q.X, q.Y + distanceBetweenPieces[k, i - 1].below, q.Z), turn));
                 GroupUpPieces(k, i, AboveSide);
@@ -91,7 +91,7 @@ public sealed partial class AttachPieces
         {
             var n = piecesArray[k, i + 1];
             var (p, q) = Upright(piece, n, turn);
-            if (Shown(n) && PieceTurn.Of(n) == turn && Joins(d.below, MathF.Abs(p.Y - q.Y), p.X, q.X, m) && p.Y < q.Y)
+            if (MayJoin(piece, n) && PieceTurn.Of(n) == turn && Joins(d.below, MathF.Abs(p.Y - q.Y), p.X, q.X, m) && p.Y < q.Y)
             {
                 Place(piece, PieceTurn.Turned(new Vector3(q.X, q.Y - distanceBetweenPieces[k, i + 1].above, q.Z), turn));
                 GroupUpPieces(k, i, BelowSide);
@@ -153,8 +153,12 @@ public sealed partial class AttachPieces
     private static (Vector3 Piece, Vector3 Neighbour) Upright(Transform piece, Transform neighbour, int turn) =>
         (PieceTurn.Turned(piece.Position, -turn), PieceTurn.Turned(neighbour.Position, -turn));
 
-    /// <summary>A piece put away out of sight (in a folded tray) is no neighbour to join until it is back.</summary>
-    private static bool Shown(Transform neighbour) => neighbour.SceneObject.ActiveInHierarchy;
+    /// <summary>
+    /// A piece put away out of sight (in a folded tray) is no neighbour to join until it is back, nor is one that
+    /// <see cref="keptApart"/> says will be on the other side of a fold once the resume has put its trays back.
+    /// </summary>
+    private bool MayJoin(Transform piece, Transform neighbour) =>
+        neighbour.SceneObject.ActiveInHierarchy && keptApart?.Invoke(piece, neighbour) != true;
 
     /// <summary>Whether the join just made took a locked neighbour into the piece's group.</summary>
     private static bool TookLocked(Transform piece, Transform neighbour) => IsLocked(neighbour) && IsGrouped(piece);

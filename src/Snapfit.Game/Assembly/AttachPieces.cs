@@ -26,6 +26,10 @@ public sealed partial class AttachPieces : Component
 
     /// <summary>Tolerance of every joining and locking test, in world units whatever the piece size.</summary>
     public float snapMargin;
+
+    /// <summary>Pairs of pieces that must not join although they lie right, while the resume's pass runs and nothing is folded away yet.</summary>
+    public Func<Transform, Transform, bool>? keptApart;
+
     public int puzzleWidth;
     public int puzzleHeight;
 

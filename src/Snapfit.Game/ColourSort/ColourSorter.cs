@@ -26,7 +26,7 @@ public sealed class ColourSorter : Component
     public Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     /// <summary>The sheet rows the sort names its trays from.</summary>
-    public static IEnumerable<string> TextKeys => ColourNames.Keys.Append("trayEdges").Append(ColourNames.LightKey).Append(ColourNames.DarkKey);
+    public static IEnumerable<string> TextKeys => ColourNames.Keys.Append("trayEdges").Concat(ColourNames.Qualifiers.Keys);
 
     /// <summary>Adds the sort to the controller, beside the trays it fills.</summary>
     public static ColourSorter Build(ControlUI ui, TrayTable trays, Action<string, Action<string>> localise)
@@ -69,7 +69,7 @@ public sealed class ColourSorter : Component
         {
             var colours = UnitColours(inner, board);
             var (groups, means) = ColourClusters.Split(colours, Math.Min(ColourTrays, room));
-            var names = ColourNames.Name(means, key => Text(key, key == ColourNames.LightKey ? "Light {0}" : key == ColourNames.DarkKey ? "Dark {0}" : key));
+            var names = ColourNames.Name(means, key => Text(key, ColourNames.Qualifiers.GetValueOrDefault(key, key)));
             for (var g = 0; g < means.Length; g++)
             {
                 var members = new List<SceneObject>();
@@ -93,6 +93,15 @@ public sealed class ColourSorter : Component
             table.MoveBy(tray, at.Next(tray.Size) - tray.Centre);
         }
 
+        // The new trays come into view beside the board, as far as the widest zoom shows them.
+        var margin = new Vector2(table.Cell / 2f);
+        var (min, max) = (made[0].Tray.Min, made[0].Tray.Max);
+        foreach (var (tray, _) in made)
+        {
+            (min, max) = (Vector2.Min(min, tray.Min), Vector2.Max(max, tray.Max));
+        }
+
+        moves?.FrameBoardWith(min - margin, max + margin);
         ui.SaveGame();
         return [.. made.Select(m => m.Tray)];
     }

@@ -85,24 +85,51 @@ public sealed partial class MovePieces
             return;
         }
 
-        StopZoom();
-        var screen = Scene.Input.ScreenSize;
-        var bar = LoweredBarHeight(screen);
-        var room = new Vector2(screen.X, Math.Max(1f, screen.Y - bar)) * FrameFill;
         var (min, max) = boardArea;
-        if (screen.X > screen.Y && LoosePieceExtent() is { } pieces)
+        if (Scene.Input.ScreenSize is var screen && screen.X > screen.Y && LoosePieceExtent() is { } pieces)
         {
             // Centres widened by half a piece with its tabs, so the pieces at the rim show whole.
             var reach = new Vector2(0.75f * PieceSpacing());
             min = Vector2.Min(min, pieces.Min - reach);
             max = Vector2.Max(max, pieces.Max + reach);
         }
+
+        Frame(min, max);
+    }
+
+    /// <summary>
+    /// The board with its frame and the area from <paramref name="min"/> to <paramref name="max"/> right of it or
+    /// under it, framed as <see cref="FrameBoard"/> frames the board; where the widest zoom cannot show them all, the
+    /// view keeps their top-left corner, the board's, and the edge markers lead on to the rest.
+    /// </summary>
+    public void FrameBoardWith(Vector2 min, Vector2 max)
+    {
+        if (mainCamera != null)
+        {
+            Frame(Vector2.Min(boardArea.Min, min), Vector2.Max(boardArea.Max, max), keepTopLeft: true);
+        }
+    }
+
+    /// <summary>As large as fits in the window above the in-game bar within the zoom limits, centred there.</summary>
+    private void Frame(Vector2 min, Vector2 max, bool keepTopLeft = false)
+    {
+        StopZoom();
+        var screen = Scene.Input.ScreenSize;
+        var bar = LoweredBarHeight(screen);
+        var room = new Vector2(screen.X, Math.Max(1f, screen.Y - bar)) * FrameFill;
         var size = max - min;
         var unitsPerPixel = Math.Max(size.X / room.X, size.Y / room.Y);
         var orthographic = Math.Clamp(unitsPerPixel * screen.Y / 2f, zoomOutMin, WidestZoom);
-        mainCamera.OrthographicSize = orthographic;
+        mainCamera!.OrthographicSize = orthographic;
         var k = mainCamera.UnitsPerPixel(screen);
         var centre = (min + max) / 2f;
+        var shown = room * k;
+        if (keepTopLeft)
+        {
+            centre.X = size.X > shown.X ? min.X + (shown.X / 2f) : centre.X;
+            centre.Y = size.Y > shown.Y ? max.Y - (shown.Y / 2f) : centre.Y;
+        }
+
         mainCamera.Transform.Position = mainCamera.Transform.Position with { X = centre.X, Y = centre.Y - (bar / 2f * k) };
     }
 

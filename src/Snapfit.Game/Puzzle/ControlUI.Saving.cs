@@ -23,6 +23,9 @@ public sealed partial class ControlUI
     /// <summary>Told once a puzzle's pieces lie where its save left them and its groups are rebuilt; null when it had no save.</summary>
     public Action<LevelData?>? piecesResumed;
 
+    /// <summary>Raised with the save once its pieces lie where it put them, before the pass that joins and locks them.</summary>
+    public Action<LevelData>? piecesResuming;
+
     /// <summary>Play time of the open puzzle so far, in whole seconds.</summary>
     public int PlayTime => WholeSeconds(Scene.Time.Time - startingTime);
 
@@ -118,6 +121,7 @@ public sealed partial class ControlUI
         // Before the pass, not after it: a lock-in during the pass saves, and that save must keep the time played.
         startingTime = Scene.Time.Time - level.timeSoFar;
         var board = root.SceneObject.GetComponent<AttachPieces>()!;
+        piecesResuming?.Invoke(level);
         for (var i = 0; i < puzzleHeight; i++)
         {
             for (var k = 0; k < puzzleWidth; k++)

@@ -35,9 +35,10 @@ public sealed class TextColumns : Component
     private const float WindowMargin = 24f;
     private readonly List<string> lines = [];
 
-    // What the texts said and the window's size when last laid out: compared every frame, so kept without copies.
+    // What the texts said, the window's size and the measurer when last laid out: compared every frame, so kept without copies.
     private readonly List<string> laidOut = [];
     private Vector2 laidOutFor = new(-1f);
+    private ITextMeasurer? laidOutWith;
     private float width;
 
     protected override void Update()
@@ -48,12 +49,13 @@ public sealed class TextColumns : Component
         }
 
         var screen = Scene.Input.ScreenSize;
-        if (screen == laidOutFor && SameContents())
+        if (screen == laidOutFor && Scene.Ui.TextMeasurer == laidOutWith && SameContents())
         {
             return;
         }
 
         laidOutFor = screen;
+        laidOutWith = Scene.Ui.TextMeasurer;
         laidOut.Clear();
         foreach (var text in texts)
         {
@@ -139,8 +141,7 @@ public sealed class TextColumns : Component
             var height = EntryHeight(text, size, scale);
             var rect = text.SceneObject.GetComponent<RectTransform>()!;
             rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
-            // A quarter pixel over the breaking width, so the box breaks its text as it was measured.
-            rect.SizeDelta = new Vector2((BreakWidth(scale) + 0.25f) / scale, height);
+            rect.SizeDelta = new Vector2(width, height);
             rect.AnchoredPosition = new Vector2(side + (i < second ? 0f : width + ColumnGap), y);
             y -= height + spacing;
         }
@@ -149,17 +150,14 @@ public sealed class TextColumns : Component
     }
 
     /// <summary>
-    /// How tall a text is at a size once broken to <see cref="BreakWidth"/>, which its box gets too: measured a little
-    /// narrower than the box, a line that fits once drawn was counted as two and left an empty line under it.
+    /// How tall a text is at a size once broken as its box breaks it when drawn: at the box's width times the
+    /// scale, worked out the same way, so a line that fits once drawn is never counted as two, nor the other way.
     /// </summary>
     private float EntryHeight(Text text, float size, float scale)
     {
-        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, BreakWidth(scale), lines);
+        TextLayout.BreakLines(text.Content, Scene.Ui.TextMeasurer, size * scale, width * scale, lines);
         return lines.Count * size * text.LineSpacing;
     }
-
-    /// <summary>The width in pixels the entries break at: the column's, less half a pixel for a box rounded to whole pixels.</summary>
-    private float BreakWidth(float scale) => (width * scale) - 0.5f;
 
     private static Canvas? WidgetCanvas(RectTransform rect)
     {

@@ -39,24 +39,13 @@ public sealed partial class TrayTable
         fileMayExist = true;
     }
 
-    private void Resumed(LevelData? level)
+    /// <summary>
+    /// Reads the trays before the resume's pass joins the pieces, so that the pass joins no piece of a folded tray
+    /// to one outside it: they lie apart once the fold hides it, as they did when the save was made.
+    /// </summary>
+    private void Resuming(LevelData level)
     {
-        Forget();
-        if (ui?.newPuzzle is not { Exists: true } root || root.GetComponent<Assembly.AttachPieces>() is not { } board)
-        {
-            return;
-        }
-
-        puzzle = root;
-        foreach (var piece in board.piecesArray)
-        {
-            pieces[piece.SceneObject.Name] = piece;
-        }
-
-        Cell = CellFor(board);
-        fileMayExist = true;
-        traysPath = SaveSystem.BesideSave(SaveSystem.LevelPath(ui, ui.ultimaDificultadSeleccionada), SaveSystem.TraysExtension);
-        if (level == null || ReadTrays(level) is not { } set)
+        if (Adopt() is not { } board || ReadTrays(level) is not { } set)
         {
             return;
         }
@@ -68,6 +57,34 @@ public sealed partial class TrayTable
         }
 
         Active = set.Active;
+        var folded = new Dictionary<string, Tray>(StringComparer.Ordinal);
+        foreach (var tray in trays.Where(t => t.Folded))
+        {
+            foreach (var name in tray.Pieces)
+            {
+                folded[name] = tray;
+            }
+        }
+
+        if (folded.Count > 0)
+        {
+            board.keptApart = (a, b) => folded.GetValueOrDefault(a.SceneObject.Name) != folded.GetValueOrDefault(b.SceneObject.Name);
+        }
+    }
+
+    private void Resumed(LevelData? level)
+    {
+        if (level == null || !ReferenceEquals(puzzle, ui?.newPuzzle))
+        {
+            Adopt();
+            return;
+        }
+
+        if (Board() is { } board)
+        {
+            board.keptApart = null;
+        }
+
         foreach (var tray in trays)
         {
             if (tray.Folded)
@@ -77,6 +94,27 @@ public sealed partial class TrayTable
         }
 
         Changed();
+    }
+
+    /// <summary>Takes the open puzzle on with no trays yet; its board, or null when there is none.</summary>
+    private Assembly.AttachPieces? Adopt()
+    {
+        Forget();
+        if (ui?.newPuzzle is not { Exists: true } root || root.GetComponent<Assembly.AttachPieces>() is not { } board)
+        {
+            return null;
+        }
+
+        puzzle = root;
+        foreach (var piece in board.piecesArray)
+        {
+            pieces[piece.SceneObject.Name] = piece;
+        }
+
+        Cell = CellFor(board);
+        fileMayExist = true;
+        traysPath = SaveSystem.BesideSave(SaveSystem.LevelPath(ui, ui.ultimaDificultadSeleccionada), SaveSystem.TraysExtension);
+        return board;
     }
 
     private TraySet? ReadTrays(LevelData level)

@@ -47,6 +47,7 @@ public sealed partial class TrayTable : Component
         if (ui != null)
         {
             ui.levelSaving += Saving;
+            ui.piecesResuming += Resuming;
             ui.piecesResumed += Resumed;
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Snapfit.Game.ColourSort;
+using Snapfit.Game.Menus;
 
 namespace Snapfit.Game.Tests.ColourSort;
 
@@ -77,5 +78,30 @@ public sealed class ColourClustersTests
 
         Assert.Equal(["Blue", "Red", "Dark Blue", "Light Blue"], ColourNames.Name(colours, Text));
         Assert.Equal(["Dark Blue", "Light Blue"], ColourNames.Name(colours[2..], Text));
+    }
+
+    [Fact]
+    public void Up_to_six_trays_of_one_hue_get_names_of_their_own_darkest_to_lightest_the_greyer_of_a_close_pair_greyish()
+    {
+        string Text(string key) => ColourNames.Qualifiers.GetValueOrDefault(key, key["colour".Length..]);
+        Vector3 Pink(float light, float chroma = 0.15f) => new(light, chroma, 0f);
+        var six = new[] { Pink(0.9f), Pink(0.3f), Pink(0.62f, 0.05f), Pink(0.45f), Pink(0.6f), Pink(0.75f) };
+        var cases = new (Vector3[] Colours, string[] Names)[]
+        {
+            ([six[1], six[3], six[5], six[0]], ["Very dark Pink", "Dark Pink", "Light Pink", "Very light Pink"]),
+            ([six[1], six[3], six[4], six[5], six[0]], ["Very dark Pink", "Dark Pink", "Pink", "Light Pink", "Very light Pink"]),
+            (six, ["Very light Pink", "Very dark Pink", "Greyish Pink", "Dark Pink", "Pink", "Light Pink"]),
+        };
+
+        Assert.All(cases, c => Assert.Equal(c.Names, ColourNames.Name(c.Colours, Text)));
+
+        // Every language of the sheet tells the six apart, with its own words and nothing left unfilled.
+        var rows = LanguageSheet.Rows(LanguageSheet.Load()).Select(LanguageSheet.Cells).ToDictionary(cells => cells[0].Trim(), StringComparer.Ordinal);
+        for (var column = LanguageManager.FallbackColumn; column < rows["key"].Length; column++)
+        {
+            var names = ColourNames.Name(six, key => rows[key][column].Trim());
+            Assert.Equal(six.Length, names.Distinct(StringComparer.Ordinal).Count());
+            Assert.All(names, name => Assert.DoesNotMatch(@"[{}\d]", name));
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Snapfit.Engine.Input;
 using Snapfit.Engine.Logging;
+using Snapfit.Engine.Raylib;
 using Snapfit.Engine.Ui;
 using Snapfit.Game.Assembly;
 using Snapfit.Game.Handling;
@@ -232,31 +233,87 @@ public sealed class HelpOverlayTests
         }
     }
 
+    /// <summary>The window's font, whose widths break lines at places a fixed-width stand-in never does.</summary>
+    private static readonly FontMetrics Font = new(SystemFont.Find() ?? throw new InvalidOperationException("No system font: install fonts-dejavu-core."));
+
     [Theory]
     [InlineData(540, 960, "ENGLISH")]
+    [InlineData(1080, 1920, "GERMAN")]
+    [InlineData(800, 800, "SPANISH")]
     [InlineData(1280, 720, "ENGLISH")]
     [InlineData(1920, 1080, "ENGLISH")]
     [InlineData(1280, 720, "GERMAN")]
     [InlineData(1920, 1080, "SPANISH")]
+    [InlineData(2560, 1080, "GERMAN")]
+    [InlineData(1024, 768, "SPANISH")]
     public void Each_line_of_the_help_is_as_tall_as_the_lines_it_is_drawn_in(int width, int height, string language)
     {
         using var machine = new PlayerMachine();
         using var run = machine.Launch(language: language);
+        run.Scene.Ui.TextMeasurer = Font;
         run.Host.ScreenSize = new Vector2(width, height);
         run.Host.TapKey(Key.F1);
         run.Host.RunFrame();
         var card = run.Scene.Find("HelpCanvas")!.Transform.Find(HelpOverlay.OverlayName)!.Find("Card")!;
-        var scale = run.Scene.Find("HelpCanvas")!.GetComponent<Canvas>()!.ScaleFactor(run.Host.ScreenSize);
-        var broken = new List<string>();
+        var draws = new List<WidgetDraw>();
+        run.Scene.Ui.CollectDrawList(draws);
         for (var i = 0; i < HelpOverlay.LineKeys.Length; i++)
         {
             var text = card.Find("Line" + i)!.SceneObject.GetComponent<Text>()!;
+            var drawn = draws.Where(d => d.Kind == WidgetDrawKind.Text && d.Source == text).ToList();
             var box = run.Scene.Ui.PixelRect(text.SceneObject);
-            var lineHeight = text.FontSize * scale * text.LineSpacing;
-            TextLayout.BreakLines(text.Content, run.Scene.Ui.TextMeasurer, text.FontSize * scale, box.Width, broken);
+            var lineHeight = drawn[0].FontSize * text.LineSpacing;
 
             // A box taller than its lines leaves an empty line in the list; a shorter one cuts its last line off.
-            Assert.True(MathF.Abs(box.Height - (broken.Count * lineHeight)) < 1f, $"\"{text.Content}\": {broken.Count} lines drawn in a box of {box.Height / lineHeight:F2}, {box.Width} wide at {scale}");
+            Assert.True(MathF.Abs(box.Height - (drawn.Count * lineHeight)) < 1f, $"\"{text.Content}\": {drawn.Count} lines drawn in a box of {box.Height / lineHeight:F2}, {box.Width} wide");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void An_entry_a_hair_narrower_than_its_column_is_measured_on_the_one_line_it_is_drawn_on(int width, int height)
+    {
+        using var machine = new PlayerMachine();
+        using var run = machine.Launch();
+        run.Scene.Ui.TextMeasurer = Font;
+        run.Host.ScreenSize = new Vector2(width, height);
+        run.Host.TapKey(Key.F1);
+        run.Host.RunFrame();
+        var card = run.Scene.Find("HelpCanvas")!.Transform.Find(HelpOverlay.OverlayName)!.Find("Card")!;
+        var text = card.Find("Line0")!.SceneObject.GetComponent<Text>()!;
+        var draws = new List<WidgetDraw>();
+        run.Scene.Ui.CollectDrawList(draws);
+        var size = draws.First(d => d.Source == text).FontSize;
+
+        text.Content = NarrowerBy(run.Scene.Ui.PixelRect(text.SceneObject).Width, size, 0.5f);
+        run.Host.RunFrame();
+
+        draws.Clear();
+        run.Scene.Ui.CollectDrawList(draws);
+        Assert.Single(draws, d => d.Source == text);
+        Assert.Equal(size * text.LineSpacing, run.Scene.Ui.PixelRect(text.SceneObject).Height, 0.5f);
+    }
+
+    /// <summary>Two words whose width in the window's font lies less than <paramref name="within"/> pixels under <paramref name="width"/>.</summary>
+    private static string NarrowerBy(float width, float size, float within)
+    {
+        for (var wide = 0; wide < 80; wide++)
+        {
+            for (var thin = 0; thin < 40; thin++)
+            {
+                for (var dots = 0; dots < 8; dots++)
+                {
+                    var candidate = new string('n', wide) + " " + new string('i', thin) + new string('.', dots);
+                    var measured = Font.MeasureWidth(candidate, size);
+                    if (measured <= width && measured > width - within)
+                    {
+                        return candidate;
+                    }
+                }
+            }
+        }
+
+        throw new InvalidOperationException($"No two words come within {within} px under {width} px.");
     }
 }

@@ -120,11 +120,10 @@ public sealed class TrayPlayTests : IDisposable
             Assert.Null(first.Scene.Physics.Raycast(new Vector2(hidden.Position.X, hidden.Position.Y)));
             Assert.True(play.Tab(tray).ActiveInHierarchy);
 
-            // Dropped exactly where it would join the hidden piece: it stays alone.
+            // Dropped exactly where it would join the hidden piece: it stays alone, and is saved lying there.
             var neighbour = first.Piece(1, 0);
             first.Drag(neighbour, hidden.Position + (first.Home(1, 0) - first.Home(0, 0)));
             Assert.NotEqual(AttachPieces.GroupName, neighbour.Parent!.SceneObject.Name);
-            first.Drag(neighbour, new Vector3(-3f, 12f, 0f));
         }
 
         using var second = machine.Launch().Play(0, 0);
@@ -132,6 +131,8 @@ public sealed class TrayPlayTests : IDisposable
         var folded = Assert.Single(again.Table.Trays);
         Assert.True(folded.Folded);
         Assert.False(second.Piece(0, 0).SceneObject.ActiveInHierarchy);
+        Assert.True(second.Piece(1, 0).SceneObject.ActiveInHierarchy);
+        Assert.All([second.Piece(0, 0), second.Piece(1, 0)], p => Assert.NotEqual(AttachPieces.GroupName, p.Parent!.SceneObject.Name));
         second.Host.RunFrame();
 
         second.Host.Click(again.Tab(folded));
