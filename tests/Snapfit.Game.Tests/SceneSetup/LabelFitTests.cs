@@ -34,21 +34,23 @@ public sealed class LabelFitTests
         run.Scene.Ui.TextMeasurer = Font;
         FillTheTextsTheScreensWriteLater(run);
 
-        var misfits = new List<string>();
-        foreach (var text in AllTexts(run.Scene))
+        var misfits = new Dictionary<Text, string>();
+        foreach (var scale in Scales)
         {
-            var box = text.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Size;
-            foreach (var scale in Scales)
+            // Lists laid out to the window break their lines for its size, so each scale gets its window.
+            run.Host.ScreenSize = new Vector2(720f, 1280f) * scale;
+            run.Host.RunFrame();
+            foreach (var text in AllTexts(run.Scene))
             {
-                if (Misfit(text, box * scale, text.FontSize * scale) is { } why)
+                var box = text.SceneObject.GetComponent<RectTransform>()!.CanvasRect.Size;
+                if (!misfits.ContainsKey(text) && Misfit(text, box * scale, text.FontSize * scale) is { } why)
                 {
-                    misfits.Add($"{Path(text.SceneObject)} \"{text.Content}\" at {scale}: {why}");
-                    break;
+                    misfits[text] = $"{Path(text.SceneObject)} \"{text.Content}\" at {scale}: {why}";
                 }
             }
         }
 
-        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits.Values));
     }
 
     /// <summary>The longest texts that only show once something happens: the level counts, a notice, the completion.</summary>
