@@ -55,22 +55,25 @@ internal static class MarkerSpot
             return null;
         }
 
-        var blocked = new List<(float From, float To)>();
-        foreach (var obstacle in obstacles)
+        // Run every frame: the spans and the candidates live on the stack (a few obstacles at most).
+        Span<(float From, float To)> blocked = stackalloc (float, float)[obstacles.Count];
+        var count = 0;
+        for (var i = 0; i < obstacles.Count; i++)
         {
-            var o = Inset(obstacle, -Gap);
+            var o = Inset(obstacles[i], -Gap);
             if (centre[cross] + low[cross] < o.Max[cross] && centre[cross] + high[cross] > o.Min[cross])
             {
-                blocked.Add((o.Min[along] - high[along], o.Max[along] - low[along]));
+                blocked[count++] = (o.Min[along] - high[along], o.Max[along] - low[along]);
             }
         }
 
+        blocked = blocked[..count];
         var wanted = Math.Clamp(aim[along], first, last);
         float? best = null;
-        foreach (var t in blocked.SelectMany(b => new[] { b.From, b.To }).Prepend(wanted))
+        for (var i = -1; i < 2 * count; i++)
         {
-            var free = t >= first && t <= last && !blocked.Exists(b => t > b.From + 0.01f && t < b.To - 0.01f);
-            if (free && (best is not { } b || MathF.Abs(t - wanted) < MathF.Abs(b - wanted)))
+            var t = i < 0 ? wanted : i % 2 == 0 ? blocked[i / 2].From : blocked[i / 2].To;
+            if (t >= first && t <= last && !Inside(t, blocked) && (best is not { } b || MathF.Abs(t - wanted) < MathF.Abs(b - wanted)))
             {
                 best = t;
             }
@@ -83,6 +86,19 @@ internal static class MarkerSpot
 
         centre[along] = chosen;
         return new Spot(centre, offset, UiRect.FromMinMax(centre + low, centre + high));
+    }
+
+    private static bool Inside(float t, ReadOnlySpan<(float From, float To)> blocked)
+    {
+        foreach (var (from, to) in blocked)
+        {
+            if (t > from + 0.01f && t < to - 0.01f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static UiRect Inset(UiRect r, float by) => new(r.X + by, r.Y + by, r.Width - (2f * by), r.Height - (2f * by));
