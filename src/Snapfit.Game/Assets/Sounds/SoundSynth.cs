@@ -10,6 +10,10 @@ public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
+    // Kept here rather than in the waves: a wave runs for every sample, and its own array would be made each time.
+    private static readonly float[] CompleteNotes = [523.25f, 659.25f, 783.99f, 1046.5f];
+    private static readonly float[] ShimmerNotes = [1568f, 2093f, 1760f, 2637f, 1975.5f, 2349.3f, 3136f, 2093f, 2637f, 1760f, 3520f, 2349.3f];
+
     /// <summary>A button press: a short bright tick.</summary>
     public static SoundClip Click() => Render("click", 0.05f, (t, _) => Tone(t, 1900f, 70f) * 0.5f + Noise(t, 400f) * 0.15f);
 
@@ -29,7 +33,7 @@ public static class SoundSynth
     /// <summary>The finished puzzle: a rising bell arpeggio.</summary>
     public static SoundClip Complete() => Render("complete", 1.4f, (t, _) =>
     {
-        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        var notes = CompleteNotes;
         var sum = 0f;
         for (var i = 0; i < notes.Length; i++)
         {
@@ -47,7 +51,7 @@ public static class SoundSynth
     /// <summary>Confetti over the finished picture: a shimmer of small high bells, thinning out.</summary>
     public static SoundClip Shimmer() => Render("shimmer", 1.6f, (t, _) =>
     {
-        float[] notes = [1568f, 2093f, 1760f, 2637f, 1975.5f, 2349.3f, 3136f, 2093f, 2637f, 1760f, 3520f, 2349.3f];
+        var notes = ShimmerNotes;
         var sum = 0f;
         for (var i = 0; i < notes.Length; i++)
         {
