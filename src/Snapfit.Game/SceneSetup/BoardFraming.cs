@@ -20,8 +20,12 @@ public sealed class BoardFraming : Component
     /// <summary>Each screen with the widgets the board keeps clear of while they show.</summary>
     public List<(SceneObject Screen, List<RectTransform> Panels)> screens = [];
 
+    /// <summary>Panels kept clear only while another widget shows: a place kept for a notice, while the notice is up.</summary>
+    public Dictionary<RectTransform, SceneObject> keptWhile = [];
+
     private (SceneObject Screen, Vector2 Size, UiRect Room)? framed;
     private (Vector3 From, float FromSize, Vector2 To, float ToSize, float Start)? glide;
+    private bool kept;
 
     protected override void Update()
     {
@@ -31,15 +35,19 @@ public sealed class BoardFraming : Component
         {
             framed = null;
             glide = null;
+            kept = false;
             return;
         }
 
         var size = Scene.Input.ScreenSize;
         var (min, max) = moves.boardArea;
-        var room = Room(size, shown.Panels.Where(p => p.SceneObject.ActiveInHierarchy).Select(p => p.PixelRect), max - min);
+        var panels = shown.Panels.Where(p => p.SceneObject.ActiveInHierarchy && (!keptWhile.TryGetValue(p, out var user) || user.ActiveInHierarchy)).ToList();
+        var room = Room(size, panels.Select(p => p.PixelRect), max - min);
+        var keeping = panels.Exists(keptWhile.ContainsKey);
         if (framed != (shown.Screen, size, room))
         {
-            var instant = framed is { } last ? last.Size != size : shown.Screen.GetComponent<WidgetFade>() == null;
+            // A notice shows at once, so the board makes way for it at once; it comes back down gliding.
+            var instant = framed is { } last ? last.Size != size || (keeping && !kept) : shown.Screen.GetComponent<WidgetFade>() == null;
             framed = (shown.Screen, size, room);
             var (to, toSize) = moves.BoardViewIn(room);
             glide = (camera.Transform.Position, camera.OrthographicSize, to, toSize, instant ? float.NegativeInfinity : Scene.Time.Time);
@@ -49,6 +57,7 @@ public sealed class BoardFraming : Component
             }
         }
 
+        kept = keeping;
         if (glide is { } g)
         {
             var t = Math.Clamp((Scene.Time.Time - g.Start) / GlideTime, 0f, 1f);

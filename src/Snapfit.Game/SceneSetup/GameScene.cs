@@ -193,11 +193,18 @@ public static class GameScene
         RectTransform Rect(Transform widget) => widget.SceneObject.GetComponent<RectTransform>()!;
         framing.screens.Add((ui.panelPreGame!, [Rect(ui.panelPreGame!.Transform.Find(PregameScreen.BarName)!)]));
         var menu = ui.completeMenu!.Transform;
+        var noticeRoom = Rect(menu.Find(CompletionScreen.NoticeRoomName)!);
         framing.screens.Add((ui.panelComplete!, [
             Rect(menu.Find(CompletionScreen.BoxName)!),
-            Rect(menu.Find(CompletionScreen.NoticeRoomName)!),
+            noticeRoom,
             Rect(ui.panelComplete!.Transform.Find(CompletionScreen.HideMenuToggleName)!),
         ]));
+
+        // The board comes down to the box while no notice needs the room between them.
+        if (controller.GetComponent<ToastFactory>()?.notice is { } notice)
+        {
+            framing.keptWhile[noticeRoom] = notice;
+        }
     }
 
     private static MenuKeys BuildMenus(Scene scene, SceneObject controller, ControlUI ui, int pictures)

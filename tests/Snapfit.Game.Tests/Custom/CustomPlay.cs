@@ -63,7 +63,7 @@ internal static class CustomPlay
         for (var frames = 0; pictures.IsImporting || pictures.pendingFile != null; frames++)
         {
             Assert.InRange(frames, 0, 100);
-            Assert.True(pictures.Importing?.Wait(TimeSpan.FromSeconds(30)) ?? true, "the file is still being read after 30 s");
+            Assert.True(pictures.Importing?.Wait(TimeSpan.FromMinutes(2)) ?? true, "the file is still being read after 2 minutes");
             run.Host.RunFrame();
         }
     }
@@ -71,7 +71,7 @@ internal static class CustomPlay
     /// <summary>Waits for the browser's thumbnails on its worker thread, then runs the frame that puts them up.</summary>
     public static void SettleThumbnails(this GameRun run)
     {
-        Assert.True(run.Pictures().browser!.ThumbnailsDrawn.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(run.Pictures().browser!.ThumbnailsDrawn.Wait(TimeSpan.FromMinutes(2)), "the thumbnails are still being drawn after 2 minutes");
         run.Host.RunFrame();
     }
 

@@ -40,13 +40,14 @@ public sealed class WindowRestoreTests(SharedPictureCache pictures) : IClassFixt
             start.ArgumentList.Add(arg);
         }
 
-        // The game writes where its window settled once it has stayed put for a moment.
+        // The game writes where its window settled once it has stayed put for a moment, and a first start draws the
+        // pictures before that: half a minute on a busy machine, where a quiet one takes a second or two.
         WindowPlacement? settled = null;
         using (var game = Process.Start(start)!)
         {
             var errors = game.StandardError.ReadToEndAsync();
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(60) && !game.HasExited)
+            while (clock.Elapsed < TimeSpan.FromMinutes(5) && !game.HasExited)
             {
                 settled = WindowPlacement.Read(PathOf, log);
                 if (settled != remembered)
