@@ -15,7 +15,9 @@ public class ProcessExitTests
             return;
         }
 
-        var (code, output, errors) = Run(["--data-dir", Directory.CreateTempSubdirectory("snapfit-nodisplay-").FullName], withoutDisplay: true);
+        var folder = Directory.CreateTempSubdirectory("snapfit-nodisplay-").FullName;
+        var (code, output, errors) = Run(["--data-dir", folder], withoutDisplay: true);
+        Directory.Delete(folder, recursive: true);
 
         Assert.Equal(1, code);
         Assert.Equal("", output);
@@ -63,8 +65,12 @@ public class ProcessExitTests
         }
 
         // The lock goes with the game that held it.
-        using var next = InstanceLock.TryTake(folder);
-        Assert.True(next!.Held);
+        using (var next = InstanceLock.TryTake(folder))
+        {
+            Assert.True(next!.Held);
+        }
+
+        Directory.Delete(folder, recursive: true);
     }
 
     [Theory]
